@@ -1,0 +1,130 @@
+namespace Hangar.Engine;
+
+/// <summary>The loaded set of scene objects, in hierarchy order, and the components that take part in the frame.</summary>
+public sealed class Scene
+{
+    readonly List<SceneObject> _roots = new();
+    internal readonly List<Component> Updaters = new();
+    internal readonly List<Component> LateUpdaters = new();
+    internal readonly List<Component> EarlyUpdaters = new();
+    internal readonly List<Component> PendingStart = new();
+    readonly List<Component> _startBatch = new();
+
+    public string Name { get; }
+    public World World { get; }
+
+    /// <summary>True while the scene's builder runs: creation hooks wait until it has finished.</summary>
+    public bool IsBuilding { get; internal set; }
+
+    internal Scene(string name, World world)
+    {
+        Name = name;
+        World = world;
+    }
+
+    public IReadOnlyList<SceneObject> RootObjects => _roots;
+
+    internal void AddRoot(SceneObject obj) => _roots.Add(obj);
+    internal void RemoveRoot(SceneObject obj) => _roots.Remove(obj);
+    internal int RootIndexOf(SceneObject obj) => _roots.IndexOf(obj);
+
+    internal void Register(Component c)
+    {
+        if (!c.IsBehaviour) return;
+        if (c.Hooks.Update) Updaters.Add(c);
+        if (c.Hooks.LateUpdate) LateUpdaters.Add(c);
+        if (c.Hooks.EarlyUpdate) EarlyUpdaters.Add(c);
+    }
+
+    internal void Unregister(Component c)
+    {
+        // Lists are compacted at the end of the frame; destroyed components are skipped until then.
+    }
+
+    internal void Compact()
+    {
+        Updaters.RemoveAll(static c => c.IsDestroyed);
+        LateUpdaters.RemoveAll(static c => c.IsDestroyed);
+        EarlyUpdaters.RemoveAll(static c => c.IsDestroyed);
+        PendingStart.RemoveAll(static c => c.IsDestroyed);
+    }
+
+    internal void RunStarts()
+    {
+        // Components enabled by another's start hook start next time round, like those added during the frame.
+        while (PendingStart.Count > 0)
+        {
+            _startBatch.Clear();
+            _startBatch.AddRange(PendingStart);
+            PendingStart.Clear();
+            foreach (Component c in _startBatch)
+            {
+                if (c.Started || !c.IsActiveAndEnabled) { if (!c.Started && !c.IsDestroyed) PendingStart.Add(c); continue; }
+                c.Started = true;
+                c.OnStart();
+            }
+            if (_startBatch.Count == PendingStart.Count) break; // only waiting ones are left
+        }
+    }
+
+    internal static void RunList(List<Component> list, int phase)
+    {
+        int count = list.Count;
+        for (int i = 0; i < count; i++)
+        {
+            Component c = list[i];
+            if (!c.Started || !c.IsActiveAndEnabled) continue;
+            switch (phase)
+            {
+                case 0: c.EarlyUpdate(); break;
+                case 1: c.Update(); break;
+                default: c.LateUpdate(); break;
+            }
+        }
+    }
+
+    public SceneObject? Find(string name)
+    {
+        foreach (SceneObject root in _roots)
+        {
+            SceneObject? found = FindIn(root, name);
+            if (found != null) return found;
+        }
+        return null;
+    }
+
+    static SceneObject? FindIn(SceneObject obj, string name)
+    {
+        if (!obj.ActiveInHierarchy) return null;
+        if (obj.Name == name) return obj;
+        foreach (Transform child in obj.Transform.Children)
+        {
+            SceneObject? found = FindIn(child.SceneObject, name);
+            if (found != null) return found;
+        }
+        return null;
+    }
+
+    /// <summary>The first component of a class in hierarchy order, on an active object unless asked.</summary>
+    public T? FindComponent<T>(bool includeInactive = false) where T : class
+    {
+        foreach (SceneObject root in _roots.ToArray())
+        {
+            T? found = root.GetComponentInChildren<T>(includeInactive);
+            if (found != null) return found;
+        }
+        return null;
+    }
+
+    public T[] FindComponents<T>(bool includeInactive = false) where T : class
+    {
+        var all = new List<T>();
+        var one = new List<T>();
+        foreach (SceneObject root in _roots.ToArray())
+        {
+            root.GetComponentsInChildren(one, includeInactive);
+            all.AddRange(one);
+        }
+        return all.ToArray();
+    }
+}

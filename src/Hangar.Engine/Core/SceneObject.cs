@@ -1,0 +1,180 @@
+namespace Hangar.Engine;
+
+/// <summary>An object of the scene: a name, an active flag, a layer, a transform and components.</summary>
+public sealed class SceneObject : EngineObject
+{
+    readonly List<Component> _components = new();
+    bool _activeSelf = true;
+
+    public Transform Transform { get; }
+    public Scene Scene { get; internal set; }
+
+    /// <summary>Physics layer, 0..31.</summary>
+    public int Layer { get; set; }
+
+    public string Tag { get; set; } = "Untagged";
+
+    public bool ActiveSelf => _activeSelf;
+    public bool ActiveInHierarchy { get; private set; }
+
+    public IReadOnlyList<Component> Components => _components;
+
+    /// <summary>Creates the object in the world's active scene (or in <paramref name="parent"/>'s scene).</summary>
+    public SceneObject(string name = "Object", Transform? parent = null)
+        : this(name, parent?.SceneObject.Scene ?? World.Current.ActiveScene, parent)
+    {
+    }
+
+    internal SceneObject(string name, Scene scene, Transform? parent)
+    {
+        Name = name;
+        Scene = scene;
+        Transform = new Transform();
+        Transform.Attach(this);
+        Transform.Created = true;
+        _components.Add(Transform);
+        scene.AddRoot(this);
+        ActiveInHierarchy = true;
+        if (parent != null) Transform.SetParent(parent, worldPositionStays: false);
+    }
+
+    public void SetActive(bool active)
+    {
+        if (_activeSelf == active) return;
+        _activeSelf = active;
+        RefreshHierarchyActive();
+    }
+
+    /// <summary>
+    /// Recomputes the active-in-hierarchy flags of this subtree first, then runs the hooks in hierarchy order,
+    /// so a hook that looks at its children sees them as they now are.
+    /// </summary>
+    internal void RefreshHierarchyActive()
+    {
+        var changed = new List<SceneObject>();
+        UpdateFlags(this, changed);
+        foreach (SceneObject o in changed)
+            if (!o.IsDestroyed && o.ActiveInHierarchy == (o._activeSelf && (o.Transform.Parent == null || o.Transform.Parent.SceneObject.ActiveInHierarchy)))
+                Lifecycle.ActiveChanged(o, o.ActiveInHierarchy);
+    }
+
+    static void UpdateFlags(SceneObject o, List<SceneObject> changed)
+    {
+        Transform? parent = o.Transform.Parent;
+        bool now = o._activeSelf && (parent == null || parent.SceneObject.ActiveInHierarchy);
+        if (now == o.ActiveInHierarchy) return;
+        o.ActiveInHierarchy = now;
+        changed.Add(o);
+        foreach (Transform child in o.Transform.Children) UpdateFlags(child.SceneObject, changed);
+    }
+
+    internal void SetActiveInHierarchyQuiet(bool value) => ActiveInHierarchy = value;
+    internal void SetActiveSelfQuiet(bool value) => _activeSelf = value;
+
+    // ---- components ----
+
+    public T AddComponent<T>() where T : Component, new() => (T)AddComponent(new T());
+
+    public Component AddComponent(Type type)
+    {
+        if (!typeof(Component).IsAssignableFrom(type) || type == typeof(Transform))
+            throw new ArgumentException($"{type.Name} cannot be added as a component.", nameof(type));
+        return AddComponent((Component)Activator.CreateInstance(type)!);
+    }
+
+    internal Component AddComponent(Component component, bool runHooks = true)
+    {
+        if (IsDestroyed) throw new InvalidOperationException($"Cannot add a component to the destroyed object {Name}.");
+        component.Attach(this);
+        _components.Add(component);
+        Scene.Register(component);
+        if (runHooks) Lifecycle.Added(component);
+        return component;
+    }
+
+    internal void RemoveComponent(Component component)
+    {
+        _components.Remove(component);
+        Scene.Unregister(component);
+    }
+
+    internal List<Component> ComponentList => _components;
+
+    public T? GetComponent<T>() where T : class
+    {
+        foreach (Component c in _components)
+            if (c is T t && !c.IsDestroyed) return t;
+        return null;
+    }
+
+    public bool TryGetComponent<T>(out T component) where T : class
+    {
+        component = GetComponent<T>()!;
+        return component != null;
+    }
+
+    public T[] GetComponents<T>() where T : class
+    {
+        var list = new List<T>();
+        GetComponents(list);
+        return list.ToArray();
+    }
+
+    public void GetComponents<T>(List<T> results) where T : class
+    {
+        results.Clear();
+        foreach (Component c in _components)
+            if (c is T t && !c.IsDestroyed) results.Add(t);
+    }
+
+    /// <summary>This object first, then its descendants depth first; active ones only unless asked.</summary>
+    public T? GetComponentInChildren<T>(bool includeInactive = false) where T : class
+    {
+        if (!includeInactive && !ActiveInHierarchy) return null;
+        T? own = GetComponent<T>();
+        if (own != null) return own;
+        foreach (Transform child in Transform.Children)
+        {
+            T? found = child.SceneObject.GetComponentInChildren<T>(includeInactive);
+            if (found != null) return found;
+        }
+        return null;
+    }
+
+    public T[] GetComponentsInChildren<T>(bool includeInactive = false) where T : class
+    {
+        var list = new List<T>();
+        GetComponentsInChildren(list, includeInactive);
+        return list.ToArray();
+    }
+
+    /// <summary>Depth first, parent before children, this object included.</summary>
+    public void GetComponentsInChildren<T>(List<T> results, bool includeInactive = false) where T : class
+    {
+        results.Clear();
+        Collect(this, results, includeInactive);
+    }
+
+    static void Collect<T>(SceneObject obj, List<T> results, bool includeInactive) where T : class
+    {
+        if (!includeInactive && !obj.ActiveInHierarchy) return;
+        foreach (Component c in obj._components)
+            if (c is T t && !c.IsDestroyed) results.Add(t);
+        foreach (Transform child in obj.Transform.Children) Collect(child.SceneObject, results, includeInactive);
+    }
+
+    /// <summary>This object, then each ancestor in turn.</summary>
+    public T? GetComponentInParent<T>() where T : class
+    {
+        for (Transform? t = Transform; t != null; t = t.Parent)
+        {
+            T? found = t.SceneObject.GetComponent<T>();
+            if (found != null) return found;
+        }
+        return null;
+    }
+
+    internal override void DestroyNow() => Lifecycle.DestroyObject(this);
+
+    public static SceneObject? Find(string name) => World.Current.ActiveScene.Find(name);
+}

@@ -1,0 +1,80 @@
+namespace Hangar.Engine;
+
+/// <summary>
+/// Runs a world without a window: fixed frame time, injected pointer and keys, frame stepping.
+/// Tests and the autoplay mode play the game through it the way a player would.
+/// </summary>
+public sealed class HeadlessHost : IDisposable
+{
+    public const float DefaultFrameTime = 1f / 60f;
+
+    public HeadlessHost(WorldOptions? options = null, float frameTime = DefaultFrameTime)
+    {
+        World = new World(options);
+        FrameTime = frameTime;
+        TextMeasurer = new FixedWidthTextMeasurer();
+    }
+
+    public World World { get; }
+    public float FrameTime { get; set; }
+
+    /// <summary>Text measuring for interface layout without a font: a fixed advance per character.</summary>
+    public ITextMeasurer TextMeasurer { get; }
+
+    public void LoadScene(string name) => World.LoadScene(name);
+    public void LoadScene(string name, Action<Scene> build) => World.LoadScene(name, build);
+
+    public void Step(int frames = 1)
+    {
+        for (int i = 0; i < frames; i++) World.Step(FrameTime);
+    }
+
+    /// <summary>Steps until <paramref name="condition"/> holds; false if it still does not after <paramref name="maxFrames"/>.</summary>
+    public bool StepUntil(Func<bool> condition, int maxFrames = 6000)
+    {
+        World.MakeCurrent();
+        for (int i = 0; i < maxFrames; i++)
+        {
+            if (condition()) return true;
+            World.Step(FrameTime);
+        }
+        return condition();
+    }
+
+    /// <summary>Steps for this much unscaled time.</summary>
+    public void StepSeconds(float seconds) => Step(System.Math.Max(1, (int)MathF.Ceiling(seconds / FrameTime - 1e-4f)));
+
+    public void PointerMove(Vec2 position) => World.Input.SetPointer(position);
+
+    public void PointerDown(Vec2 position)
+    {
+        World.Input.SetPointer(position);
+        World.Input.SetPrimary(true);
+    }
+
+    public void PointerUp() => World.Input.SetPrimary(false);
+
+    public void PointerUp(Vec2 position)
+    {
+        World.Input.SetPointer(position);
+        World.Input.SetPrimary(false);
+    }
+
+    /// <summary>Press, hold for <paramref name="holdFrames"/>, release.</summary>
+    public void Tap(Vec2 position, int holdFrames = 1)
+    {
+        PointerDown(position);
+        Step(holdFrames);
+        PointerUp(position);
+        Step();
+    }
+
+    /// <summary>Presses a key for the next frame.</summary>
+    public void PressKey(Key key)
+    {
+        World.Input.PressKey(key);
+        World.Input.ReleaseKey(key);
+    }
+
+    public void Dispose() => World.Dispose();
+}

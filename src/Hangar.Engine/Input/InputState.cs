@@ -1,0 +1,74 @@
+namespace Hangar.Engine;
+
+/// <summary>
+/// This frame's pointer and keys, fed by the host before the frame runs. Screen pixels, origin bottom-left, y up.
+/// </summary>
+public sealed class InputState
+{
+    const int KeyCount = 128;
+    readonly bool[] _keysDown = new bool[KeyCount];
+    readonly bool[] _keysHeld = new bool[KeyCount];
+    bool _primaryHeld;
+    bool _pressQueued, _releaseQueued;
+
+    public Vec2 PointerPosition { get; private set; }
+    public Vec2 PointerDelta { get; private set; }
+    public bool PrimaryDown { get; private set; }
+    public bool PrimaryHeld => _primaryHeld;
+    public bool PrimaryUp { get; private set; }
+    public float ScrollDelta { get; private set; }
+
+    /// <summary>Set by the interface when this frame's press landed on an interactable element.</summary>
+    public bool PressCapturedByInterface { get; set; }
+
+    public bool KeyDown(Key key) => (uint)key < KeyCount && _keysDown[(int)key];
+    public bool KeyHeld(Key key) => (uint)key < KeyCount && _keysHeld[(int)key];
+
+    // ---- host side ----
+
+    public void SetPointer(Vec2 position)
+    {
+        PointerDelta += position - PointerPosition;
+        PointerPosition = position;
+    }
+
+    /// <summary>Sets whether the primary button is held now; a press and release within one host poll both count.</summary>
+    public void SetPrimary(bool held)
+    {
+        if (held && !_primaryHeld) _pressQueued = true;
+        if (!held && _primaryHeld) _releaseQueued = true;
+        _primaryHeld = held;
+    }
+
+    public void PressKey(Key key)
+    {
+        if ((uint)key >= KeyCount) return;
+        _keysDown[(int)key] = true;
+        _keysHeld[(int)key] = true;
+    }
+
+    public void ReleaseKey(Key key)
+    {
+        if ((uint)key < KeyCount) _keysHeld[(int)key] = false;
+    }
+
+    public void AddScroll(float amount) => ScrollDelta += amount;
+
+    /// <summary>Turns what the host fed since the last frame into this frame's edges.</summary>
+    internal void BeginFrame()
+    {
+        PrimaryDown = _pressQueued;
+        PrimaryUp = _releaseQueued;
+        if (PrimaryDown && PrimaryUp && _primaryHeld) PrimaryUp = false; // released then pressed again
+        _pressQueued = _releaseQueued = false;
+        if (!PrimaryDown) PressCapturedByInterface = PressCapturedByInterface && _primaryHeld;
+        else PressCapturedByInterface = false;
+    }
+
+    internal void EndFrame()
+    {
+        Array.Clear(_keysDown);
+        PointerDelta = Vec2.Zero;
+        ScrollDelta = 0f;
+    }
+}

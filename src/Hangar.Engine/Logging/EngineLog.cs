@@ -1,0 +1,84 @@
+namespace Hangar.Engine;
+
+public enum LogLevel { Info = 0, Warning = 1, Error = 2 }
+
+public readonly record struct LogEntry(LogLevel Level, string Message);
+
+/// <summary>
+/// The engine log: keeps recent lines in memory (tests read them) and writes to the console and a log file
+/// when the host turns those on.
+/// </summary>
+public sealed class EngineLog : IDisposable
+{
+    /// <summary>Lines kept in memory; older ones are dropped.</summary>
+    public const int MemoryCapacity = 5000;
+
+    readonly List<LogEntry> _entries = new();
+    readonly object _lock = new();
+    StreamWriter? _file;
+
+    public bool WriteToConsole { get; set; }
+
+    public IReadOnlyList<LogEntry> Entries
+    {
+        get { lock (_lock) return _entries.ToArray(); }
+    }
+
+    public bool Contains(string text, LogLevel? level = null)
+    {
+        lock (_lock)
+            foreach (LogEntry e in _entries)
+                if ((level == null || e.Level == level) && e.Message.Contains(text, StringComparison.Ordinal)) return true;
+        return false;
+    }
+
+    /// <summary>Starts writing a log file (replacing the previous one). A file that cannot be opened is reported and skipped.</summary>
+    public void OpenFile(string path)
+    {
+        try
+        {
+            _file?.Dispose();
+            _file = new StreamWriter(path, append: false) { AutoFlush = true };
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            _file = null;
+            Write(LogLevel.Warning, $"Cannot write the log file {path}: {e.Message}");
+        }
+    }
+
+    public void Info(string message) => Write(LogLevel.Info, message);
+    public void Warning(string message) => Write(LogLevel.Warning, message);
+    public void Error(string message) => Write(LogLevel.Error, message);
+
+    public void Write(LogLevel level, string message)
+    {
+        lock (_lock)
+        {
+            if (_entries.Count >= MemoryCapacity) _entries.RemoveRange(0, MemoryCapacity / 5);
+            _entries.Add(new LogEntry(level, message));
+            string line = level == LogLevel.Info ? message : $"[{level}] {message}";
+            if (WriteToConsole)
+            {
+                if (level == LogLevel.Error) Console.Error.WriteLine(line);
+                else Console.WriteLine(line);
+            }
+            try { _file?.WriteLine(line); }
+            catch (IOException) { _file = null; }
+        }
+    }
+
+    public void Clear()
+    {
+        lock (_lock) _entries.Clear();
+    }
+
+    public void Dispose()
+    {
+        lock (_lock)
+        {
+            _file?.Dispose();
+            _file = null;
+        }
+    }
+}

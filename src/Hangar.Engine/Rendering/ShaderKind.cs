@@ -1,0 +1,18 @@
+namespace Hangar.Engine;
+
+/// <summary>How a material is drawn.</summary>
+public enum ShaderKind
+{
+    /// <summary>Lit, colour from the vertex colours times the material colour.</summary>
+    LitVertexColor = 0,
+    /// <summary>Lit, the material colour alone (vertex colours ignored).</summary>
+    Lit = 1,
+    /// <summary>Translucent with a brighter edge where the surface turns away from the eye.</summary>
+    Ghost = 2,
+    /// <summary>Bright, pulsing outline-like tint for selected objects.</summary>
+    Highlight = 3,
+    /// <summary>Flat colour, no lighting.</summary>
+    Unlit = 4,
+    /// <summary>Camera-facing particle quads.</summary>
+    Particle = 5,
+}

@@ -1,0 +1,66 @@
+namespace Hangar.Engine;
+
+/// <summary>Calls made after a delay of game or real time, fired once per frame after the per-frame hooks.</summary>
+public sealed class DelayedCalls
+{
+    readonly World _world;
+    readonly List<DelayedCall> _calls = new();
+    readonly List<DelayedCall> _due = new();
+
+    internal DelayedCalls(World world) => _world = world;
+
+    public int Count => _calls.Count;
+
+    /// <param name="owner">If set, the call is dropped once this component is destroyed.</param>
+    public DelayedCall After(float seconds, Action action, Component? owner = null, bool realTime = false)
+    {
+        ArgumentNullException.ThrowIfNull(action);
+        float now = realTime ? _world.Clock.UnscaledTime : _world.Clock.GameTime;
+        var call = new DelayedCall(action, now + System.Math.Max(0f, seconds), realTime, owner);
+        _calls.Add(call);
+        return call;
+    }
+
+    public void CancelAll(Component owner)
+    {
+        foreach (DelayedCall c in _calls)
+            if (ReferenceEquals(c.Owner, owner)) c.Cancel();
+    }
+
+    internal void Clear() => _calls.Clear();
+
+    internal void Advance()
+    {
+        float game = _world.Clock.GameTime, real = _world.Clock.UnscaledTime;
+        _due.Clear();
+        foreach (DelayedCall c in _calls)
+            if (!c.IsCancelled && (c.RealTime ? real : game) >= c.DueTime - 1e-6f) _due.Add(c);
+        foreach (DelayedCall c in _due)
+        {
+            if (c.IsCancelled) continue;
+            c.Cancel();
+            if (c.Owner is { IsDestroyed: true }) continue;
+            try { c.Action(); }
+            catch (Exception e) { _world.Log.Error($"Delayed call failed: {e}"); }
+        }
+        _calls.RemoveAll(static c => c.IsCancelled);
+    }
+}
+
+public sealed class DelayedCall
+{
+    internal DelayedCall(Action action, float dueTime, bool realTime, Component? owner)
+    {
+        Action = action;
+        DueTime = dueTime;
+        RealTime = realTime;
+        Owner = owner;
+    }
+
+    internal Action Action { get; }
+    internal Component? Owner { get; }
+    public float DueTime { get; }
+    public bool RealTime { get; }
+    public bool IsCancelled { get; private set; }
+    public void Cancel() => IsCancelled = true;
+}
