@@ -22,6 +22,7 @@ public sealed partial class World : IDisposable
     public World(WorldOptions? options = null)
     {
         options ??= new WorldOptions();
+        Options = options;
         Clock = new Clock();
         Input = new InputState();
         Random = new RandomSource(options.Seed);
@@ -40,6 +41,7 @@ public sealed partial class World : IDisposable
 
     public void MakeCurrent() => t_current = this;
 
+    public WorldOptions Options { get; }
     public Clock Clock { get; }
     public InputState Input { get; }
     public RandomSource Random { get; }
