@@ -1,0 +1,29 @@
+using Hangar.Engine;
+
+namespace Hangar.Game.Tests;
+
+/// <summary>
+/// A headless game with its own temporary data folder (never the player's), removed afterwards. The resources
+/// folder is the one shipped beside the tests unless a test gives its own.
+/// </summary>
+public sealed class TestGame : IDisposable
+{
+    public TestGame(string? resourcesDirectory = null)
+    {
+        DataDirectory = Path.Combine(Path.GetTempPath(), "hangar-game-test-" + Guid.NewGuid().ToString("N"));
+        Host = new HeadlessHost(new WorldOptions { DataDirectory = DataDirectory, ResourcesDirectory = resourcesDirectory });
+    }
+
+    public HeadlessHost Host { get; }
+    public World World => Host.World;
+    public string DataDirectory { get; }
+
+    public IReadOnlyList<LogEntry> Log => World.Log.Entries;
+
+    public void Dispose()
+    {
+        Host.Dispose();
+        try { Directory.Delete(DataDirectory, recursive: true); }
+        catch (DirectoryNotFoundException) { }
+    }
+}
