@@ -10,6 +10,7 @@ public sealed class TestGame : IDisposable
 {
     public TestGame(string? resourcesDirectory = null)
     {
+        ResetStaticCaches();
         DataDirectory = Path.Combine(Path.GetTempPath(), "hangar-game-test-" + Guid.NewGuid().ToString("N"));
         Host = new HeadlessHost(new WorldOptions { DataDirectory = DataDirectory, ResourcesDirectory = resourcesDirectory });
     }
@@ -20,9 +21,21 @@ public sealed class TestGame : IDisposable
 
     public IReadOnlyList<LogEntry> Log => World.Log.Entries;
 
+    /// <summary>Configuration caches live per thread and outlast a world; tests start and end with them empty.</summary>
+    public static void ResetStaticCaches()
+    {
+        GUIConfiguration.instance = null;
+        GameplayConfiguration.instance = null;
+        AudioConfiguration.instance = null;
+        AssetsConfiguration.instance = null;
+        EditorConfiguration.instance = null;
+        LevelsConfiguration.instance = null;
+    }
+
     public void Dispose()
     {
         Host.Dispose();
+        ResetStaticCaches();
         try { Directory.Delete(DataDirectory, recursive: true); }
         catch (DirectoryNotFoundException) { }
     }

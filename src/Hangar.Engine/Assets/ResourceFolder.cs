@@ -13,7 +13,7 @@ namespace Hangar.Engine;
 /// the class's default for that field; a file that is not JSON at all but still names its class gives an asset of
 /// defaults; a file whose class cannot be told is skipped.
 /// </summary>
-public sealed partial class ResourceFolder : WorldSystem
+public sealed partial class ResourceFolder : WorldSystem, IDisposable
 {
     public const string Extension = ".json";
     public const string TypeKey = "$type";
@@ -76,6 +76,13 @@ public sealed partial class ResourceFolder : WorldSystem
         ResourceRequest[] due = _pending.ToArray();
         _pending.Clear();
         foreach (ResourceRequest r in due) r.Finish();
+    }
+
+    /// <summary>Assets die with their world, so a cache that outlives it (a static one) looks them up afresh.</summary>
+    public void Dispose()
+    {
+        foreach (DataAsset asset in _loaded.Values) EngineObject.DestroyImmediate(asset);
+        _loaded.Clear();
     }
 
     DataAsset? LoadFile(string file, Type wanted)

@@ -1,0 +1,6 @@
+[Serializable]
+public sealed class ActiveRvConfig
+{
+    public string placementName = "";
+    public string rvId = "";
+}

@@ -1,0 +1,30 @@
+using Hangar.Engine;
+
+public sealed class GameplayConfiguration : Configuration
+{
+    [ThreadStatic] static GameplayConfiguration? _instance;
+
+    // Pack animation settings
+    public float currencyAnimationSpeed;
+    public float closeCapAnimationSpeed;
+    public float packSpawnAnimationTime;
+
+    /// <inheritdoc cref="EditorConfiguration.instance"/>
+    public static GameplayConfiguration? instance
+    {
+        get
+        {
+            if (_instance == null) _instance = Load<GameplayConfiguration>();
+            return _instance;
+        }
+        set => _instance = value;
+    }
+
+    /// <summary>Designer command: deletes the progress file and every stored preference.</summary>
+    public void ClearAllGameFiles()
+    {
+        DataFiles.Delete(PlayerProgressHelper.SaveFilePath);
+        Preferences.DeleteAll();
+        Log.Info("All data cleared!");
+    }
+}

@@ -1,0 +1,6 @@
+public enum Sound
+{
+    Null = 0,
+    Jump = 1,
+    Run = 2,
+}
