@@ -1,5 +1,6 @@
 using Hangar.Engine;
 using Raylib_cs;
+using Image = Raylib_cs.Image;
 
 namespace Hangar.Desktop;
 
