@@ -51,7 +51,8 @@ public sealed class Scene
 
     internal void RunStarts()
     {
-        // Components enabled by another's start hook start next time round, like those added during the frame.
+        // Components enabled by another's start hook start in the next round, still before the per-frame hooks.
+        // One disabled again before its turn is dropped: enabling it queues it anew.
         while (PendingStart.Count > 0)
         {
             _startBatch.Clear();
@@ -59,12 +60,12 @@ public sealed class Scene
             PendingStart.Clear();
             foreach (Component c in _startBatch)
             {
-                if (c.Started || !c.IsActiveAndEnabled) { if (!c.Started && !c.IsDestroyed) PendingStart.Add(c); continue; }
+                if (c.Started || !c.IsActiveAndEnabled) continue;
                 c.Started = true;
                 c.OnStart();
             }
-            if (_startBatch.Count == PendingStart.Count) break; // only waiting ones are left
         }
+        _startBatch.Clear();
     }
 
     internal static void RunList(List<Component> list, int phase)
