@@ -100,4 +100,18 @@ public class DelayedCallsTests
         Assert.True(ran);
         Assert.Throws<ArgumentNullException>(() => t.World.Delays.After(1f, null!));
     }
+
+    [Fact]
+    public void Calls_due_with_one_that_replaces_the_scene_outright_are_dropped_with_their_scene()
+    {
+        using var t = new TestHost(frameTime: 0.1f);
+        t.World.Scenes.Register("Other", s => { });
+        t.Load(s => { });
+        bool stale = false;
+        t.World.Delays.After(0.1f, () => t.World.LoadScene("Other"));
+        t.World.Delays.After(0.1f, () => stale = true);
+        t.Step(2);
+        Assert.Equal("Other", t.World.ActiveScene.Name);
+        Assert.False(stale);
+    }
 }

@@ -272,4 +272,24 @@ public class RoutineRunnerTests
         t.Step();
         Assert.Contains("c.end", t.Journal);
     }
+
+    [Fact]
+    public void A_routine_that_replaces_the_scene_outright_does_not_break_the_frame()
+    {
+        var (t, p) = Setup();
+        using var _ = t;
+        t.World.Scenes.Register("Other", s => new SceneObject("B").AddComponent<Probe>());
+        p.StartRoutine(Ticks("x", 5));
+        p.StartRoutine(LoadsAfterAFrame());
+        p.StartRoutine(Ticks("y", 5));
+        IEnumerator LoadsAfterAFrame()
+        {
+            yield return null;
+            t.World.LoadScene("Other");
+        }
+        t.Step(3);
+        Assert.Equal("Other", t.World.ActiveScene.Name);
+        Assert.Equal(0, t.World.Routines.Count);
+        Assert.Contains("B.Update", t.Journal);
+    }
 }
