@@ -44,12 +44,17 @@ public sealed class WindowSmokeTests(VirtualScreenFixture screen)
             Assert.True(count > total / 400, $"the {name} shape covers only {count} of {total} pixels");
     }
 
-    [Fact]
-    public void Without_a_display_the_game_says_so_in_one_line_and_exits_with_2()
+    [Theory]
+    // no X server behind the display name
+    [InlineData("DISPLAY=:31999", "cannot be reached")]
+    // a driver that offers only OpenGL 2.1 (Mesa can be told to pretend)
+    [InlineData("MESA_GL_VERSION_OVERRIDE=2.1", "OpenGL 3.3")]
+    public void A_window_that_cannot_open_is_one_clear_line_and_exit_code_2(string setting, string reason)
     {
-        string dir = Directory.CreateTempSubdirectory("hangar-nodisplay-").FullName;
+        string dir = Directory.CreateTempSubdirectory("hangar-nowindow-").FullName;
         var env = Environment(dir);
-        env["DISPLAY"] = ":31999";
+        string[] kv = setting.Split('=', 2);
+        env[kv[0]] = kv[1];
         env["WAYLAND_DISPLAY"] = null;
 
         var result = GameProcess.Run(["--frames", "2"], env, Timeout);
@@ -58,6 +63,7 @@ public sealed class WindowSmokeTests(VirtualScreenFixture screen)
         string[] lines = result.Stderr.Split('\n', StringSplitOptions.RemoveEmptyEntries);
         Assert.Single(lines);
         Assert.Contains("cannot open the game window", lines[0]);
+        Assert.Contains(reason, lines[0]);
     }
 
     [Fact]
