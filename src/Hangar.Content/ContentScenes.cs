@@ -1,0 +1,15 @@
+using Hangar.Engine;
+
+namespace Hangar.Content;
+
+/// <summary>Every scene the game can load, by name.</summary>
+public static class ContentScenes
+{
+    /// <summary>The scene the game opens with when none is asked for.</summary>
+    public const string Default = DemoScene.Name;
+
+    public static void Register(SceneRegistry registry)
+    {
+        registry.Register(DemoScene.Name, DemoScene.Build);
+    }
+}
