@@ -36,13 +36,22 @@ public sealed class Scene
         if (c.Hooks.EarlyUpdate) EarlyUpdaters.Add(c);
     }
 
+    /// <summary>A behaviour of this scene was destroyed since the lists were last compacted.</summary>
+    bool _hasDestroyed;
+
     internal void Unregister(Component c)
     {
         // Lists are compacted at the end of the frame; destroyed components are skipped until then.
+        if (c.IsBehaviour) _hasDestroyed = true;
     }
+
+    internal void NoteDestroyed() => _hasDestroyed = true;
 
     internal void Compact()
     {
+        // Most frames destroy nothing: skip the walk over every list then.
+        if (!_hasDestroyed) return;
+        _hasDestroyed = false;
         Updaters.RemoveAll(static c => c.IsDestroyed);
         LateUpdaters.RemoveAll(static c => c.IsDestroyed);
         EarlyUpdaters.RemoveAll(static c => c.IsDestroyed);
@@ -70,10 +79,12 @@ public sealed class Scene
 
     internal static void RunList(List<Component> list, int phase)
     {
-        int count = list.Count;
-        for (int i = 0; i < count; i++)
+        // A component added by a hook goes to the end and waits for next frame; growing the list swaps its array,
+        // so this span keeps seeing the frame's own entries. Nothing removes entries before the frame ends.
+        ReadOnlySpan<Component> span = System.Runtime.InteropServices.CollectionsMarshal.AsSpan(list);
+        for (int i = 0; i < span.Length; i++)
         {
-            Component c = list[i];
+            Component c = span[i];
             if (!c.Started || !c.IsActiveAndEnabled) continue;
             switch (phase)
             {

@@ -91,6 +91,7 @@ public class DestroyTests
         Assert.True(obj);
         Assert.Null(obj.GetComponent<Probe>());
         Assert.DoesNotContain(obj.Components, c => c is Probe);
+        Assert.DoesNotContain(p, t.World.ActiveScene.Updaters); // the frame's lists drop it too
         Assert.Equal(new[] { "A.Create", "A.Enable", "A.Start", "A.Disable", "A.Destroy" }, t.Events);
     }
 
