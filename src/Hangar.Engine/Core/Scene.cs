@@ -97,9 +97,9 @@ public sealed class Scene
 
     public SceneObject? Find(string name)
     {
-        foreach (SceneObject root in _roots)
+        for (int i = 0; i < _roots.Count; i++)
         {
-            SceneObject? found = FindIn(root, name);
+            SceneObject? found = FindIn(_roots[i], name);
             if (found != null) return found;
         }
         return null;
@@ -109,9 +109,10 @@ public sealed class Scene
     {
         if (!obj.ActiveInHierarchy) return null;
         if (obj.Name == name) return obj;
-        foreach (Transform child in obj.Transform.Children)
+        Transform t = obj.Transform;
+        for (int i = 0; i < t.ChildCount; i++)
         {
-            SceneObject? found = FindIn(child.SceneObject, name);
+            SceneObject? found = FindIn(t.GetChild(i).SceneObject, name);
             if (found != null) return found;
         }
         return null;
@@ -120,9 +121,10 @@ public sealed class Scene
     /// <summary>The first component of a class in hierarchy order, on an active object unless asked.</summary>
     public T? FindComponent<T>(bool includeInactive = false) where T : class
     {
-        foreach (SceneObject root in _roots.ToArray())
+        // Look-ups run no hooks, so the roots cannot change under this loop; no copy needed.
+        for (int i = 0; i < _roots.Count; i++)
         {
-            T? found = root.GetComponentInChildren<T>(includeInactive);
+            T? found = _roots[i].GetComponentInChildren<T>(includeInactive);
             if (found != null) return found;
         }
         return null;
@@ -132,9 +134,9 @@ public sealed class Scene
     {
         var all = new List<T>();
         var one = new List<T>();
-        foreach (SceneObject root in _roots.ToArray())
+        for (int i = 0; i < _roots.Count; i++)
         {
-            root.GetComponentsInChildren(one, includeInactive);
+            _roots[i].GetComponentsInChildren(one, includeInactive);
             all.AddRange(one);
         }
         return all.ToArray();

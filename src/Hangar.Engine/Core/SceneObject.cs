@@ -133,9 +133,11 @@ public sealed class SceneObject : EngineObject
         if (!includeInactive && !ActiveInHierarchy) return null;
         T? own = GetComponent<T>();
         if (own != null) return own;
-        foreach (Transform child in Transform.Children)
+        // Indexed, not foreach: enumerating the read-only child list would allocate on every look-up.
+        Transform t = Transform;
+        for (int i = 0; i < t.ChildCount; i++)
         {
-            T? found = child.SceneObject.GetComponentInChildren<T>(includeInactive);
+            T? found = t.GetChild(i).SceneObject.GetComponentInChildren<T>(includeInactive);
             if (found != null) return found;
         }
         return null;
@@ -160,7 +162,8 @@ public sealed class SceneObject : EngineObject
         if (!includeInactive && !obj.ActiveInHierarchy) return;
         foreach (Component c in obj._components)
             if (c is T t && !c.IsDestroyed) results.Add(t);
-        foreach (Transform child in obj.Transform.Children) Collect(child.SceneObject, results, includeInactive);
+        Transform tr = obj.Transform;
+        for (int i = 0; i < tr.ChildCount; i++) Collect(tr.GetChild(i).SceneObject, results, includeInactive);
     }
 
     /// <summary>This object, then each ancestor in turn.</summary>
