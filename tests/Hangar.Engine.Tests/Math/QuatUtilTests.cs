@@ -57,6 +57,23 @@ public class QuatUtilTests
         SameRotation(q, QuatUtil.Euler(e), 0.1f);
     }
 
+    /// <summary>Largest distance any rotated axis moves between the two rotations (radians, for small angles).</summary>
+    static float AxisError(Quat a, Quat b) =>
+        new[] { Vec3.UnitX, Vec3.UnitY, Vec3.UnitZ }.Max(v => Vec3.Distance(Vec3.Transform(v, a), Vec3.Transform(v, b)));
+
+    [Theory]
+    [InlineData(89.75f, 30, 20)]     // a quarter degree off vertical was once treated as locked: 0.24° off
+    [InlineData(90.25f, 347, 320)]
+    [InlineData(-89.8f, 10, 80)]
+    [InlineData(89.99f, 200, 100)]
+    [InlineData(90, 30, 20)]         // exactly vertical: yaw and roll merge into yaw
+    [InlineData(-90, 0, 45)]
+    public void Decomposition_near_vertical_pitch_stays_within_a_twentieth_of_a_degree(float x, float y, float z)
+    {
+        Quat q = QuatUtil.Euler(x, y, z);
+        Assert.True(AxisError(q, QuatUtil.Euler(q.ToEuler())) < 1e-3f);
+    }
+
     [Fact]
     public void Decomposition_of_random_rotations_rebuilds_them()
     {
