@@ -28,6 +28,7 @@ public class MathHelperTests
     [InlineData(720f, 0f)]
     [InlineData(-0.00001f, 360f)]  // −0.00001 + 360 rounds to 360 in a float
     [InlineData(359.5f, 359.5f)]
+    [InlineData(359.99997f, 359.99997f)] // just under a turn stays: the remainder keeps the dividend's sign
     [InlineData(-370f, 350f)]
     [InlineData(1000f, 280f)]
     public void NormalizeAngle_brings_angles_into_one_turn(float angle, float expected) =>
