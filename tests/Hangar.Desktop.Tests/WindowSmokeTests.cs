@@ -1,3 +1,5 @@
+using Hangar.Engine;
+
 namespace Hangar.Desktop.Tests;
 
 /// <summary>Starts the real game in a window on a virtual screen and looks at what it drew.</summary>
@@ -42,6 +44,19 @@ public sealed class WindowSmokeTests(VirtualScreenFixture screen)
         Assert.True(distinct.Count > 40, $"only {distinct.Count} distinct colours: the frame looks blank");
         foreach (var (name, count) in new[] { ("red", red), ("green", green), ("blue", blue), ("gold", gold) })
             Assert.True(count > total / 400, $"the {name} shape covers only {count} of {total} pixels");
+
+        // Where the engine's camera says the ball is, the window shows it: the picking ray and the pixels agree.
+        using var host = new HeadlessHost(new WorldOptions { ScreenWidth = 360, ScreenHeight = 640, DataDirectory = dir });
+        Hangar.Content.ContentScenes.Register(host.World.Scenes);
+        host.LoadScene("demo");
+        host.Step();
+        Vec3 ball = SceneObject.Find("Green Ball")!.Transform.Position;
+        Vec3 onScreen = Camera.Main!.WorldToScreenPoint(ball);
+        var (pr, pg, pb, _) = image[(int)onScreen.X, image.Height - 1 - (int)onScreen.Y];
+        Assert.True(pg > pr * 1.5 && pg > pb * 1.5, $"expected the green ball at {onScreen}, saw ({pr},{pg},{pb})");
+        Ray ray = Camera.Main.ScreenPointToRay(new Vec2(onScreen.X, onScreen.Y));
+        float offAxis = Vec3.Cross(ray.Direction, ball - ray.Origin).Length();
+        Assert.True(offAxis < 0.01f, $"the ray through the ball's pixel passes {offAxis} from its centre");
     }
 
     [Theory]

@@ -121,7 +121,7 @@ public sealed class Scene
     /// <summary>The first component of a class in hierarchy order, on an active object unless asked.</summary>
     public T? FindComponent<T>(bool includeInactive = false) where T : class
     {
-        // Look-ups run no hooks, so the roots cannot change under this loop; no copy needed.
+        // Index loop: look-ups run every frame and must not allocate.
         for (int i = 0; i < _roots.Count; i++)
         {
             T? found = _roots[i].GetComponentInChildren<T>(includeInactive);
@@ -129,6 +129,9 @@ public sealed class Scene
         }
         return null;
     }
+
+    /// <summary>Enabled cameras in the order they were enabled; kept by the cameras themselves.</summary>
+    internal readonly List<Camera> Cameras = new();
 
     public T[] FindComponents<T>(bool includeInactive = false) where T : class
     {
