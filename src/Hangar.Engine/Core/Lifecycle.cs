@@ -115,6 +115,7 @@ internal static class Lifecycle
         c.IsDestroyed = true;
         if (c.IsBehaviour && c.SceneObjectOrNull is { } o)
         {
+            o.Scene.NoteDestroyed();
             World w = o.Scene.World;
             w.Routines.StopAll(c);
             w.Delays.CancelAll(c);
