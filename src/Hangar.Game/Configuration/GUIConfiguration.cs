@@ -76,6 +76,6 @@ public sealed class GUIConfiguration : Configuration
     public void OnGuiVisibleValueChanged()
     {
         Log.Info("OnGuiVisibleValueChanged");
-        //GUIMANAGER
+        GUIManager.instance.OnGUIChangeVisibility();
     }
 }
