@@ -71,7 +71,8 @@ public sealed class Scene
             {
                 if (c.Started || !c.IsActiveAndEnabled) continue;
                 c.Started = true;
-                c.OnStart();
+                try { c.OnStart(); }
+                catch (Exception e) when (Lifecycle.Survives(c, e)) { }
             }
         }
         _startBatch.Clear();
@@ -86,11 +87,17 @@ public sealed class Scene
         {
             Component c = span[i];
             if (!c.Started || !c.IsActiveAndEnabled) continue;
-            switch (phase)
+            try
             {
-                case 0: c.EarlyUpdate(); break;
-                case 1: c.Update(); break;
-                default: c.LateUpdate(); break;
+                switch (phase)
+                {
+                    case 0: c.EarlyUpdate(); break;
+                    case 1: c.Update(); break;
+                    default: c.LateUpdate(); break;
+                }
+            }
+            catch (Exception e) when (Lifecycle.Survives(c, e))
+            {
             }
         }
     }

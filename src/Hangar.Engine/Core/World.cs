@@ -55,6 +55,12 @@ public sealed partial class World : IDisposable
     public int ScreenWidth { get; private set; }
     public int ScreenHeight { get; private set; }
 
+    /// <summary>
+    /// When set, an exception from a component's hook is logged and the frame goes on: the player's game never stops
+    /// for one broken component. Off by default so tests see the failure.
+    /// </summary>
+    public bool CatchHookFailures { get; set; }
+
     /// <summary>Whether a desktop host holds the game still while its window is unfocused or minimised (a player setting).</summary>
     public bool PauseWhenUnfocused { get; set; } = true;
 
