@@ -63,29 +63,29 @@ public static class UiWidgetsScene
         disabled.Interactable = false;
 
         Label clicks = UiBuilder.Label(group, "Clicks", "Pressed 0 times", 30f, new Rgba(0.85f, 0.88f, 0.95f));
-        clicks.Rect().SetPlacement(new Vec2(0.5f, 1f), new Vec2(0f, -230f), new Vec2(560f, 40f));
+        clicks.Rect().SetPlacement(new Vec2(0.5f, 1f), new Vec2(0f, -205f), new Vec2(560f, 40f));
         demo.Clicks = clicks;
 
         Slider slider = UiBuilder.Slider(group, "Slider", Muted, Sky, Rgba.White, 0.35f, 44f);
-        slider.Rect().SetPlacement(new Vec2(0.5f, 1f), new Vec2(0f, -300f), new Vec2(480f, 18f));
+        slider.Rect().SetPlacement(new Vec2(0.5f, 1f), new Vec2(0f, -268f), new Vec2(480f, 18f));
         demo.Slider = slider;
 
         Image radial = UiBuilder.Image(group, "Radial", Accent, ImageShape.Circle);
         radial.Type = ImageType.Filled;
         radial.FillMethod = FillMethod.Radial360;
         radial.FillAmount = 0.7f;
-        radial.Rect().SetPlacement(new Vec2(0.25f, 0f), new Vec2(0f, 165f), new Vec2(130f, 130f), new Vec2(0.5f, 0.5f));
+        radial.Rect().SetPlacement(new Vec2(0.25f, 0f), new Vec2(0f, 148f), new Vec2(130f, 130f), new Vec2(0.5f, 0.5f));
         demo.Radial = radial;
 
         Image square = UiBuilder.Image(group, "RadialSquare", Sky, ImageShape.RoundedRectangle);
         square.Type = ImageType.Filled;
         square.FillMethod = FillMethod.Radial360;
         square.FillAmount = 0.4f;
-        square.Rect().SetPlacement(new Vec2(0.5f, 0f), new Vec2(0f, 165f), new Vec2(120f, 120f), new Vec2(0.5f, 0.5f));
+        square.Rect().SetPlacement(new Vec2(0.5f, 0f), new Vec2(0f, 148f), new Vec2(120f, 120f), new Vec2(0.5f, 0.5f));
 
         Image hand = UiBuilder.Image(group, "Hand", Rgba.White);
         hand.Sprite = HandSprite();
-        hand.Rect().SetPlacement(new Vec2(0.75f, 0f), new Vec2(0f, 165f), new Vec2(110f, 110f), new Vec2(0.5f, 0.5f));
+        hand.Rect().SetPlacement(new Vec2(0.75f, 0f), new Vec2(0f, 148f), new Vec2(110f, 110f), new Vec2(0.5f, 0.5f));
         demo.Hand = hand.Transform;
 
         Label wrapped = UiBuilder.Label(group, "Wrapped",
