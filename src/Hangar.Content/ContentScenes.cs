@@ -11,5 +11,6 @@ public static class ContentScenes
     public static void Register(SceneRegistry registry)
     {
         registry.Register(DemoScene.Name, DemoScene.Build);
+        registry.Register(UiWidgetsScene.Name, UiWidgetsScene.Build);
     }
 }
