@@ -11,6 +11,8 @@ public static class ContentScenes
     public static void Register(SceneRegistry registry)
     {
         registry.Register(DemoScene.Name, DemoScene.Build);
+        registry.Register(UiDemoScene.Name, UiDemoScene.Build);
+        registry.Register(UiDemoScene.PausedName, UiDemoScene.BuildPaused);
         registry.Register(UiWidgetsScene.Name, UiWidgetsScene.Build);
     }
 }

@@ -25,7 +25,7 @@ public sealed class ConfigurationTests : IDisposable
         Assert.NotNull(gui);
         Assert.Equal("_Configuration/GUI", gui.ResourcePath);
         Assert.True(gui.GuiVisible);
-        Assert.True(gui.physicalBackButtonEnable);
+        Assert.False(gui.physicalBackButtonEnable); // the level routes the back key itself
         Assert.Empty(Game().Log);
     }
 

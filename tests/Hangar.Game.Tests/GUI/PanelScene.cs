@@ -16,7 +16,8 @@ public sealed class PanelScene : IDisposable
         GUIPanelAnimType anim = GUIPanelAnimType.Fade, GUIConfiguration? settings = null)
     {
         _game = new TestGame();
-        if (settings != null) GUIConfiguration.instance = settings;
+        // The documented defaults unless a test says otherwise, whatever the shipped asset holds.
+        GUIConfiguration.instance = settings ?? new GUIConfiguration();
         var shown = new HashSet<PanelNameID>(visible ?? []);
         Host.LoadScene("panels", scene =>
         {

@@ -1,0 +1,131 @@
+using Hangar.Engine;
+using Ui;
+
+namespace Hangar.Content;
+
+/// <summary>
+/// Builds the level's interface as scene data: the heads-up display, the panels wired through the GUI manager
+/// (gameplay overlay with the pause button, pause popup, menu, settings), the event system with its input lock,
+/// and the tutorial hand. Call from a scene builder; the result's notifications carry the action buttons.
+/// </summary>
+public static partial class HudBuilder
+{
+    public const string InstructionBeforeStart = "Press Repair to fix the plane";
+    public const string DragHintText = "Drag the pieces onto the plane";
+
+    public static HudView Build()
+    {
+        Canvas canvas = UiBuilder.Canvas("Interface", HudStyle.Reference);
+        SceneObject root = canvas.SceneObject;
+        GUISystem system = root.AddComponent<GUISystem>();
+        GUIManager manager = root.AddComponent<GUIManager>();
+        GameTimeHold hold = root.AddComponent<GameTimeHold>();
+        BackKeyRouter router = root.AddComponent<BackKeyRouter>();
+        HudView view = root.AddComponent<HudView>();
+
+        BuildHud(canvas, view);
+        GUIPanel gameplay = BuildGameplayPanel(canvas, manager);
+        GUIPanel pause = BuildPausePanel(canvas, manager, view, hold);
+        GUIPanel menu = BuildMenuPanel(canvas, manager);
+        GUIPanel settings = BuildSettingsPanel(canvas, manager, view, router);
+        // Known before any panel's first frame, so the level can open its first screen at once.
+        system.allGuiPanels.AddRange([gameplay, pause, menu, settings]);
+
+        var events = new SceneObject("EventSystem");
+        events.AddComponent<EventSystem>();
+        events.AddComponent<GUIEventSystemLock>();
+
+        view.PointerHand = BuildHand();
+        return view;
+    }
+
+    static void BuildHud(Canvas canvas, HudView view)
+    {
+        RectTransform hud = UiBuilder.Rect(canvas, "HUD").Stretch();
+
+        RectTransform instructionHolder = Place(UiBuilder.Rect(hud, "Instruction"), new Vec2(0.5f, 1f), new Vec2(0f, -140f), new Vec2(660f, 76f));
+        view.InstructionGroup = instructionHolder.AddComponent<CanvasGroup>();
+        Label instruction = UiBuilder.Label(instructionHolder, "Instruction Text", InstructionBeforeStart, HudStyle.InstructionSize, HudStyle.Text);
+        instruction.Bold = true;
+        instruction.ShadowColor = HudStyle.Shadow;
+        instruction.GetComponent<RectTransform>()!.Stretch();
+        view.InstructionText = instruction;
+
+        view.ProgressBar = BuildProgressBar(hud);
+
+        Button repair = UiBuilder.Button(hud, "Repair Button", "REPAIR", HudStyle.Orange, fontSize: 48f);
+        Place(repair, new Vec2(0.5f, 0f), new Vec2(0f, 150f), new Vec2(380f, 120f));
+        repair.OnClick.AddListener(view.RepairPressed.Invoke);
+        view.RepairButton = repair.SceneObject;
+
+        Button finish = UiBuilder.Button(hud, "Finish Button", "FINISH", HudStyle.Green, fontSize: 48f);
+        Place(finish, new Vec2(0.5f, 0f), new Vec2(0f, 150f), new Vec2(380f, 120f));
+        finish.OnClick.AddListener(view.FinishPressed.Invoke);
+        finish.SceneObject.SetActive(false);
+        view.CompleteButton = finish.SceneObject;
+
+        Image hint = UiBuilder.Image(hud, "Drag Hint", HudStyle.Track, ImageShape.RoundedRectangle);
+        hint.CornerRadius = 36f;
+        hint.RaycastTarget = false;
+        Place(hint, new Vec2(0.5f, 0.3f), Vec2.Zero, new Vec2(600f, 72f), new Vec2(0.5f, 0.5f));
+        Label hintText = UiBuilder.Label(hint, "Text", DragHintText, HudStyle.BodySize, HudStyle.Text);
+        hintText.GetComponent<RectTransform>()!.Stretch(8f);
+        hint.SceneObject.SetActive(false);
+        view.Tutorial = hint.SceneObject;
+
+        view.Ending = BuildEnding(hud, view);
+    }
+
+    static UiProgressBar BuildProgressBar(RectTransform hud)
+    {
+        RectTransform templates = UiBuilder.Rect(hud, "Templates");
+        templates.SceneObject.SetActive(false);
+        Image circle = UiBuilder.Image(templates, "Stage Circle", new Rgba(0.86f, 0.89f, 0.93f), ImageShape.Circle);
+        circle.RaycastTarget = false;
+        Image lit = UiBuilder.Image(circle, "Lit", HudStyle.Gauge, ImageShape.Circle);
+        lit.RaycastTarget = false;
+        lit.GetComponent<RectTransform>()!.Stretch(6f);
+
+        RectTransform gage = Place(UiBuilder.Rect(hud, "Progress Gage"), new Vec2(0.5f, 1f), new Vec2(0f, -318f), new Vec2(420f, 26f));
+        Image track = gage.AddComponent<Image>();
+        track.Color = HudStyle.Track;
+        track.Shape = ImageShape.RoundedRectangle;
+        track.CornerRadius = 13f;
+        track.RaycastTarget = false;
+        Image fill = UiBuilder.Image(gage, "Fill", HudStyle.Gauge, ImageShape.RoundedRectangle);
+        fill.CornerRadius = 9f;
+        fill.Type = ImageType.Filled;
+        fill.FillAmount = 0f;
+        fill.RaycastTarget = false;
+        fill.GetComponent<RectTransform>()!.Stretch(4f);
+
+        RectTransform row = Place(UiBuilder.Rect(hud, "Progress Bar"), new Vec2(0.5f, 1f), new Vec2(0f, -236f), new Vec2(300f, 60f));
+        row.AddComponent<RowLayout>().ChildSize = new Vec2(56f, 56f);
+        UiProgressBar bar = row.AddComponent<UiProgressBar>();
+        bar.Circles = 3;
+        bar.ProgressTemplate = circle.SceneObject;
+        bar.ProgressGage = gage.SceneObject;
+        bar.ProgressGageImage = fill;
+        return bar;
+    }
+
+    static SceneObject BuildEnding(RectTransform hud, HudView view)
+    {
+        Image backdrop = UiBuilder.Image(hud, "Ending", HudStyle.Backdrop);
+        backdrop.GetComponent<RectTransform>()!.Stretch();
+        Label title = UiBuilder.Label(backdrop, "Title", "Plane repaired!", 72f, HudStyle.Text);
+        title.Bold = true;
+        title.ShadowColor = HudStyle.Shadow;
+        Place(title, new Vec2(0.5f, 0.5f), new Vec2(0f, 150f), new Vec2(660f, 100f), new Vec2(0.5f, 0.5f));
+        Label subtitle = UiBuilder.Label(backdrop, "Subtitle", "Good as new, and a fresh coat of paint.", HudStyle.BodySize, HudStyle.TextDim);
+        Place(subtitle, new Vec2(0.5f, 0.5f), new Vec2(0f, 60f), new Vec2(660f, 60f), new Vec2(0.5f, 0.5f));
+        Button restart = UiBuilder.Button(backdrop, "Restart Button", "RESTART", HudStyle.Orange, fontSize: HudStyle.ButtonTextSize);
+        Place(restart, new Vec2(0.5f, 0.5f), new Vec2(0f, -90f), new Vec2(360f, 110f), new Vec2(0.5f, 0.5f));
+        restart.OnClick.AddListener(view.RestartPressed.Invoke);
+        backdrop.SceneObject.SetActive(false);
+        return backdrop.SceneObject;
+    }
+
+    static RectTransform Place(Component element, Vec2 anchor, Vec2 position, Vec2 size, Vec2? pivot = null) =>
+        (element as RectTransform ?? element.GetComponent<RectTransform>()!).SetPlacement(anchor, position, size, pivot);
+}

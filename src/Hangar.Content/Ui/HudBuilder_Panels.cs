@@ -1,0 +1,138 @@
+using Hangar.Engine;
+
+namespace Hangar.Content;
+
+public static partial class HudBuilder
+{
+    public const string PointerHandKey = "settings.pointerHand";
+    public const string InstructionsKey = "settings.instructions";
+    public const string BackKeyKey = "settings.backKey";
+
+    /// <summary>A named panel: its root holds the panel, its "View" child the canvas group that fades.</summary>
+    static GUIPanel MakePanel(Component parent, PanelNameID name, PanelType type, bool visible, out CanvasGroup view)
+    {
+        RectTransform root = UiBuilder.Rect(parent, name + " Panel").Stretch();
+        GUIPanel panel = root.AddComponent<GUIPanel>();
+        panel.nameID = name;
+        panel.panelType = type;
+        panel.guiPanelAnimType = GUIPanelAnimType.Fade;
+        panel.isPanelVisible = visible;
+        view = UiBuilder.Group(root, "View");
+        return panel;
+    }
+
+    /// <summary>A button of a panel: it locks input for a moment, then does its work.</summary>
+    static Button PanelButton(GUIPanel panel, Component parent, string name, string text, Rgba color, Action action, Vec2 position,
+        Vec2? size = null)
+    {
+        Button button = UiBuilder.Button(parent, name, text, color, fontSize: HudStyle.ButtonTextSize);
+        Place(button, new Vec2(0.5f, 0.5f), position, size ?? new Vec2(400f, 100f), new Vec2(0.5f, 0.5f));
+        button.OnClick.AddListener(panel.ButtonOnClick);
+        button.OnClick.AddListener(action);
+        return button;
+    }
+
+    static Label Title(Component parent, string text, Vec2 anchor, Vec2 position)
+    {
+        Label title = UiBuilder.Label(parent, "Title", text, HudStyle.TitleSize, HudStyle.Text);
+        title.Bold = true;
+        title.ShadowColor = HudStyle.Shadow;
+        Place(title, anchor, position, new Vec2(640f, 90f), new Vec2(0.5f, 0.5f));
+        return title;
+    }
+
+    /// <summary>The gameplay overlay: the pause button.</summary>
+    static GUIPanel BuildGameplayPanel(Canvas canvas, GUIManager manager)
+    {
+        GUIPanel panel = MakePanel(canvas, PanelNameID.Gameplay, PanelType.Screen, visible: true, out CanvasGroup view);
+        Button pause = UiBuilder.Button(view, "Pause Button", "II", HudStyle.Slate, fontSize: 44f);
+        Place(pause, new Vec2(1f, 1f), new Vec2(-24f, -24f), new Vec2(96f, 96f));
+        pause.OnClick.AddListener(panel.ButtonOnClick);
+        pause.OnClick.AddListener(manager.OpenPausePanel);
+        return panel;
+    }
+
+    static GUIPanel BuildPausePanel(Canvas canvas, GUIManager manager, HudView hud, GameTimeHold hold)
+    {
+        GUIPanel panel = MakePanel(canvas, PanelNameID.Pause, PanelType.Popup, visible: false, out CanvasGroup view);
+        // The backdrop takes the presses meant for the HUD beneath.
+        UiBuilder.Image(view, "Backdrop", HudStyle.Backdrop).GetComponent<RectTransform>()!.Stretch();
+        Image card = UiBuilder.Image(view, "Card", HudStyle.Card, ImageShape.RoundedRectangle);
+        card.CornerRadius = 28f;
+        Place(card, new Vec2(0.5f, 0.5f), new Vec2(0f, -30f), new Vec2(520f, 540f), new Vec2(0.5f, 0.5f));
+        Title(card, "Paused", new Vec2(0.5f, 1f), new Vec2(0f, -75f));
+        PanelButton(panel, card, "Resume Button", "Resume", HudStyle.Green, manager.ClosePausePanel, new Vec2(0f, 50f), new Vec2(400f, 96f));
+        PanelButton(panel, card, "Restart Button", "Restart", HudStyle.Orange, hud.RestartPressed.Invoke, new Vec2(0f, -64f), new Vec2(400f, 96f));
+        PanelButton(panel, card, "Settings Button", "Settings", HudStyle.Blue, manager.OpenSettingsPanel, new Vec2(0f, -178f), new Vec2(400f, 96f));
+        panel.PreShowEvent.AddListener(hold.Hold);
+        panel.PreHideEvent.AddListener(hold.Release);
+        return panel;
+    }
+
+    static GUIPanel BuildMenuPanel(Canvas canvas, GUIManager manager)
+    {
+        GUIPanel panel = MakePanel(canvas, PanelNameID.Menu, PanelType.Screen, visible: false, out CanvasGroup view);
+        UiBuilder.Image(view, "Background", HudStyle.Screen).GetComponent<RectTransform>()!.Stretch();
+        Label title = Title(view, "Hangar", new Vec2(0.5f, 0.5f), new Vec2(0f, 220f));
+        title.FontSize = 96f;
+        Label subtitle = UiBuilder.Label(view, "Subtitle", "Repair the crashed model plane", HudStyle.BodySize, HudStyle.TextDim);
+        Place(subtitle, new Vec2(0.5f, 0.5f), new Vec2(0f, 130f), new Vec2(640f, 60f), new Vec2(0.5f, 0.5f));
+        PanelButton(panel, view, "Play Button", "Play", HudStyle.Green, manager.OpenGameplayPanel, new Vec2(0f, -10f));
+        PanelButton(panel, view, "Settings Button", "Settings", HudStyle.Blue, manager.OpenSettingsPanel, new Vec2(0f, -130f));
+        return panel;
+    }
+
+    static GUIPanel BuildSettingsPanel(Canvas canvas, GUIManager manager, HudView hud, BackKeyRouter router)
+    {
+        GUIPanel panel = MakePanel(canvas, PanelNameID.Settings, PanelType.Screen, visible: false, out CanvasGroup view);
+        UiBuilder.Image(view, "Background", HudStyle.Screen).GetComponent<RectTransform>()!.Stretch();
+        Title(view, "Settings", new Vec2(0.5f, 0.5f), new Vec2(0f, 270f));
+        // A recording aid more than a player's need, so it starts off.
+        SettingRow(panel, view, "Pointer Hand", "Pointer hand", "A hand follows the pointer (H hides it)", new Vec2(0f, 150f), PointerHandKey,
+            false, on => { if (hud.PointerHand) hud.PointerHand!.SetActive(on); });
+        SettingRow(panel, view, "Instructions", "Instructions", "Show what to do at the top", new Vec2(0f, 40f), InstructionsKey,
+            true, on => { if (hud.InstructionGroup) hud.InstructionGroup!.Alpha = on ? 1f : 0f; });
+        SettingRow(panel, view, "Back Key", "Back key", "Esc pauses and goes back", new Vec2(0f, -70f), BackKeyKey,
+            true, on => router.Enabled = on);
+        PanelButton(panel, view, "Back Button", "Back", HudStyle.Slate, manager.CloseSettingsPanel, new Vec2(0f, -230f), new Vec2(320f, 96f));
+        return panel;
+    }
+
+    /// <summary>A caption with a line of help on the left and a toggle switch on the right, bound to a stored setting.</summary>
+    static void SettingRow(GUIPanel panel, Component parent, string name, string caption, string help, Vec2 position, string key,
+        bool defaultValue, Action<bool> apply)
+    {
+        RectTransform row = Place(UiBuilder.Rect(parent, name + " Row"), new Vec2(0.5f, 0.5f), position, new Vec2(580f, 96f), new Vec2(0.5f, 0.5f));
+        Label label = UiBuilder.Label(row, "Caption", caption, 36f, HudStyle.Text);
+        label.Bold = true;
+        label.HorizontalAlign = HorizontalAlign.Left;
+        label.GetComponent<RectTransform>()!.SetPlacement(new Vec2(0f, 1f), new Vec2(0f, -4f), new Vec2(440f, 48f));
+        Label detail = UiBuilder.Label(row, "Help", help, HudStyle.SmallSize, HudStyle.TextDim);
+        detail.HorizontalAlign = HorizontalAlign.Left;
+        detail.GetComponent<RectTransform>()!.SetPlacement(new Vec2(0f, 0f), new Vec2(0f, 6f), new Vec2(440f, 36f));
+
+        Image body = UiBuilder.Image(row, name + " Switch", HudStyle.Slate, ImageShape.RoundedRectangle);
+        body.CornerRadius = 1000f;
+        Place(body, new Vec2(1f, 0.5f), Vec2.Zero, new Vec2(116f, 60f), new Vec2(1f, 0.5f));
+        Button button = body.AddComponent<Button>();
+        button.OnClick.AddListener(panel.ButtonOnClick);
+        const float handle = 52f, inset = 4f;
+        Slider slider = UiBuilder.Slider(body, "Slider", Rgba.Clear, HudStyle.Green, Rgba.White, handleSize: handle);
+        // The handle's centre travels between half a handle in from each end, so it never leaves the track...
+        RectTransform travel = slider.GetComponent<RectTransform>()!.Stretch();
+        travel.SizeDelta = new Vec2(-handle - 2f * inset, -2f * inset);
+        // ...and the fill reaches back to the track's left end, slimmer than the handle so that off it hides behind it.
+        slider.FillRect!.Pivot = new Vec2(1f, 0.5f);
+        slider.FillRect.SizeDelta = new Vec2(handle * 0.5f - 2f * inset, -2f * inset);
+        // The slider only shows the state: presses go to the switch's button underneath.
+        foreach (Graphic g in slider.GetComponentsInChildren<Graphic>(includeInactive: true)) g.RaycastTarget = false;
+        Switch control = body.AddComponent<Switch>();
+        control.switchHandle = slider.HandleRect!.GetComponent<Image>();
+        control.switchOn = UiSprites.SwitchOn;
+        control.switchOff = UiSprites.SwitchOff;
+        SettingToggle setting = body.AddComponent<SettingToggle>();
+        setting.Key = key;
+        setting.DefaultValue = defaultValue;
+        setting.Apply = apply;
+    }
+}

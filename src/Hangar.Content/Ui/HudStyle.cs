@@ -1,0 +1,31 @@
+using Hangar.Engine;
+
+namespace Hangar.Content;
+
+/// <summary>Colours and sizes of the level's interface (canvas units of a 720×1280 portrait reference).</summary>
+public static class HudStyle
+{
+    public static readonly Vec2 Reference = new(720f, 1280f);
+
+    public static readonly Rgba Text = new(1f, 1f, 1f);
+    public static readonly Rgba TextDim = new(0.78f, 0.82f, 0.9f);
+    public static readonly Rgba Shadow = new(0f, 0f, 0f, 0.55f);
+    public static readonly Rgba Backdrop = new(0.02f, 0.03f, 0.06f, 0.6f);
+    public static readonly Rgba Card = new(0.12f, 0.15f, 0.21f);
+    public static readonly Rgba Screen = new(0.09f, 0.11f, 0.16f, 1f);
+    public static readonly Rgba Track = new(0f, 0f, 0f, 0.45f);
+    public static readonly Rgba Gauge = new(0.36f, 0.85f, 0.45f);
+    public static readonly Rgba CircleRim = new(1f, 1f, 1f, 0.95f);
+    public static readonly Rgba CircleInside = new(0.16f, 0.19f, 0.26f);
+
+    public static readonly Rgba Orange = new(0.96f, 0.55f, 0.16f);
+    public static readonly Rgba Green = new(0.2f, 0.72f, 0.38f);
+    public static readonly Rgba Blue = new(0.22f, 0.47f, 0.9f);
+    public static readonly Rgba Slate = new(0.3f, 0.35f, 0.45f);
+
+    public const float TitleSize = 60f;
+    public const float InstructionSize = 42f;
+    public const float ButtonTextSize = 40f;
+    public const float BodySize = 32f;
+    public const float SmallSize = 24f;
+}

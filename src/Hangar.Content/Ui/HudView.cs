@@ -1,0 +1,36 @@
+using Hangar.Engine;
+using Ui;
+
+namespace Hangar.Content;
+
+/// <summary>
+/// The level's heads-up display as the game sees it: the elements the stages drive, and the presses of its three
+/// action buttons as notifications for the build-step driver (or a demo) to bind.
+/// </summary>
+public sealed class HudView : Component
+{
+    public Label? InstructionText;
+    public UiProgressBar? ProgressBar;
+    public SceneObject? RepairButton;
+    /// <summary>The finish button, shown once the plane is painted enough.</summary>
+    public SceneObject? CompleteButton;
+    /// <summary>The drag hint of the assembly stage.</summary>
+    public SceneObject? Tutorial;
+    /// <summary>The ending screen with its restart button.</summary>
+    public SceneObject? Ending;
+    /// <summary>The tutorial hand that follows the pointer.</summary>
+    public SceneObject? PointerHand;
+    /// <summary>Holds the instruction line; the instructions setting fades it, so the stages keep the label itself.</summary>
+    public CanvasGroup? InstructionGroup;
+
+    public Notification RepairPressed = new();
+    public Notification FinishPressed = new();
+    /// <summary>Restart on the ending screen or in the pause popup.</summary>
+    public Notification RestartPressed = new();
+
+    protected override void OnStart()
+    {
+        // The level opens on its gameplay screen: make that the panel system's current screen and history.
+        GUIManager.instance.OpenGameplayPanel();
+    }
+}
