@@ -8,12 +8,18 @@ namespace Hangar.Game.Tests;
 /// </summary>
 public sealed class TestGame : IDisposable
 {
-    public TestGame(string? resourcesDirectory = null)
+    public TestGame(string? resourcesDirectory = null, int screenWidth = 720, int screenHeight = 1280, string? dataDirectory = null)
     {
         ResetStaticCaches();
-        DataDirectory = Path.Combine(Path.GetTempPath(), "hangar-game-test-" + Guid.NewGuid().ToString("N"));
-        Host = new HeadlessHost(new WorldOptions { DataDirectory = DataDirectory, ResourcesDirectory = resourcesDirectory });
+        DataDirectory = dataDirectory ?? Path.Combine(Path.GetTempPath(), "hangar-game-test-" + Guid.NewGuid().ToString("N"));
+        Host = new HeadlessHost(new WorldOptions
+        {
+            DataDirectory = DataDirectory, ResourcesDirectory = resourcesDirectory, ScreenWidth = screenWidth, ScreenHeight = screenHeight,
+        });
     }
+
+    /// <summary>Keeps the data folder when disposed, so a second game can start on it.</summary>
+    public bool KeepData { get; set; }
 
     public HeadlessHost Host { get; }
     public World World => Host.World;
@@ -36,6 +42,7 @@ public sealed class TestGame : IDisposable
     {
         Host.Dispose();
         ResetStaticCaches();
+        if (KeepData) return;
         try { Directory.Delete(DataDirectory, recursive: true); }
         catch (DirectoryNotFoundException) { }
     }

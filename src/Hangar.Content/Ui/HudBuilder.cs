@@ -22,12 +22,13 @@ public static partial class HudBuilder
         GameTimeHold hold = root.AddComponent<GameTimeHold>();
         BackKeyRouter router = root.AddComponent<BackKeyRouter>();
         HudView view = root.AddComponent<HudView>();
+        StoredSettings stored = root.AddComponent<StoredSettings>();
 
         BuildHud(canvas, view);
         GUIPanel gameplay = BuildGameplayPanel(canvas, manager);
         GUIPanel pause = BuildPausePanel(canvas, manager, view, hold);
         GUIPanel menu = BuildMenuPanel(canvas, manager);
-        GUIPanel settings = BuildSettingsPanel(canvas, manager, view, router);
+        GUIPanel settings = BuildSettingsPanel(canvas, manager, view, router, stored);
         // Known before any panel's first frame, so the level can open its first screen at once.
         system.allGuiPanels.AddRange([gameplay, pause, menu, settings]);
 

@@ -82,25 +82,25 @@ public static partial class HudBuilder
         return panel;
     }
 
-    static GUIPanel BuildSettingsPanel(Canvas canvas, GUIManager manager, HudView hud, BackKeyRouter router)
+    static GUIPanel BuildSettingsPanel(Canvas canvas, GUIManager manager, HudView hud, BackKeyRouter router, StoredSettings stored)
     {
         GUIPanel panel = MakePanel(canvas, PanelNameID.Settings, PanelType.Screen, visible: false, out CanvasGroup view);
         UiBuilder.Image(view, "Background", HudStyle.Screen).GetComponent<RectTransform>()!.Stretch();
         Title(view, "Settings", new Vec2(0.5f, 0.5f), new Vec2(0f, 270f));
         // A recording aid more than a player's need, so it starts off.
-        SettingRow(panel, view, "Pointer Hand", "Pointer hand", "A hand follows the pointer (H hides it)", new Vec2(0f, 150f), PointerHandKey,
-            false, on => { if (hud.PointerHand) hud.PointerHand!.SetActive(on); });
-        SettingRow(panel, view, "Instructions", "Instructions", "Show what to do at the top", new Vec2(0f, 40f), InstructionsKey,
-            true, on => { if (hud.InstructionGroup) hud.InstructionGroup!.Alpha = on ? 1f : 0f; });
-        SettingRow(panel, view, "Back Key", "Back key", "Esc pauses and goes back", new Vec2(0f, -70f), BackKeyKey,
-            true, on => router.Enabled = on);
+        SettingRow(panel, view, "Pointer Hand", "Pointer hand", "A hand follows the pointer (H hides it)", new Vec2(0f, 150f), stored,
+            PointerHandKey, false, on => { if (hud.PointerHand) hud.PointerHand!.SetActive(on); });
+        SettingRow(panel, view, "Instructions", "Instructions", "Show what to do at the top", new Vec2(0f, 40f), stored,
+            InstructionsKey, true, on => { if (hud.InstructionGroup) hud.InstructionGroup!.Alpha = on ? 1f : 0f; });
+        SettingRow(panel, view, "Back Key", "Back key", "Esc pauses and goes back", new Vec2(0f, -70f), stored,
+            BackKeyKey, true, on => router.Enabled = on);
         PanelButton(panel, view, "Back Button", "Back", HudStyle.Slate, manager.CloseSettingsPanel, new Vec2(0f, -230f), new Vec2(320f, 96f));
         return panel;
     }
 
     /// <summary>A caption with a line of help on the left and a toggle switch on the right, bound to a stored setting.</summary>
-    static void SettingRow(GUIPanel panel, Component parent, string name, string caption, string help, Vec2 position, string key,
-        bool defaultValue, Action<bool> apply)
+    static void SettingRow(GUIPanel panel, Component parent, string name, string caption, string help, Vec2 position,
+        StoredSettings stored, string key, bool defaultValue, Action<bool> apply)
     {
         RectTransform row = Place(UiBuilder.Rect(parent, name + " Row"), new Vec2(0.5f, 0.5f), position, new Vec2(580f, 96f), new Vec2(0.5f, 0.5f));
         Label label = UiBuilder.Label(row, "Caption", caption, 36f, HudStyle.Text);
@@ -130,9 +130,8 @@ public static partial class HudBuilder
         control.switchHandle = slider.HandleRect!.GetComponent<Image>();
         control.switchOn = UiSprites.SwitchOn;
         control.switchOff = UiSprites.SwitchOff;
-        SettingToggle setting = body.AddComponent<SettingToggle>();
-        setting.Key = key;
-        setting.DefaultValue = defaultValue;
-        setting.Apply = apply;
+        var setting = new StoredSetting(key, defaultValue, apply);
+        stored.Settings.Add(setting);
+        body.AddComponent<SettingToggle>().Setting = setting;
     }
 }
