@@ -1,0 +1,67 @@
+namespace Hangar.Desktop.Tests;
+
+/// <summary>The level's interface drawn in the real window: the pause popup over the HUD, in both orientations.</summary>
+[Collection(nameof(VirtualScreenCollection))]
+public sealed class InterfaceScreenshotTests(VirtualScreenFixture screen)
+{
+    static readonly TimeSpan Timeout = TimeSpan.FromSeconds(90);
+
+    [Theory]
+    // portrait phone
+    [InlineData(720, 1280)]
+    // landscape window
+    [InlineData(1280, 720)]
+    public void The_paused_level_shows_the_popup_card_its_buttons_and_the_hud_beneath(int width, int height)
+    {
+        string dir = Directory.CreateTempSubdirectory("hangar-ui-shot-").FullName;
+        string shot = Path.Combine(dir, "paused.png");
+        var env = new Dictionary<string, string?>
+        {
+            ["DISPLAY"] = screen.Screen.Display,
+            ["LIBGL_ALWAYS_SOFTWARE"] = "1",
+            ["HANGAR_DATA_DIR"] = dir,
+        };
+
+        var result = GameProcess.Run(["--scene", "ui-demo-paused", "--frames", "90", "--width", $"{width}", "--height", $"{height}", "--screenshot", shot],
+            env, Timeout);
+
+        Assert.True(result.ExitCode == 0, $"exit {result.ExitCode}: {result.Stderr}");
+        PngImage image = PngImage.Load(shot);
+        Assert.Equal((width, height), (image.Width, image.Height));
+        int cx = width / 2, cy = height / 2;
+
+        // The resume button (green) sits just above the card's middle, restart (orange) and settings (blue) below.
+        Assert.True(IsGreen(image[cx - 150, cy - 20]), $"no green resume button at the middle: {image[cx - 150, cy - 20]}");
+        Assert.True(IsOrange(image[cx - 150, cy + 94]), $"no orange restart button: {image[cx - 150, cy + 94]}");
+        Assert.True(IsBlue(image[cx - 150, cy + 208]), $"no blue settings button: {image[cx - 150, cy + 208]}");
+        // The card's own colour beside the buttons.
+        var (r, g, b, _) = image[cx - 235, cy + 40];
+        Assert.True(r < 50 && g < 60 && b < 80 && b > r, $"no dark card behind the buttons: ({r},{g},{b})");
+        // White title text on the card.
+        Assert.True(CountWhite(image, cx - 120, cy - 205, 240, 80) > 200, "no legible title on the card");
+        if (height > width)
+        {
+            // In portrait the HUD's top lines stay readable above the card, through the dimmed backdrop.
+            Assert.True(CountBright(image, cx - 200, 140, 400, 80) > 150, "the instruction line is not legible above the popup");
+        }
+    }
+
+    static bool IsGreen((byte R, byte G, byte B, byte A) p) => p.G > 140 && p.G > p.R * 1.6 && p.G > p.B * 1.3;
+    static bool IsOrange((byte R, byte G, byte B, byte A) p) => p.R > 200 && p.G is > 100 and < 180 && p.B < 90;
+    static bool IsBlue((byte R, byte G, byte B, byte A) p) => p.B > 180 && p.B > p.R * 2;
+
+    static int CountWhite(PngImage image, int x0, int y0, int w, int h) => Count(image, x0, y0, w, h, 230);
+    static int CountBright(PngImage image, int x0, int y0, int w, int h) => Count(image, x0, y0, w, h, 100);
+
+    static int Count(PngImage image, int x0, int y0, int w, int h, int min)
+    {
+        int n = 0;
+        for (int y = y0; y < y0 + h; y++)
+            for (int x = x0; x < x0 + w; x++)
+            {
+                var (r, g, b, _) = image[x, y];
+                if (r >= min && g >= min && b >= min) n++;
+            }
+        return n;
+    }
+}
