@@ -56,7 +56,7 @@ public static partial class HudBuilder
     {
         GUIPanel panel = MakePanel(canvas, PanelNameID.Pause, PanelType.Popup, visible: false, out CanvasGroup view);
         // The backdrop takes the presses meant for the HUD beneath.
-        UiBuilder.Image(view, "Backdrop", HudStyle.Backdrop).GetComponent<RectTransform>()!.Stretch();
+        UiBuilder.Image(view, "Backdrop", HudStyle.PopupBackdrop).GetComponent<RectTransform>()!.Stretch();
         Image card = UiBuilder.Image(view, "Card", HudStyle.Card, ImageShape.RoundedRectangle);
         card.CornerRadius = 28f;
         Place(card, new Vec2(0.5f, 0.5f), new Vec2(0f, -30f), new Vec2(520f, 540f), new Vec2(0.5f, 0.5f));

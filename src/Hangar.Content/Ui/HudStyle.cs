@@ -11,6 +11,8 @@ public static class HudStyle
     public static readonly Rgba TextDim = new(0.78f, 0.82f, 0.9f);
     public static readonly Rgba Shadow = new(0f, 0f, 0f, 0.55f);
     public static readonly Rgba Backdrop = new(0.02f, 0.03f, 0.06f, 0.6f);
+    /// <summary>Lighter, so the HUD stays readable behind the pause popup.</summary>
+    public static readonly Rgba PopupBackdrop = new(0.02f, 0.03f, 0.06f, 0.42f);
     public static readonly Rgba Card = new(0.12f, 0.15f, 0.21f);
     public static readonly Rgba Screen = new(0.09f, 0.11f, 0.16f, 1f);
     public static readonly Rgba Track = new(0f, 0f, 0f, 0.45f);
