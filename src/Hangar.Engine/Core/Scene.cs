@@ -108,13 +108,17 @@ public sealed class Scene
     /// <summary>The first component of a class in hierarchy order, on an active object unless asked.</summary>
     public T? FindComponent<T>(bool includeInactive = false) where T : class
     {
-        foreach (SceneObject root in _roots.ToArray())
+        // Index loop: look-ups run every frame and must not allocate.
+        for (int i = 0; i < _roots.Count; i++)
         {
-            T? found = root.GetComponentInChildren<T>(includeInactive);
+            T? found = _roots[i].GetComponentInChildren<T>(includeInactive);
             if (found != null) return found;
         }
         return null;
     }
+
+    /// <summary>Enabled cameras in the order they were enabled; kept by the cameras themselves.</summary>
+    internal readonly List<Camera> Cameras = new();
 
     public T[] FindComponents<T>(bool includeInactive = false) where T : class
     {

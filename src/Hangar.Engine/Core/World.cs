@@ -53,6 +53,9 @@ public sealed partial class World : IDisposable
     public int ScreenWidth { get; private set; }
     public int ScreenHeight { get; private set; }
 
+    /// <summary>Whether a desktop host holds the game still while its window is unfocused or minimised (a player setting).</summary>
+    public bool PauseWhenUnfocused { get; set; } = true;
+
     /// <summary>Called by <see cref="Step"/> at the point of the frame where the host draws.</summary>
     public Action? Render { get; set; }
 

@@ -1,0 +1,146 @@
+using Hangar.Desktop.Platform;
+using Hangar.Desktop.Rendering;
+using Hangar.Engine;
+using Raylib_cs;
+
+namespace Hangar.Desktop;
+
+/// <summary>Drives the world's frame loop in a Raylib window with real time.</summary>
+public sealed class DesktopHost : IDisposable
+{
+    /// <summary>The window never opens taller than this share of the screen.</summary>
+    const float MaxScreenShare = 0.9f;
+
+    readonly World _world;
+    readonly DesktopOptions _options;
+    readonly RaylibInput _input = new();
+    SceneRenderer? _renderer;
+    bool _windowOpen;
+    bool _captureThisFrame;
+    string? _capturePath;
+    bool _hadFocus;
+
+    public DesktopHost(World world, DesktopOptions options)
+    {
+        _world = world;
+        _options = options;
+    }
+
+    /// <summary>Called after the 3-D scene is drawn, inside the frame (the interface draws here).</summary>
+    public event Action? DrawOverlays;
+
+    public bool OpenWindow(out string? error)
+    {
+        if (!DisplayProbe.CanOpenWindow(out error)) return false;
+        if (!WindowProbe.CanOpenWindow(out error)) return false;
+        // raylib explains a failure over many lines; the caller prints one.
+        Raylib.SetTraceLogLevel(TraceLogLevel.None);
+        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint | ConfigFlags.VSyncHint | ConfigFlags.HiddenWindow);
+        int width = _options.Width ?? DesktopOptions.DefaultWidth;
+        int height = _options.Height ?? DesktopOptions.DefaultHeight;
+        try
+        {
+            Raylib.InitWindow(width, height, "Hangar");
+        }
+        catch (Exception e) when (e is DllNotFoundException or BadImageFormatException or EntryPointNotFoundException)
+        {
+            error = $"the graphics library could not be loaded ({e.Message}).";
+            return false;
+        }
+        if (!Raylib.IsWindowReady())
+        {
+            error = "no display or no OpenGL 3.3 driver was found (on a machine without a screen, run under xvfb-run -a).";
+            return false;
+        }
+        _windowOpen = true;
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        Raylib.SetExitKey(KeyboardKey.Null); // Esc is the game's back key
+
+        if (_options.Width == null && _options.Height == null) FitToMonitor(width, height);
+        Raylib.ClearWindowState(ConfigFlags.HiddenWindow);
+        if (_options.Fullscreen) Raylib.ToggleBorderlessWindowed();
+
+        // raylib saves its own F12 capture into the working folder; park that in a scratch folder so only ours,
+        // in the data folder, is what the player finds.
+        string scratch = Path.Combine(Path.GetTempPath(), "hangar-capture");
+        Directory.CreateDirectory(scratch);
+        Directory.SetCurrentDirectory(scratch);
+
+        _renderer = new SceneRenderer();
+        _world.Render = RenderFrame;
+        return true;
+    }
+
+    void FitToMonitor(int width, int height)
+    {
+        int monitor = Raylib.GetCurrentMonitor();
+        int mw = Raylib.GetMonitorWidth(monitor), mh = Raylib.GetMonitorHeight(monitor);
+        if (mw <= 0 || mh <= 0) return;
+        float scale = MathF.Min(1f, MathF.Min(mw * MaxScreenShare / width, mh * MaxScreenShare / height));
+        int w = (int)(width * scale), h = (int)(height * scale);
+        Raylib.SetWindowSize(w, h);
+        Raylib.SetWindowPosition((mw - w) / 2, (mh - h) / 2);
+    }
+
+    public void Run()
+    {
+        int frame = 0;
+        int? last = _options.Frames;
+        while (!Raylib.WindowShouldClose())
+        {
+            frame++;
+            bool final = last.HasValue && frame >= last.Value;
+            _world.SetScreenSize(Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
+            _input.Poll(_world.Input, _world.ScreenHeight);
+            HandleHostKeys();
+
+            _captureThisFrame = final && _options.ScreenshotPath != null || _capturePath != null;
+            _capturePath ??= final ? _options.ScreenshotPath : null;
+
+            if (ShouldPause()) RenderFrame();
+            else _world.Step(Raylib.GetFrameTime());
+
+            if (final) break;
+        }
+    }
+
+    /// <summary>Unfocused or minimised windows hold the game still when the player wants that; automated runs never pause.</summary>
+    bool ShouldPause()
+    {
+        if (_options.Frames.HasValue || !_world.PauseWhenUnfocused) return false;
+        bool focused = Raylib.IsWindowFocused();
+        _hadFocus |= focused;
+        // Without a window manager (a virtual screen) focus may never come: only a loss of focus pauses.
+        return Raylib.IsWindowMinimized() || _hadFocus && !focused;
+    }
+
+    void HandleHostKeys()
+    {
+        if (Raylib.IsKeyPressed(KeyboardKey.F11)) Raylib.ToggleBorderlessWindowed();
+        if (Raylib.IsKeyPressed(KeyboardKey.F12))
+            _capturePath = Path.Combine(_world.Data.Path, $"Hangar-{DateTime.Now:yyyyMMdd-HHmmss-fff}.png");
+    }
+
+    void RenderFrame()
+    {
+        Raylib.BeginDrawing();
+        _renderer!.Draw(_world);
+        DrawOverlays?.Invoke();
+        if (_captureThisFrame && _capturePath != null)
+        {
+            Screenshots.Save(_capturePath, _world.Log);
+            _capturePath = null;
+            _captureThisFrame = false;
+        }
+        Raylib.EndDrawing();
+    }
+
+    public void Dispose()
+    {
+        _world.Render = null;
+        if (!_windowOpen) return;
+        _renderer?.Dispose();
+        Raylib.CloseWindow();
+        _windowOpen = false;
+    }
+}

@@ -1,0 +1,86 @@
+using System.Globalization;
+
+namespace Hangar.Desktop;
+
+/// <summary>The command line of the desktop game.</summary>
+public sealed class DesktopOptions
+{
+    public const int DefaultWidth = 720;
+    public const int DefaultHeight = 1280;
+
+    public int? Width { get; private set; }
+    public int? Height { get; private set; }
+    public bool Fullscreen { get; private set; }
+    /// <summary>Quit after this many frames (automation); null runs until the window closes.</summary>
+    public int? Frames { get; private set; }
+    public string? ScreenshotPath { get; private set; }
+    public string? DataDirectory { get; private set; }
+    public int Seed { get; private set; } = Environment.TickCount;
+    public string? Scene { get; private set; }
+    public bool Help { get; private set; }
+
+    public const string Usage = """
+        Usage: Hangar [options]
+
+          --width N          window width in pixels (default 720, scaled down to fit the screen)
+          --height N         window height in pixels (default 1280, scaled down to fit the screen)
+          --fullscreen       start in borderless fullscreen (F11 toggles it while playing)
+          --frames N         quit after N frames
+          --screenshot FILE  save the last frame as a PNG file
+          --data-dir DIR     folder for saved progress, preferences, logs and F12 screenshots
+          --seed N           seed the random numbers (the same seed plays out the same)
+          --scene NAME       start in the named scene
+          --help             show this text
+
+        Keys: Esc goes back / pauses, F11 toggles fullscreen, F12 saves a screenshot into the data folder.
+        """;
+
+    /// <summary>Parses the arguments; on a bad one returns null and says why in <paramref name="error"/>.</summary>
+    public static DesktopOptions? Parse(IReadOnlyList<string> args, out string? error)
+    {
+        var o = new DesktopOptions();
+        error = null;
+        for (int i = 0; i < args.Count; i++)
+        {
+            string a = args[i];
+            string? Next()
+            {
+                if (i + 1 < args.Count) return args[++i];
+                return null;
+            }
+            switch (a)
+            {
+                case "--help" or "-h": o.Help = true; break;
+                case "--fullscreen": o.Fullscreen = true; break;
+                case "--width": if (!PositiveInt(Next(), a, out int w, ref error)) return null; o.Width = w; break;
+                case "--height": if (!PositiveInt(Next(), a, out int h, ref error)) return null; o.Height = h; break;
+                case "--frames": if (!PositiveInt(Next(), a, out int f, ref error)) return null; o.Frames = f; break;
+                case "--seed":
+                    string? s = Next();
+                    if (!int.TryParse(s, NumberStyles.Integer, CultureInfo.InvariantCulture, out int seed)) { error = $"{a} needs a whole number, not \"{s}\"."; return null; }
+                    o.Seed = seed;
+                    break;
+                case "--screenshot": if (!Text(Next(), a, out string? shot, ref error)) return null; o.ScreenshotPath = Path.GetFullPath(shot!); break;
+                case "--data-dir": if (!Text(Next(), a, out string? dir, ref error)) return null; o.DataDirectory = Path.GetFullPath(dir!); break;
+                case "--scene": if (!Text(Next(), a, out string? scene, ref error)) return null; o.Scene = scene; break;
+                default: error = $"Unknown option \"{a}\"."; return null;
+            }
+        }
+        return o;
+    }
+
+    static bool PositiveInt(string? text, string option, out int value, ref string? error)
+    {
+        if (int.TryParse(text, NumberStyles.Integer, CultureInfo.InvariantCulture, out value) && value > 0) return true;
+        error = text == null ? $"{option} needs a number." : $"{option} needs a positive whole number, not \"{text}\".";
+        return false;
+    }
+
+    static bool Text(string? text, string option, out string? value, ref string? error)
+    {
+        value = text;
+        if (!string.IsNullOrWhiteSpace(text) && !text.StartsWith("--", StringComparison.Ordinal)) return true;
+        error = $"{option} needs a value.";
+        return false;
+    }
+}

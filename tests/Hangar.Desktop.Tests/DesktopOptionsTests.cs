@@ -1,0 +1,33 @@
+namespace Hangar.Desktop.Tests;
+
+public sealed class DesktopOptionsTests
+{
+    [Fact]
+    public void Every_flag_is_read()
+    {
+        var o = DesktopOptions.Parse(["--width", "800", "--height", "600", "--fullscreen", "--frames", "5", "--screenshot", "a.png",
+            "--data-dir", "d", "--seed", "-3", "--scene", "demo"], out string? error);
+        Assert.Null(error);
+        Assert.NotNull(o);
+        Assert.Equal((800, 600, true, 5, -3, "demo"), (o.Width, o.Height, o.Fullscreen, o.Frames, o.Seed, o.Scene));
+        Assert.Equal(Path.GetFullPath("a.png"), o.ScreenshotPath);
+        Assert.Equal(Path.GetFullPath("d"), o.DataDirectory);
+    }
+
+    [Theory]
+    // an option the game does not know
+    [InlineData("--colour", "Unknown option")]
+    // a size that is not a positive whole number
+    [InlineData("--width 0", "positive whole number")]
+    [InlineData("--height tall", "positive whole number")]
+    // a value missing at the end, or swallowed by the next flag
+    [InlineData("--frames", "needs a number")]
+    [InlineData("--screenshot --frames 3", "needs a value")]
+    [InlineData("--seed x", "whole number")]
+    public void Bad_arguments_are_refused_with_a_reason(string line, string reason)
+    {
+        var o = DesktopOptions.Parse(line.Split(' '), out string? error);
+        Assert.Null(o);
+        Assert.Contains(reason, error);
+    }
+}

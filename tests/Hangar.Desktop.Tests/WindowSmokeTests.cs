@@ -1,0 +1,101 @@
+using Hangar.Engine;
+
+namespace Hangar.Desktop.Tests;
+
+/// <summary>Starts the real game in a window on a virtual screen and looks at what it drew.</summary>
+[Collection(nameof(VirtualScreenCollection))]
+public sealed class WindowSmokeTests(VirtualScreenFixture screen)
+{
+    static readonly TimeSpan Timeout = TimeSpan.FromSeconds(90);
+
+    Dictionary<string, string?> Environment(string dataDir) => new()
+    {
+        ["DISPLAY"] = screen.Screen.Display,
+        ["LIBGL_ALWAYS_SOFTWARE"] = "1",
+        ["HANGAR_DATA_DIR"] = dataDir,
+    };
+
+    [Fact]
+    public void The_demo_scene_renders_its_shapes_into_a_screenshot()
+    {
+        string dir = Directory.CreateTempSubdirectory("hangar-smoke-").FullName;
+        string shot = Path.Combine(dir, "frame.png");
+
+        var result = GameProcess.Run(["--scene", "demo", "--frames", "30", "--width", "360", "--height", "640", "--screenshot", shot, "--seed", "7"],
+            Environment(dir), Timeout);
+
+        Assert.True(result.ExitCode == 0, $"exit {result.ExitCode}: {result.Stderr}");
+        PngImage image = PngImage.Load(shot);
+        Assert.Equal((360, 640), (image.Width, image.Height));
+
+        // The four shapes are red, green, blue and gold; each must cover a visible patch.
+        int red = 0, green = 0, blue = 0, gold = 0, total = image.Width * image.Height;
+        var distinct = new HashSet<int>();
+        for (int y = 0; y < image.Height; y++)
+            for (int x = 0; x < image.Width; x++)
+            {
+                var (r, g, b, _) = image[x, y];
+                distinct.Add((r >> 4) << 8 | (g >> 4) << 4 | b >> 4);
+                if (r > 120 && r > g * 2 && r > b * 2) red++;
+                else if (g > 100 && g > r * 1.5 && g > b * 1.5) green++;
+                else if (b > 120 && b > r * 1.6 && b > g * 1.2) blue++;
+                else if (r > 150 && g > 110 && b < r * 0.5) gold++;
+            }
+        Assert.True(distinct.Count > 40, $"only {distinct.Count} distinct colours: the frame looks blank");
+        foreach (var (name, count) in new[] { ("red", red), ("green", green), ("blue", blue), ("gold", gold) })
+            Assert.True(count > total / 400, $"the {name} shape covers only {count} of {total} pixels");
+
+        // Where the engine's camera says the ball is, the window shows it: the picking ray and the pixels agree.
+        using var host = new HeadlessHost(new WorldOptions { ScreenWidth = 360, ScreenHeight = 640, DataDirectory = dir });
+        Hangar.Content.ContentScenes.Register(host.World.Scenes);
+        host.LoadScene("demo");
+        host.Step();
+        Vec3 ball = SceneObject.Find("Green Ball")!.Transform.Position;
+        Vec3 onScreen = Camera.Main!.WorldToScreenPoint(ball);
+        var (pr, pg, pb, _) = image[(int)onScreen.X, image.Height - 1 - (int)onScreen.Y];
+        Assert.True(pg > pr * 1.5 && pg > pb * 1.5, $"expected the green ball at {onScreen}, saw ({pr},{pg},{pb})");
+        Ray ray = Camera.Main.ScreenPointToRay(new Vec2(onScreen.X, onScreen.Y));
+        float offAxis = Vec3.Cross(ray.Direction, ball - ray.Origin).Length();
+        Assert.True(offAxis < 0.01f, $"the ray through the ball's pixel passes {offAxis} from its centre");
+    }
+
+    [Theory]
+    // no X server behind the display name
+    [InlineData("DISPLAY=:31999", "cannot be reached")]
+    // a driver that offers only OpenGL 2.1 (Mesa can be told to pretend)
+    [InlineData("MESA_GL_VERSION_OVERRIDE=2.1", "OpenGL 3.3")]
+    public void A_window_that_cannot_open_is_one_clear_line_and_exit_code_2(string setting, string reason)
+    {
+        string dir = Directory.CreateTempSubdirectory("hangar-nowindow-").FullName;
+        var env = Environment(dir);
+        string[] kv = setting.Split('=', 2);
+        env[kv[0]] = kv[1];
+        env["WAYLAND_DISPLAY"] = null;
+
+        var result = GameProcess.Run(["--frames", "2"], env, Timeout);
+
+        Assert.Equal(2, result.ExitCode);
+        string[] lines = result.Stderr.Split('\n', StringSplitOptions.RemoveEmptyEntries);
+        Assert.Single(lines);
+        Assert.Contains("cannot open the game window", lines[0]);
+        Assert.Contains(reason, lines[0]);
+    }
+
+    [Fact]
+    public void Help_prints_the_options_and_exits_cleanly()
+    {
+        var result = GameProcess.Run(["--help"], Environment(Path.GetTempPath()), Timeout);
+        Assert.Equal(0, result.ExitCode);
+        foreach (string flag in new[] { "--width", "--height", "--fullscreen", "--frames", "--screenshot", "--data-dir", "--seed", "--scene" })
+            Assert.Contains(flag, result.Stdout);
+    }
+}
+
+public sealed class VirtualScreenFixture : IDisposable
+{
+    public VirtualScreen Screen { get; } = new();
+    public void Dispose() => Screen.Dispose();
+}
+
+[CollectionDefinition(nameof(VirtualScreenCollection))]
+public sealed class VirtualScreenCollection : ICollectionFixture<VirtualScreenFixture>;
