@@ -55,7 +55,8 @@ public sealed class CameraBrain : Component
             _blendElapsed += dt;
             if (_blendFrom != null && _blendFrom.IsActiveAndEnabled) _blendFromState = _blendFrom.State;
             state = CameraState.Lerp(_blendFromState, state, _blend.Ease(_blendElapsed / _blend.Duration));
-            if (_blendElapsed >= _blend.Duration) { _blending = false; _blendFrom = null; }
+            // A little slack so a blend of whole frames ends on its last frame despite float sums.
+            if (_blendElapsed >= _blend.Duration - 1e-4f) { _blending = false; _blendFrom = null; }
         }
         Apply(state);
     }
