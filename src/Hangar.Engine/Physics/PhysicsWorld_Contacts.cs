@@ -74,9 +74,9 @@ public sealed partial class PhysicsWorld
         {
             if ((data.UsageMask & (1u << i)) == 0) continue;
             ref ContactData.Contact c = ref ContactAt(ref data, i);
-            // Jitter2's normal points from body 2 to body 1: out of B, towards A, as A's hook wants it.
+            // Jitter2's normal is the way body 2 is pushed out of body 1, from A into B; A's hook wants it out of B.
             Vec3 point = ((p1 + c.RelativePosition1).ToVec3() + (p2 + c.RelativePosition2).ToVec3()) * 0.5f;
-            pending.Add(new ContactPoint(point, c.Normal.ToVec3()));
+            pending.Add(new ContactPoint(point, -c.Normal.ToVec3()));
         }
         if (_pendingCount == _pending.Length) Array.Resize(ref _pending, _pending.Length * 2);
         _pending[_pendingCount++] = pending;
