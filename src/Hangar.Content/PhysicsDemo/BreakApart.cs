@@ -10,7 +10,7 @@ public sealed class BreakApart : Component
 {
     public float Delay = 1f;
     /// <summary>Speed, units per second, of the push from the plane's centre.</summary>
-    public float Push = 1.2f;
+    public float Push = 0.5f;
     public VirtualCamera? RaiseCamera;
     public int RaisedPriority = 20;
 

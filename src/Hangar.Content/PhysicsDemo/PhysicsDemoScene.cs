@@ -22,7 +22,7 @@ public static class PhysicsDemoScene
         WorkbenchModel.Build(materials);
 
         SceneObject plane = new PlaneModel(materials).Build();
-        var (position, rotation) = PlaneModel.StandingPose(new Vec3(0f, WorkbenchModel.TopHeight, 0f), -30f);
+        var (position, rotation) = PlaneModel.StandingPose(new Vec3(0f, WorkbenchModel.TopHeight, 0f), 70f);
         plane.Transform.SetPositionAndRotation(position, rotation);
 
         var look = new SceneObject("Look Target");

@@ -6,7 +6,7 @@ namespace Hangar.Content;
 public static class WorkbenchModel
 {
     public const float TopHeight = 0.9f;
-    public static readonly Vec3 TopSize = new(7f, 0.16f, 4f);
+    public static readonly Vec3 TopSize = new(8f, 0.16f, 5.5f);
     const float PlankWidth = 0.5f;
 
     static readonly Rgba8 s_wood = new(176, 124, 78);

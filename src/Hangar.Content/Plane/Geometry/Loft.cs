@@ -35,7 +35,8 @@ internal static class Loft
         {
             int[] a = ids[r], b = ids[(r + 1) % rings.Count];
             if (a.Length == 1 && b.Length == 1) continue;
-            if (a.Length == 1) { for (int i = 0; i < b.Length; i++) tris.Add((a[0], b[i], b[(i + 1) % b.Length], r + 1)); continue; }
+            // Same turning sense as the quads: their edges along a ring run i → i + 1 on the earlier ring.
+            if (a.Length == 1) { for (int i = 0; i < b.Length; i++) tris.Add((a[0], b[(i + 1) % b.Length], b[i], r + 1)); continue; }
             if (b.Length == 1) { for (int i = 0; i < a.Length; i++) tris.Add((a[i], a[(i + 1) % a.Length], b[0], r)); continue; }
             if (a.Length != b.Length) throw new ArgumentException("Rings of a loft must have the same number of points.");
             int n = a.Length;
