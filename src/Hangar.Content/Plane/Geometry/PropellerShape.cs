@@ -42,43 +42,34 @@ internal static class PropellerShape
 
     static void AddBlade(MeshBuilder mesh, float side)
     {
-        var surface = new LiftingSurface
-        {
-            Span = BladeTip - BladeRoot,
-            RootChord = 0.10f,
-            TipChord = 0.07f,
-            RootThickness = 0.16f,
-            TipThickness = 0.1f,
-            Camber = 0.03f,
-            ChordStations = BladeChordStations,
-            SpanStations = BladeStations,
-            TipRounding = 0.2f,
-        };
-        // Each station is its own short surface segment so the pitch can twist along the blade.
+        // Each ring gets its own pitch, so the blade twists from steep at the root to flat at the tip.
         var rings = new List<Vec3[]>();
-        var radii = new List<float>();
+        var spans = new List<float>();
         for (int k = 0; k <= BladeStations; k++)
         {
             float u = k / (float)BladeStations;
             float r = BladeRoot + (BladeTip - BladeRoot) * u;
             float pitch = (38f - 24f * u) * QuatUtil.Deg2Rad;
-            Vec3 chordDir = new Vec3(MathF.Cos(pitch) * side, 0f, -MathF.Sin(pitch));
-            Vec3 thickDir = new Vec3(MathF.Sin(pitch) * side, 0f, MathF.Cos(pitch));
-            rings.Add(BladeSection(surface, u, r * side, chordDir, thickDir));
-            radii.Add(u);
+            var chordDir = new Vec3(MathF.Cos(pitch) * side, 0f, -MathF.Sin(pitch));
+            var thickDir = new Vec3(MathF.Sin(pitch) * side, 0f, MathF.Cos(pitch));
+            rings.Add(BladeSection(u, r * side, chordDir, thickDir));
+            spans.Add(u);
         }
-        Loft.Add(mesh, rings, (r, _, p) => radii[System.Math.Min(r, radii.Count - 1)] > 0.86f ? Livery.BladeTip : Livery.Blade, LoftEnd.Cap, LoftEnd.Cap);
+        Loft.Add(mesh, rings, (r, _, _) => spans[System.Math.Min(r, spans.Count - 1)] > 0.86f ? Livery.BladeTip : Livery.Blade, LoftEnd.Cap, LoftEnd.Cap);
     }
 
-    static Vec3[] BladeSection(LiftingSurface s, float u, float y, Vec3 chordDir, Vec3 thickDir)
+    static Vec3[] BladeSection(float u, float y, Vec3 chordDir, Vec3 thickDir)
     {
-        float chord = s.RootChord + (s.TipChord - s.RootChord) * u;
-        float round = 1f, start = 1f - s.TipRounding;
-        if (u > start) { float t = (u - start) / s.TipRounding; round = MathF.Max(0.2f, MathF.Sqrt(MathF.Max(0f, 1f - t * t))); }
-        chord *= round;
-        float thickness = s.RootThickness + (s.TipThickness - s.RootThickness) * u;
-        Vec3 centre = new(0f, y, BladeZ);
-        var loop = Aerofoil.Section(s.ChordStations, s.Camber, 0.4f, thickness);
+        const float rootChord = 0.10f, tipChord = 0.07f, rounding = 0.2f;
+        float chord = rootChord + (tipChord - rootChord) * u;
+        if (u > 1f - rounding)
+        {
+            float t = (u - (1f - rounding)) / rounding;
+            chord *= MathF.Max(0.2f, MathF.Sqrt(MathF.Max(0f, 1f - t * t)));
+        }
+        float thickness = 0.16f - 0.06f * u;
+        var centre = new Vec3(0f, y, BladeZ);
+        var loop = Aerofoil.Section(BladeChordStations, 0.03f, 0.4f, thickness);
         var ring = new Vec3[loop.Length];
         for (int i = 0; i < loop.Length; i++)
         {
