@@ -238,6 +238,7 @@ public sealed partial class PhysicsWorld : WorldSystem, IDisposable
         _triggerCount += c.IsTrigger ? 1 : -1;
         // Pairs already touching are dropped or found again by the broad phase on the next step.
         if (c.Body != null) c.Body.Jitter.SetActivationState(true);
+        ArbitersMayHaveGone();
     }
 
     internal void MotionChanged(Rigidbody rb)
@@ -247,6 +248,7 @@ public sealed partial class PhysicsWorld : WorldSystem, IDisposable
         b.ApplyMotionSettings(Clock.FixedStep);
         // The transform is where the body is seen; a kinematic body trails it by a step.
         b.TakePoseFromFrame();
+        ArbitersMayHaveGone();
         b.WakeUp();
         foreach (Collider c in b.Colliders)
             if (c is MeshCollider { Convex: false })
