@@ -236,9 +236,11 @@ public sealed partial class PhysicsWorld : WorldSystem, IDisposable
     internal void TriggerChanged(Collider c)
     {
         _triggerCount += c.IsTrigger ? 1 : -1;
-        // Pairs already touching are dropped or found again by the broad phase on the next step.
-        if (c.Body != null) c.Body.Jitter.SetActivationState(true);
-        ArbitersMayHaveGone();
+        if (c.Body is not { } body) return;
+        // Pairs already touching outlive the broad-phase filter: wake the neighbours and make the shapes anew.
+        if (body.IsStatic) body.Jitter.Position = body.Jitter.Position;
+        else body.Jitter.SetActivationState(true);
+        ShapeChanged(c);
     }
 
     internal void MotionChanged(Rigidbody rb)
