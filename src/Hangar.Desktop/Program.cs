@@ -32,6 +32,7 @@ public static class Program
             ScreenHeight = options.Height ?? DesktopOptions.DefaultHeight,
         });
         world.Log.WriteToConsole = true;
+        world.CatchHookFailures = true;
         world.Log.OpenFile(Path.Combine(world.Data.Path, "hangar.log"));
         ContentScenes.Register(world.Scenes);
 

@@ -161,7 +161,8 @@ public sealed class SceneObject : EngineObject
         if (!includeInactive && !obj.ActiveInHierarchy) return;
         foreach (Component c in obj._components)
             if (c is T t && !c.IsDestroyed) results.Add(t);
-        foreach (Transform child in obj.Transform.Children) Collect(child.SceneObject, results, includeInactive);
+        Transform tr = obj.Transform;
+        for (int i = 0; i < tr.ChildCount; i++) Collect(tr.GetChild(i).SceneObject, results, includeInactive);
     }
 
     /// <summary>This object, then each ancestor in turn.</summary>

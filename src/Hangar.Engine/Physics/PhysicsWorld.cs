@@ -236,8 +236,11 @@ public sealed partial class PhysicsWorld : WorldSystem, IDisposable
     internal void TriggerChanged(Collider c)
     {
         _triggerCount += c.IsTrigger ? 1 : -1;
-        // Pairs already touching are dropped or found again by the broad phase on the next step.
-        if (c.Body != null) c.Body.Jitter.SetActivationState(true);
+        if (c.Body is not { } body) return;
+        // Pairs already touching outlive the broad-phase filter: wake the neighbours and make the shapes anew.
+        if (body.IsStatic) body.Jitter.Position = body.Jitter.Position;
+        else body.Jitter.SetActivationState(true);
+        ShapeChanged(c);
     }
 
     internal void MotionChanged(Rigidbody rb)
@@ -247,6 +250,7 @@ public sealed partial class PhysicsWorld : WorldSystem, IDisposable
         b.ApplyMotionSettings(Clock.FixedStep);
         // The transform is where the body is seen; a kinematic body trails it by a step.
         b.TakePoseFromFrame();
+        ArbitersMayHaveGone();
         b.WakeUp();
         foreach (Collider c in b.Colliders)
             if (c is MeshCollider { Convex: false })

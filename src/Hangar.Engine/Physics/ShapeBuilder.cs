@@ -9,8 +9,13 @@ namespace Hangar.Engine;
 /// </summary>
 internal sealed class ShapeBuilder
 {
-    /// <summary>Below this many vertices a hull is the vertex cloud itself; above, a sampled hull keeps support maps fast.</summary>
-    const int MaxCloudPoints = 300;
+    /// <summary>
+    /// Up to this many distinct vertices a hull is the vertex cloud itself. A larger one keeps only the vertices
+    /// that are furthest out along 66 spread directions: a support map costs a pass over the points, and casts
+    /// run many. Corners are kept; a round part loses up to about 2 % of its radius between the samples.
+    /// </summary>
+    const int MaxCloudPoints = 64;
+    const int HullSampling = 3;
     const float MinExtent = 1e-4f;
 
     struct Piece
@@ -28,6 +33,7 @@ internal sealed class ShapeBuilder
     readonly List<Piece> _pieces = new();
     readonly List<(Mesh Mesh, Collider Owner, Matrix4x4 Placement)> _triangleJobs = new();
     readonly List<JVector> _points = new();
+    readonly HashSet<Vec3> _seen = new();
 
     public readonly List<RigidBodyShape> Shapes = new();
     public readonly List<Collider> ShapeOwners = new();
@@ -109,18 +115,25 @@ internal sealed class ShapeBuilder
 
     public void AddHull(Mesh mesh, Collider owner)
     {
+        // Meshes repeat a corner once per face that meets there; the hull needs it once.
         _points.Clear();
+        _seen.Clear();
         Matrix4x4 p = Placement;
-        foreach (Vec3 v in mesh.Positions) _points.Add(Vec3.Transform(v, p).ToJ());
+        foreach (Vec3 v in mesh.Positions)
+        {
+            Vec3 w = Vec3.Transform(v, p);
+            if (_seen.Add(w)) _points.Add(w.ToJ());
+        }
         try
         {
+            ReadOnlySpan<JVector> points = System.Runtime.InteropServices.CollectionsMarshal.AsSpan(_points);
             PointCloudShape cloud = _points.Count <= MaxCloudPoints
-                ? new PointCloudShape(System.Runtime.InteropServices.CollectionsMarshal.AsSpan(_points))
-                : new PointCloudShape(ShapeHelper.SampleHull(System.Runtime.InteropServices.CollectionsMarshal.AsSpan(_points), 4));
+                ? new PointCloudShape(points)
+                : new PointCloudShape(ShapeHelper.SampleHull(points, HullSampling));
             cloud.CalculateMassInertia(out _, out JVector com, out float volume);
             _pieces.Add(new Piece { Owner = _collider, Raw = cloud, Cloud = cloud, Volume = volume, Centroid = com.ToVec3() });
         }
-        catch (ArgumentException)
+        catch (Exception e) when (e is ArgumentException or InvalidOperationException)
         {
             Log?.Warning($"The mesh \"{mesh.Name}\" of {owner.Name} is flat or empty and makes no convex collider.");
         }
@@ -196,7 +209,7 @@ internal sealed class ShapeBuilder
         {
             triangles = new TriangleMesh(vertices, indices, true);
         }
-        catch (ArgumentException)
+        catch (Exception e) when (e is ArgumentException or InvalidOperationException)
         {
             Log?.Warning($"The mesh \"{mesh.Name}\" of {owner.Name} has no usable triangles.");
             return;

@@ -119,6 +119,19 @@ public class ContactTests
     }
 
     [Fact]
+    public void Ground_turned_into_a_trigger_lets_a_resting_body_fall_through()
+    {
+        using var scene = new PhysicsScene();
+        BoxCollider ground = scene.Box("ground", new Vec3(0f, -0.5f, 0f), new Vec3(20f, 1f, 20f));
+        Rigidbody box = scene.Body(scene.Box("box", new Vec3(0f, 0.6f, 0f)));
+        scene.Step(60);
+        Assert.Equal(0.5f, box.Transform.Position.Y, 1);
+        ground.IsTrigger = true;
+        scene.Step(60);
+        Assert.True(box.Transform.Position.Y < -1f);
+    }
+
+    [Fact]
     public void A_hook_that_destroys_its_collider_at_once_does_not_break_the_step()
     {
         using var scene = new PhysicsScene();
