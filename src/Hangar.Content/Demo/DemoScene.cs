@@ -22,10 +22,10 @@ public static class DemoScene
         ground.AddComponent<MeshFilter>().SharedMesh = Primitives.Plane(14f, 14f, 8, new Rgba8(150, 160, 150));
         ground.AddComponent<MeshRenderer>().SharedMaterial = new Material("Ground");
 
-        AddShape("Red Box", Primitives.Box(new Vec3(1.4f), new Rgba8(220, 60, 50), 2), new Vec3(-2.6f, 1.2f, 0f), new Vec3(20f, 40f, 0f));
-        AddShape("Green Ball", Primitives.Sphere(0.9f, 24, 16, new Rgba8(60, 190, 90)), new Vec3(0f, 1.2f, 1f), new Vec3(0f, 60f, 30f));
-        AddShape("Blue Drum", Primitives.Cylinder(0.7f, 1.6f, 24, new Rgba8(60, 110, 230)), new Vec3(2.6f, 1.2f, 0f), new Vec3(35f, 0f, 25f));
-        var gold = AddShape("Gold Box", Primitives.Box(new Vec3(0.7f), new Rgba8(240, 190, 40)), new Vec3(0f, 2.8f, -0.5f), new Vec3(0f, -90f, 0f));
+        AddShape("Red Box", Primitives.Box(new Vec3(1.1f), new Rgba8(220, 60, 50), 2), new Vec3(-1.6f, 1.1f, 0.5f), new Vec3(20f, 40f, 0f));
+        AddShape("Green Ball", Primitives.Sphere(0.8f, 24, 16, new Rgba8(60, 190, 90)), new Vec3(0f, 1.1f, 1.2f), new Vec3(0f, 60f, 30f));
+        AddShape("Blue Drum", Primitives.Cylinder(0.55f, 1.3f, 24, new Rgba8(60, 110, 230)), new Vec3(1.6f, 1.1f, 0.5f), new Vec3(35f, 0f, 25f));
+        var gold = AddShape("Gold Box", Primitives.Box(new Vec3(0.7f), new Rgba8(240, 190, 40)), new Vec3(0f, 2.6f, 0.3f), new Vec3(0f, -90f, 0f));
         gold.Transform.LocalRotation = QuatUtil.Euler(45f, 0f, 45f);
     }
 
