@@ -274,6 +274,7 @@ public sealed partial class SceneRenderer : IDisposable
         foreach (GpuMesh g in _gpu.Values) g.Dispose();
         _gpu.Clear();
         _shadow.Dispose();
+        DisposeParticles();
         Raylib.UnloadShader(_surface);
         Raylib.UnloadShader(_depth);
     }
