@@ -68,10 +68,14 @@ public sealed partial class World : IDisposable
     // ---- systems ----
 
     /// <summary>The world's facility of this kind, created on first request.</summary>
-    public T GetSystem<T>() where T : WorldSystem, new()
+    public T GetSystem<T>() where T : WorldSystem, new() =>
+        _systemsByType.TryGetValue(typeof(T), out WorldSystem? s) ? (T)s : AddSystem(new T());
+
+    // Kept apart from GetSystem: the search below captures the new system, and a capture in GetSystem itself
+    // would allocate its closure on every look-up.
+    T AddSystem<T>(T system) where T : WorldSystem
     {
-        if (_systemsByType.TryGetValue(typeof(T), out WorldSystem? s)) return (T)s;
-        var system = new T { World = this };
+        system.World = this;
         _systemsByType[typeof(T)] = system;
         int at = _systems.FindIndex(x => x.Order > system.Order);
         if (at < 0) _systems.Add(system); else _systems.Insert(at, system);
