@@ -165,13 +165,13 @@ public sealed class TweenSystem : WorldSystem
             switch (s.Kind)
             {
                 case TweenKind.Alpha:
-                    ((CanvasGroup)s.Target!).Alpha = s.FromValue + (s.ToValue - s.FromValue) * e;
+                    ((CanvasGroup)s.Target!).Alpha = Lerp(s, t, e);
                     break;
                 case TweenKind.LocalRotation:
                     ((Transform)s.Target!).LocalRotation = e >= 1f ? s.ToRotation : Quat.Slerp(s.FromRotation, s.ToRotation, e);
                     break;
                 case TweenKind.Value:
-                    s.Apply!(s.FromValue + (s.ToValue - s.FromValue) * e);
+                    s.Apply!(Lerp(s, t, e));
                     break;
             }
             return true;
@@ -183,6 +183,9 @@ public sealed class TweenSystem : WorldSystem
             return false;
         }
     }
+
+    /// <summary>Lands exactly on the end value: panels test for an alpha of exactly 1 or 0.</summary>
+    static float Lerp(TweenState s, float t, float eased) => t >= 1f ? s.ToValue : s.FromValue + (s.ToValue - s.FromValue) * eased;
 
     void Finish(TweenState s)
     {
