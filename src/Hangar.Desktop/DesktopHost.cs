@@ -32,6 +32,7 @@ public sealed class DesktopHost : IDisposable
     public bool OpenWindow(out string? error)
     {
         if (!DisplayProbe.CanOpenWindow(out error)) return false;
+        if (!WindowProbe.CanOpenWindow(out error)) return false;
         // raylib explains a failure over many lines; the caller prints one.
         Raylib.SetTraceLogLevel(TraceLogLevel.None);
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint | ConfigFlags.VSyncHint | ConfigFlags.HiddenWindow);

@@ -1,4 +1,5 @@
 using Hangar.Content;
+using Hangar.Desktop.Platform;
 using Hangar.Engine;
 
 namespace Hangar.Desktop;
@@ -10,6 +11,7 @@ public static class Program
 
     public static int Main(string[] args)
     {
+        if (args is [WindowProbe.Flag]) return WindowProbe.RunInChild();
         DesktopOptions? options = DesktopOptions.Parse(args, out string? error);
         if (options == null)
         {
@@ -30,6 +32,7 @@ public static class Program
             ScreenHeight = options.Height ?? DesktopOptions.DefaultHeight,
         });
         world.Log.WriteToConsole = true;
+        world.CatchHookFailures = true;
         world.Log.OpenFile(Path.Combine(world.Data.Path, "hangar.log"));
         ContentScenes.Register(world.Scenes);
 

@@ -1,3 +1,5 @@
+using Hangar.Engine;
+
 namespace Hangar.Desktop.Tests;
 
 /// <summary>Starts the real game in a window on a virtual screen and looks at what it drew.</summary>
@@ -42,14 +44,32 @@ public sealed class WindowSmokeTests(VirtualScreenFixture screen)
         Assert.True(distinct.Count > 40, $"only {distinct.Count} distinct colours: the frame looks blank");
         foreach (var (name, count) in new[] { ("red", red), ("green", green), ("blue", blue), ("gold", gold) })
             Assert.True(count > total / 400, $"the {name} shape covers only {count} of {total} pixels");
+
+        // Where the engine's camera says the ball is, the window shows it: the picking ray and the pixels agree.
+        using var host = new HeadlessHost(new WorldOptions { ScreenWidth = 360, ScreenHeight = 640, DataDirectory = dir });
+        Hangar.Content.ContentScenes.Register(host.World.Scenes);
+        host.LoadScene("demo");
+        host.Step();
+        Vec3 ball = SceneObject.Find("Green Ball")!.Transform.Position;
+        Vec3 onScreen = Camera.Main!.WorldToScreenPoint(ball);
+        var (pr, pg, pb, _) = image[(int)onScreen.X, image.Height - 1 - (int)onScreen.Y];
+        Assert.True(pg > pr * 1.5 && pg > pb * 1.5, $"expected the green ball at {onScreen}, saw ({pr},{pg},{pb})");
+        Ray ray = Camera.Main.ScreenPointToRay(new Vec2(onScreen.X, onScreen.Y));
+        float offAxis = Vec3.Cross(ray.Direction, ball - ray.Origin).Length();
+        Assert.True(offAxis < 0.01f, $"the ray through the ball's pixel passes {offAxis} from its centre");
     }
 
-    [Fact]
-    public void Without_a_display_the_game_says_so_in_one_line_and_exits_with_2()
+    [Theory]
+    // no X server behind the display name
+    [InlineData("DISPLAY=:31999", "cannot be reached")]
+    // a driver that offers only OpenGL 2.1 (Mesa can be told to pretend)
+    [InlineData("MESA_GL_VERSION_OVERRIDE=2.1", "OpenGL 3.3")]
+    public void A_window_that_cannot_open_is_one_clear_line_and_exit_code_2(string setting, string reason)
     {
-        string dir = Directory.CreateTempSubdirectory("hangar-nodisplay-").FullName;
+        string dir = Directory.CreateTempSubdirectory("hangar-nowindow-").FullName;
         var env = Environment(dir);
-        env["DISPLAY"] = ":31999";
+        string[] kv = setting.Split('=', 2);
+        env[kv[0]] = kv[1];
         env["WAYLAND_DISPLAY"] = null;
 
         var result = GameProcess.Run(["--frames", "2"], env, Timeout);
@@ -58,6 +78,7 @@ public sealed class WindowSmokeTests(VirtualScreenFixture screen)
         string[] lines = result.Stderr.Split('\n', StringSplitOptions.RemoveEmptyEntries);
         Assert.Single(lines);
         Assert.Contains("cannot open the game window", lines[0]);
+        Assert.Contains(reason, lines[0]);
     }
 
     [Fact]

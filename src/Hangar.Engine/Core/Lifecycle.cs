@@ -10,7 +10,30 @@ internal static class Lifecycle
         Activate(c);
     }
 
+    /// <summary>
+    /// Whether a failing hook is logged and the frame goes on (a player's game) rather than thrown (tests, by default).
+    /// Used as an exception filter, so it costs nothing until something throws.
+    /// </summary>
+    internal static bool Survives(Component c, Exception e)
+    {
+        World? world = c.SceneObjectOrNull?.Scene.World;
+        if (world is not { CatchHookFailures: true }) return false;
+        world.Log.Error($"{c.GetType().Name} on {c.Name} failed: {e}");
+        return true;
+    }
+
     static void Activate(Component c)
+    {
+        try
+        {
+            ActivateUnguarded(c);
+        }
+        catch (Exception e) when (Survives(c, e))
+        {
+        }
+    }
+
+    static void ActivateUnguarded(Component c)
     {
         if (c.IsDestroyed || !c.IsBehaviour) return;
         if (!c.Created)
@@ -115,6 +138,7 @@ internal static class Lifecycle
         c.IsDestroyed = true;
         if (c.IsBehaviour && c.SceneObjectOrNull is { } o)
         {
+            o.Scene.NoteDestroyed();
             World w = o.Scene.World;
             w.Routines.StopAll(c);
             w.Delays.CancelAll(c);

@@ -36,13 +36,22 @@ public sealed class Scene
         if (c.Hooks.EarlyUpdate) EarlyUpdaters.Add(c);
     }
 
+    /// <summary>A behaviour of this scene was destroyed since the lists were last compacted.</summary>
+    bool _hasDestroyed;
+
     internal void Unregister(Component c)
     {
         // Lists are compacted at the end of the frame; destroyed components are skipped until then.
+        if (c.IsBehaviour) _hasDestroyed = true;
     }
+
+    internal void NoteDestroyed() => _hasDestroyed = true;
 
     internal void Compact()
     {
+        // Most frames destroy nothing: skip the walk over every list then.
+        if (!_hasDestroyed) return;
+        _hasDestroyed = false;
         Updaters.RemoveAll(static c => c.IsDestroyed);
         LateUpdaters.RemoveAll(static c => c.IsDestroyed);
         EarlyUpdaters.RemoveAll(static c => c.IsDestroyed);
@@ -51,7 +60,8 @@ public sealed class Scene
 
     internal void RunStarts()
     {
-        // Components enabled by another's start hook start next time round, like those added during the frame.
+        // Components enabled by another's start hook start in the next round, still before the per-frame hooks.
+        // One disabled again before its turn is dropped: enabling it queues it anew.
         while (PendingStart.Count > 0)
         {
             _startBatch.Clear();
@@ -59,35 +69,44 @@ public sealed class Scene
             PendingStart.Clear();
             foreach (Component c in _startBatch)
             {
-                if (c.Started || !c.IsActiveAndEnabled) { if (!c.Started && !c.IsDestroyed) PendingStart.Add(c); continue; }
+                if (c.Started || !c.IsActiveAndEnabled) continue;
                 c.Started = true;
-                c.OnStart();
+                try { c.OnStart(); }
+                catch (Exception e) when (Lifecycle.Survives(c, e)) { }
             }
-            if (_startBatch.Count == PendingStart.Count) break; // only waiting ones are left
         }
+        _startBatch.Clear();
     }
 
     internal static void RunList(List<Component> list, int phase)
     {
-        int count = list.Count;
-        for (int i = 0; i < count; i++)
+        // A component added by a hook goes to the end and waits for next frame; growing the list swaps its array,
+        // so this span keeps seeing the frame's own entries. Nothing removes entries before the frame ends.
+        ReadOnlySpan<Component> span = System.Runtime.InteropServices.CollectionsMarshal.AsSpan(list);
+        for (int i = 0; i < span.Length; i++)
         {
-            Component c = list[i];
+            Component c = span[i];
             if (!c.Started || !c.IsActiveAndEnabled) continue;
-            switch (phase)
+            try
             {
-                case 0: c.EarlyUpdate(); break;
-                case 1: c.Update(); break;
-                default: c.LateUpdate(); break;
+                switch (phase)
+                {
+                    case 0: c.EarlyUpdate(); break;
+                    case 1: c.Update(); break;
+                    default: c.LateUpdate(); break;
+                }
+            }
+            catch (Exception e) when (Lifecycle.Survives(c, e))
+            {
             }
         }
     }
 
     public SceneObject? Find(string name)
     {
-        foreach (SceneObject root in _roots)
+        for (int i = 0; i < _roots.Count; i++)
         {
-            SceneObject? found = FindIn(root, name);
+            SceneObject? found = FindIn(_roots[i], name);
             if (found != null) return found;
         }
         return null;
@@ -97,9 +116,10 @@ public sealed class Scene
     {
         if (!obj.ActiveInHierarchy) return null;
         if (obj.Name == name) return obj;
-        foreach (Transform child in obj.Transform.Children)
+        Transform t = obj.Transform;
+        for (int i = 0; i < t.ChildCount; i++)
         {
-            SceneObject? found = FindIn(child.SceneObject, name);
+            SceneObject? found = FindIn(t.GetChild(i).SceneObject, name);
             if (found != null) return found;
         }
         return null;
@@ -108,21 +128,25 @@ public sealed class Scene
     /// <summary>The first component of a class in hierarchy order, on an active object unless asked.</summary>
     public T? FindComponent<T>(bool includeInactive = false) where T : class
     {
-        foreach (SceneObject root in _roots.ToArray())
+        // Index loop: look-ups run every frame and must not allocate.
+        for (int i = 0; i < _roots.Count; i++)
         {
-            T? found = root.GetComponentInChildren<T>(includeInactive);
+            T? found = _roots[i].GetComponentInChildren<T>(includeInactive);
             if (found != null) return found;
         }
         return null;
     }
 
+    /// <summary>Enabled cameras in the order they were enabled; kept by the cameras themselves.</summary>
+    internal readonly List<Camera> Cameras = new();
+
     public T[] FindComponents<T>(bool includeInactive = false) where T : class
     {
         var all = new List<T>();
         var one = new List<T>();
-        foreach (SceneObject root in _roots.ToArray())
+        for (int i = 0; i < _roots.Count; i++)
         {
-            root.GetComponentsInChildren(one, includeInactive);
+            _roots[i].GetComponentsInChildren(one, includeInactive);
             all.AddRange(one);
         }
         return all.ToArray();

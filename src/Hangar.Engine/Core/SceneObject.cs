@@ -102,8 +102,8 @@ public sealed class SceneObject : EngineObject
 
     public T? GetComponent<T>() where T : class
     {
-        foreach (Component c in _components)
-            if (c is T t && !c.IsDestroyed) return t;
+        for (int i = 0; i < _components.Count; i++)
+            if (_components[i] is T t && !_components[i].IsDestroyed) return t;
         return null;
     }
 
@@ -133,9 +133,10 @@ public sealed class SceneObject : EngineObject
         if (!includeInactive && !ActiveInHierarchy) return null;
         T? own = GetComponent<T>();
         if (own != null) return own;
-        foreach (Transform child in Transform.Children)
+        IReadOnlyList<Transform> children = Transform.Children;
+        for (int i = 0; i < children.Count; i++)
         {
-            T? found = child.SceneObject.GetComponentInChildren<T>(includeInactive);
+            T? found = children[i].SceneObject.GetComponentInChildren<T>(includeInactive);
             if (found != null) return found;
         }
         return null;
@@ -160,7 +161,8 @@ public sealed class SceneObject : EngineObject
         if (!includeInactive && !obj.ActiveInHierarchy) return;
         foreach (Component c in obj._components)
             if (c is T t && !c.IsDestroyed) results.Add(t);
-        foreach (Transform child in obj.Transform.Children) Collect(child.SceneObject, results, includeInactive);
+        Transform tr = obj.Transform;
+        for (int i = 0; i < tr.ChildCount; i++) Collect(tr.GetChild(i).SceneObject, results, includeInactive);
     }
 
     /// <summary>This object, then each ancestor in turn.</summary>

@@ -53,6 +53,12 @@ public sealed partial class World : IDisposable
     public int ScreenWidth { get; private set; }
     public int ScreenHeight { get; private set; }
 
+    /// <summary>
+    /// When set, an exception from a component's hook is logged and the frame goes on: the player's game never stops
+    /// for one broken component. Off by default so tests see the failure.
+    /// </summary>
+    public bool CatchHookFailures { get; set; }
+
     /// <summary>Whether a desktop host holds the game still while its window is unfocused or minimised (a player setting).</summary>
     public bool PauseWhenUnfocused { get; set; } = true;
 
@@ -69,13 +75,12 @@ public sealed partial class World : IDisposable
 
     /// <summary>The world's facility of this kind, created on first request.</summary>
     public T GetSystem<T>() where T : WorldSystem, new() =>
-        _systemsByType.TryGetValue(typeof(T), out WorldSystem? s) ? (T)s : AddSystem(new T());
+        _systemsByType.TryGetValue(typeof(T), out WorldSystem? s) ? (T)s : AddSystem<T>();
 
-    // Kept apart from GetSystem: the search below captures the new system, and a capture in GetSystem itself
-    // would allocate its closure on every look-up.
-    T AddSystem<T>(T system) where T : WorldSystem
+    // Apart from the look-up: its lambda's closure would otherwise be allocated on every call.
+    T AddSystem<T>() where T : WorldSystem, new()
     {
-        system.World = this;
+        var system = new T { World = this };
         _systemsByType[typeof(T)] = system;
         int at = _systems.FindIndex(x => x.Order > system.Order);
         if (at < 0) _systems.Add(system); else _systems.Insert(at, system);

@@ -4,6 +4,8 @@ public sealed partial class World
 {
     /// <summary>
     /// One frame, in this order:
+    /// 0. first-active hooks of components that became active since the last frame (a scene load, a test's set-up),
+    ///    so an input component takes part from its very first frame and its listeners have started;
     /// 1. input edges; early hooks of the systems (interface routing) and of input components (touch gestures);
     /// 2. physics: fixed steps for the elapsed game time, then interpolated poses;
     /// 3. first-active hooks, then every per-frame hook;
@@ -18,6 +20,9 @@ public sealed partial class World
         Clock.Advance(deltaSeconds);
         Input.BeginFrame();
         Scene scene = ActiveScene;
+
+        // 0
+        scene.RunStarts();
 
         // 1
         for (int i = 0; i < _systems.Count; i++) _systems[i].EarlyUpdate();

@@ -8,8 +8,24 @@ public sealed class HeadlessHost : IDisposable
 {
     public const float DefaultFrameTime = 1f / 60f;
 
+    readonly string? _ownDataFolder;
+
+    /// <param name="options">Without a data folder, the host makes a temporary one and removes it on dispose,
+    /// so nothing run headless can touch a player's saved data.</param>
     public HeadlessHost(WorldOptions? options = null, float frameTime = DefaultFrameTime)
     {
+        options ??= new WorldOptions();
+        if (options.DataDirectory == null)
+        {
+            _ownDataFolder = Directory.CreateTempSubdirectory("hangar-headless-").FullName;
+            options = new WorldOptions
+            {
+                Seed = options.Seed,
+                ScreenWidth = options.ScreenWidth,
+                ScreenHeight = options.ScreenHeight,
+                DataDirectory = _ownDataFolder,
+            };
+        }
         World = new World(options);
         FrameTime = frameTime;
         TextMeasurer = new FixedWidthTextMeasurer();
@@ -77,5 +93,12 @@ public sealed class HeadlessHost : IDisposable
         World.Input.ReleaseKey(key);
     }
 
-    public void Dispose() => World.Dispose();
+    public void Dispose()
+    {
+        World.Dispose();
+        if (_ownDataFolder == null) return;
+        try { Directory.Delete(_ownDataFolder, recursive: true); }
+        catch (IOException) { }
+        catch (UnauthorizedAccessException) { }
+    }
 }

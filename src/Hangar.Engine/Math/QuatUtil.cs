@@ -28,9 +28,10 @@ public static class QuatUtil
         // Rotation matrix terms for R = Ry * Rx * Rz.
         float sinX = 2f * (q.W * q.X - q.Y * q.Z);
         float x, y, z;
-        if (MathF.Abs(sinX) >= 0.99999f)
+        if (MathF.Abs(sinX) >= 0.9999999f)
         {
-            // Gimbal lock: put the whole turn about the vertical into y.
+            // Gimbal lock: put the whole turn about the vertical into y. The band is kept as narrow as float
+            // precision allows (about 0.03° from vertical); a wider one drops the roll of pitches merely close to it.
             x = MathF.CopySign(MathF.PI / 2f, sinX);
             y = MathF.Atan2(-2f * (q.X * q.Z - q.W * q.Y), 1f - 2f * (q.Y * q.Y + q.Z * q.Z));
             z = 0f;

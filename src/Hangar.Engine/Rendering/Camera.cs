@@ -19,16 +19,15 @@ public sealed class Camera : Component
     {
         get
         {
-            Camera? first = null;
-            foreach (Camera c in World.Current.ActiveScene.FindComponents<Camera>())
-            {
-                if (!c.Enabled) continue;
-                if (c.SceneObject.Tag == MainTag) return c;
-                first ??= c;
-            }
-            return first;
+            List<Camera> cameras = World.Current.ActiveScene.Cameras;
+            for (int i = 0; i < cameras.Count; i++)
+                if (cameras[i].SceneObject.Tag == MainTag) return cameras[i];
+            return cameras.Count > 0 ? cameras[0] : null;
         }
     }
+
+    protected internal override void OnEnable() => SceneObject.Scene.Cameras.Add(this);
+    protected internal override void OnDisable() => SceneObject.Scene.Cameras.Remove(this);
 
     public float Aspect => (float)World.Current.ScreenWidth / World.Current.ScreenHeight;
 

@@ -27,7 +27,12 @@ public sealed class DelayedCalls
             if (ReferenceEquals(c.Owner, owner)) c.Cancel();
     }
 
-    internal void Clear() => _calls.Clear();
+    internal void Clear()
+    {
+        // Cancelled too, so calls already due this frame do not run after their scene is gone.
+        foreach (DelayedCall c in _calls) c.Cancel();
+        _calls.Clear();
+    }
 
     internal void Advance()
     {

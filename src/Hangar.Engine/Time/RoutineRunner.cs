@@ -22,6 +22,7 @@ public sealed class RoutineRunner
     readonly List<RoutineHandle> _running = new();
     readonly List<RoutineHandle> _endOfFrame = new();
     readonly List<RoutineHandle> _endBatch = new();
+    int _clears;
 
     internal RoutineRunner(World world) => _world = world;
 
@@ -53,6 +54,7 @@ public sealed class RoutineRunner
         foreach (RoutineHandle h in _running) h.End();
         _running.Clear();
         _endOfFrame.Clear();
+        _clears++;
     }
 
     /// <summary>Once per frame, after the per-frame hooks.</summary>
@@ -60,8 +62,11 @@ public sealed class RoutineRunner
     {
         int frame = _world.Clock.FrameCount;
         int count = _running.Count;
+        int clears = _clears;
         for (int i = 0; i < count; i++)
         {
+            // A step replaced the scene outright: the list now holds the new scene's routines, which wait for next frame.
+            if (_clears != clears) break;
             RoutineHandle h = _running[i];
             if (!h.IsRunning || h.StartFrame == frame && h.Wait is null or WaitFrame) continue;
             if (!OwnerAlive(h)) { h.End(); continue; }

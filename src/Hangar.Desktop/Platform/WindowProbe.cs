@@ -1,0 +1,68 @@
+using System.Diagnostics;
+using Raylib_cs;
+
+namespace Hangar.Desktop.Platform;
+
+/// <summary>
+/// Opens a hidden window in a child process first: when the display or the driver cannot give an OpenGL 3.3
+/// context, raylib can crash the process instead of reporting it, and a crash must not be the player's answer.
+/// </summary>
+internal static class WindowProbe
+{
+    public const string Flag = "--probe-window";
+    const int ExitNotReady = 3;
+
+    /// <summary>The child's side: try the window and report through the exit code.</summary>
+    public static int RunInChild()
+    {
+        Raylib.SetTraceLogLevel(TraceLogLevel.None);
+        Raylib.SetConfigFlags(ConfigFlags.HiddenWindow);
+        Raylib.InitWindow(64, 64, "Hangar probe");
+        bool ready = Raylib.IsWindowReady();
+        if (ready) Raylib.CloseWindow();
+        return ready ? 0 : ExitNotReady;
+    }
+
+    public static bool CanOpenWindow(out string? problem)
+    {
+        problem = null;
+        var psi = ChildStartInfo();
+        if (psi == null) return true; // cannot re-run ourselves: let the real attempt speak
+        try
+        {
+            using Process child = Process.Start(psi)!;
+            child.StandardOutput.ReadToEndAsync();
+            child.StandardError.ReadToEndAsync();
+            if (!child.WaitForExit(TimeSpan.FromSeconds(30)))
+            {
+                child.Kill(entireProcessTree: true);
+                problem = "the graphics driver did not answer within 30 seconds.";
+                return false;
+            }
+            if (child.ExitCode == 0) return true;
+            problem = child.ExitCode == ExitNotReady
+                ? "the display has no OpenGL 3.3 driver."
+                : $"the graphics driver failed while opening a window (exit code {child.ExitCode}); an OpenGL 3.3 driver is needed.";
+            return false;
+        }
+        catch (Exception e) when (e is System.ComponentModel.Win32Exception or InvalidOperationException)
+        {
+            return true;
+        }
+    }
+
+    static ProcessStartInfo? ChildStartInfo()
+    {
+        string? process = Environment.ProcessPath;
+        if (process == null) return null;
+        var psi = new ProcessStartInfo(process) { UseShellExecute = false, RedirectStandardOutput = true, RedirectStandardError = true };
+        if (Path.GetFileNameWithoutExtension(process) == "dotnet")
+        {
+            string? dll = typeof(WindowProbe).Assembly.Location;
+            if (string.IsNullOrEmpty(dll)) return null;
+            psi.ArgumentList.Add(dll);
+        }
+        psi.ArgumentList.Add(Flag);
+        return psi;
+    }
+}

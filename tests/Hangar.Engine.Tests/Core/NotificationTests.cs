@@ -1,0 +1,101 @@
+using Hangar.Engine;
+
+namespace Hangar.Engine.Tests.Core;
+
+public class NotificationTests
+{
+    [Fact]
+    public void Firing_makes_the_calls_in_the_order_they_were_added()
+    {
+        var log = new List<string>();
+        var n = new Notification();
+        n.AddListener(() => log.Add("a"));
+        n.AddListener(() => log.Add("b"));
+        n.AddListener(() => log.Add("c"));
+        n.Invoke();
+        Assert.Equal("abc", string.Concat(log));
+        Assert.Equal(3, n.Count);
+
+        var typed = new Notification<int>();
+        typed.AddListener(v => log.Add($"x{v}"));
+        typed.AddListener(v => log.Add($"y{v}"));
+        typed.Invoke(4);
+        Assert.Equal(new[] { "x4", "y4" }, log.Skip(3));
+    }
+
+    [Fact]
+    public void A_call_that_removes_itself_while_firing_does_not_make_the_next_one_skip()
+    {
+        var log = new List<string>();
+        var n = new Notification();
+        Action? once = null;
+        once = () => { log.Add("once"); n.RemoveListener(once!); };
+        n.AddListener(once);
+        n.AddListener(() => log.Add("next"));
+        n.Invoke();
+        Assert.Equal(new[] { "once", "next" }, log);
+        log.Clear();
+        n.Invoke();
+        Assert.Equal(new[] { "next" }, log);
+
+        var typed = new Notification<int>();
+        var tlog = new List<int>();
+        Action<int>? tonce = null;
+        tonce = v => { tlog.Add(-v); typed.RemoveListener(tonce!); };
+        typed.AddListener(tonce);
+        typed.AddListener(v => tlog.Add(v));
+        typed.Invoke(1);
+        Assert.Equal(new[] { -1, 1 }, tlog);
+    }
+
+    [Fact]
+    public void A_call_added_while_firing_waits_for_the_next_firing()
+    {
+        var log = new List<string>();
+        var n = new Notification();
+        n.AddListener(() => { log.Add("a"); n.AddListener(() => log.Add("late")); });
+        n.Invoke();
+        Assert.Equal(new[] { "a" }, log);
+        n.Invoke();
+        Assert.Equal(new[] { "a", "a", "late" }, log);
+    }
+
+    [Fact]
+    public void Removing_takes_out_one_copy_and_clearing_takes_out_all()
+    {
+        int hits = 0;
+        Action hit = () => hits++;
+        var n = new Notification();
+        n.AddListener(hit);
+        n.AddListener(hit);
+        n.RemoveListener(hit);
+        n.Invoke();
+        Assert.Equal(1, hits);
+        n.RemoveAllListeners();
+        n.Invoke();
+        Assert.Equal(1, hits);
+        Assert.Equal(0, n.Count);
+    }
+
+    public sealed class HasNotification : Component
+    {
+        public Notification Done = new();
+    }
+
+    [Fact]
+    public void A_copied_component_gets_its_own_list_of_the_same_calls()
+    {
+        using var t = new TestHost();
+        t.Load(s => { });
+        var original = new SceneObject("A").AddComponent<HasNotification>();
+        int hits = 0;
+        original.Done.AddListener(() => hits++);
+        HasNotification copy = EngineObject.Instantiate(original);
+        Assert.NotSame(original.Done, copy.Done);
+        copy.Done.Invoke();
+        Assert.Equal(1, hits);
+        copy.Done.AddListener(() => hits += 10);
+        original.Done.Invoke();
+        Assert.Equal(2, hits);
+    }
+}
