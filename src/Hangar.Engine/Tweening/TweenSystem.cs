@@ -178,8 +178,9 @@ public sealed class TweenSystem : WorldSystem
         }
         catch (Exception ex)
         {
-            World.Log.Error($"Tween failed: {ex}");
             s.Alive = false;
+            if (!World.CatchHookFailures) throw;
+            World.Log.Error($"Tween failed: {ex}");
             return false;
         }
     }
@@ -196,7 +197,7 @@ public sealed class TweenSystem : WorldSystem
             call?.Invoke();
             done?.Invoke();
         }
-        catch (Exception ex)
+        catch (Exception ex) when (World.CatchHookFailures)
         {
             World.Log.Error($"Tween completion failed: {ex}");
         }

@@ -210,9 +210,10 @@ public class TweenTests
     }
 
     [Fact]
-    public void Throwing_callbacks_are_logged_and_the_rest_still_run()
+    public void Throwing_callbacks_are_logged_in_the_game_and_the_rest_still_run()
     {
         using var f = new Fixture();
+        f.Host.World.CatchHookFailures = true;
         bool after = false;
         f.Tweens.DelayedCall(0.1f, () => throw new InvalidOperationException("bad call"));
         f.Tweens.DelayedCall(0.1f, () => after = true);
