@@ -54,8 +54,8 @@ public sealed class CanvasRenderer : IDisposable
             Rlgl.PopMatrix();
         }
         Rlgl.DrawRenderBatchActive();
+        // Back to raylib's 2-D defaults: culling on, depth test off.
         Rlgl.EnableBackfaceCulling();
-        Rlgl.EnableDepthTest();
         _sprites.EndFrame();
     }
 
