@@ -13,5 +13,6 @@ public static class ContentScenes
         ContentLayers.Define();
         registry.Register(DemoScene.Name, DemoScene.Build);
         registry.Register(PhysicsDemoScene.Name, PhysicsDemoScene.Build);
+        registry.Register(UiWidgetsScene.Name, UiWidgetsScene.Build);
     }
 }

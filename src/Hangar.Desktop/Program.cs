@@ -49,6 +49,8 @@ public static class Program
             Console.Error.WriteLine($"Hangar: cannot open the game window: {windowError}");
             return ExitNoWindow;
         }
+        using var canvas = new Ui.CanvasRenderer(world);
+        host.DrawOverlays += canvas.Draw;
         world.LoadScene(scene);
         host.Run();
         return 0;

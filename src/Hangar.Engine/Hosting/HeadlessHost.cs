@@ -29,6 +29,7 @@ public sealed class HeadlessHost : IDisposable
         World = new World(options);
         FrameTime = frameTime;
         TextMeasurer = new FixedWidthTextMeasurer();
+        World.GetSystem<UiSystem>().TextMeasurer = TextMeasurer;
     }
 
     public World World { get; }

@@ -1,14 +1,10 @@
 namespace Hangar.Engine;
 
-/// <summary>Measures a line of text in pixels at a font size; each host provides one.</summary>
+/// <summary>
+/// Measures one line of text (no line breaks) at a font size, in the same units as the size; each host provides one
+/// so that interface layout comes out the same as what the host draws.
+/// </summary>
 public interface ITextMeasurer
 {
-    Vec2 Measure(ReadOnlySpan<char> text, float fontSize);
-}
-
-/// <summary>A stand-in with a fixed advance per character (headless hosts and tests).</summary>
-public sealed class FixedWidthTextMeasurer : ITextMeasurer
-{
-    public float AdvancePerEm { get; init; } = 0.55f;
-    public Vec2 Measure(ReadOnlySpan<char> text, float fontSize) => new(text.Length * fontSize * AdvancePerEm, fontSize);
+    Vec2 Measure(ReadOnlySpan<char> text, float fontSize, TextStyle style = TextStyle.Normal);
 }
