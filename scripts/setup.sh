@@ -10,7 +10,7 @@ hangar_need_dotnet() {
 
 # $1 = "play" (window, GL, fonts) or "test" (the same plus a virtual screen)
 hangar_install_packages() {
-  local want=(libgl1 libglx-mesa0 libgl1-mesa-dri libx11-6 libxrandr2 libxinerama1 libxcursor1 libxi6 libxext6 fontconfig fonts-dejavu-core)
+  local want=(libgl1 libglx-mesa0 libgl1-mesa-dri libx11-6 libxrandr2 libxinerama1 libxcursor1 libxi6 libxext6 fontconfig fonts-dejavu-core fonts-dejavu-extra)
   [ "${1:-play}" = test ] && want+=(xvfb xauth)
   local missing=()
   for p in "${want[@]}"; do

@@ -10,7 +10,9 @@ public static class ContentScenes
 
     public static void Register(SceneRegistry registry)
     {
+        ContentLayers.Define();
         registry.Register(DemoScene.Name, DemoScene.Build);
+        registry.Register(PhysicsDemoScene.Name, PhysicsDemoScene.Build);
         registry.Register(UiDemoScene.Name, UiDemoScene.Build);
         registry.Register(UiDemoScene.PausedName, UiDemoScene.BuildPaused);
         registry.Register(UiWidgetsScene.Name, UiWidgetsScene.Build);

@@ -97,8 +97,11 @@ public sealed class DesktopHost : IDisposable
             _captureThisFrame = final && _options.ScreenshotPath != null || _capturePath != null;
             _capturePath ??= final ? _options.ScreenshotPath : null;
 
+            // A counted run (automation, screenshots) steps a fixed time per frame, so it shows the same moment on
+            // every machine however fast it draws.
+            float dt = last.HasValue ? HeadlessHost.DefaultFrameTime : Raylib.GetFrameTime();
             if (ShouldPause()) RenderFrame();
-            else _world.Step(Raylib.GetFrameTime());
+            else _world.Step(dt);
 
             if (final) break;
         }

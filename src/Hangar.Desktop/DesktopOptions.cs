@@ -25,7 +25,7 @@ public sealed class DesktopOptions
           --width N          window width in pixels (default 720, scaled down to fit the screen)
           --height N         window height in pixels (default 1280, scaled down to fit the screen)
           --fullscreen       start in borderless fullscreen (F11 toggles it while playing)
-          --frames N         quit after N frames
+          --frames N         quit after N frames (each then counts as 1/60 s, whatever the speed)
           --screenshot FILE  save the last frame as a PNG file
           --data-dir DIR     folder for saved progress, preferences, logs and F12 screenshots
           --seed N           seed the random numbers (the same seed plays out the same)

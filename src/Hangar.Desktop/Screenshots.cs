@@ -1,6 +1,5 @@
 using Hangar.Engine;
 using Raylib_cs;
-using Image = Raylib_cs.Image;
 
 namespace Hangar.Desktop;
 

@@ -60,6 +60,31 @@ public sealed class WindowSmokeTests(VirtualScreenFixture screen)
     }
 
     [Theory]
+    // the plane standing on the bench, before it falls apart
+    [InlineData("physics-demo", 30)]
+    // after the parts have fallen
+    [InlineData("physics-demo", 200)]
+    public void A_scene_draws_a_frame_full_of_colour(string scene, int frames)
+    {
+        string dir = Directory.CreateTempSubdirectory("hangar-scene-").FullName;
+        string shot = Path.Combine(dir, "frame.png");
+
+        var result = GameProcess.Run(["--scene", scene, "--frames", frames.ToString(), "--width", "360", "--height", "640", "--screenshot", shot],
+            Environment(dir), Timeout);
+
+        Assert.True(result.ExitCode == 0, $"exit {result.ExitCode}: {result.Stderr}");
+        PngImage image = PngImage.Load(shot);
+        var distinct = new HashSet<int>();
+        for (int y = 0; y < image.Height; y += 2)
+            for (int x = 0; x < image.Width; x += 2)
+            {
+                var (r, g, b, _) = image[x, y];
+                distinct.Add((r >> 4) << 8 | (g >> 4) << 4 | b >> 4);
+            }
+        Assert.True(distinct.Count > 60, $"only {distinct.Count} distinct colours in {scene}: the frame looks blank");
+    }
+
+    [Theory]
     // no X server behind the display name
     [InlineData("DISPLAY=:31999", "cannot be reached")]
     // a driver that offers only OpenGL 2.1 (Mesa can be told to pretend)

@@ -136,7 +136,7 @@ public sealed partial class SceneRenderer : IDisposable
         Vec3 min = default, max = default;
         foreach (MeshRenderer r in _renderers)
         {
-            EngineMesh? mesh = r.SceneObject.GetComponent<MeshFilter>()?.SharedMesh;
+            EngineMesh? mesh = RenderedMesh(r);
             if (mesh == null) continue;
             Matrix4x4 m = r.Transform.LocalToWorldMatrix;
             Vec3 c = Vec3.Transform(mesh.BoundsCenter, m);
@@ -218,8 +218,8 @@ public sealed partial class SceneRenderer : IDisposable
         return gpu.Sync(mesh);
     }
 
-    /// <summary>The mesh a renderer shows this frame.</summary>
-    static EngineMesh? RenderedMesh(MeshRenderer r) => r.SceneObject.GetComponent<MeshFilter>()?.SharedMesh;
+    /// <summary>The mesh a renderer shows this frame (a skinned renderer's with its blend-shape weights applied).</summary>
+    static EngineMesh? RenderedMesh(MeshRenderer r) => r.GetMeshToDraw();
 
     void DrawRenderer(MeshRenderer r, bool transparentPass)
     {
@@ -274,6 +274,7 @@ public sealed partial class SceneRenderer : IDisposable
         foreach (GpuMesh g in _gpu.Values) g.Dispose();
         _gpu.Clear();
         _shadow.Dispose();
+        DisposeParticles();
         Raylib.UnloadShader(_surface);
         Raylib.UnloadShader(_depth);
     }

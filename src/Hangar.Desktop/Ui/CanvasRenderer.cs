@@ -54,8 +54,8 @@ public sealed class CanvasRenderer : IDisposable
             Rlgl.PopMatrix();
         }
         Rlgl.DrawRenderBatchActive();
+        // Back to raylib's 2-D defaults: culling on, depth test off.
         Rlgl.EnableBackfaceCulling();
-        Rlgl.EnableDepthTest();
         _sprites.EndFrame();
     }
 
@@ -149,11 +149,27 @@ public sealed class CanvasRenderer : IDisposable
     unsafe void DrawText(in UiDrawCommand c)
     {
         Font font = _fonts.Get(c.Style);
+        bool slant = _fonts.NeedsSlant(c.Style);
+        if (slant)
+        {
+            // Tops of the letters lean right (y grows downwards here).
+            Rlgl.DrawRenderBatchActive();
+            Rlgl.PushMatrix();
+            Rlgl.MultMatrixf(s_slant);
+        }
         byte[] bytes = _utf8.Encode(c.TextSpan);
         fixed (byte* p = bytes)
             Raylib.DrawTextEx(font, (sbyte*)p, new Vec2(-c.Size.X * 0.5f, -c.Size.Y * 0.5f), c.FontSize,
                 _fonts.Spacing(c.Style, c.FontSize), ToColor(c.Color));
+        if (slant)
+        {
+            Rlgl.DrawRenderBatchActive();
+            Rlgl.PopMatrix();
+        }
     }
+
+    /// <summary>A shear of about 11 degrees, the usual lean of an oblique face.</summary>
+    static readonly Matrix4x4 s_slant = new(1, -0.2f, 0, 0, 0, 1, 0, 0, 0, 0, 1, 0, 0, 0, 0, 1); // raylib reads it transposed
 
     static Color ToColor(Rgba c)
     {

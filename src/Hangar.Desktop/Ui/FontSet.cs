@@ -47,6 +47,10 @@ internal sealed class FontSet : IDisposable
 
     public Font Get(TextStyle style) => _fonts[(int)style & 3];
 
+    /// <summary>The italic styles came out as the upright face (no italic font installed): lean the letters instead.</summary>
+    public bool NeedsSlant(TextStyle style) =>
+        (style & TextStyle.Italic) != 0 && _fonts[(int)style & 3].Texture.Id == _fonts[(int)style & 1].Texture.Id;
+
     /// <summary>raylib's built-in font is a small bitmap that needs letter spacing; scalable fonts carry their own.</summary>
     public float Spacing(TextStyle style, float fontSize) => IsFallback(style) ? fontSize / 10f : 0f;
 

@@ -76,9 +76,12 @@ public sealed partial class World : IDisposable
     // ---- systems ----
 
     /// <summary>The world's facility of this kind, created on first request.</summary>
-    public T GetSystem<T>() where T : WorldSystem, new()
+    public T GetSystem<T>() where T : WorldSystem, new() =>
+        _systemsByType.TryGetValue(typeof(T), out WorldSystem? s) ? (T)s : AddSystem<T>();
+
+    // Apart from the look-up: its lambda's closure would otherwise be allocated on every call.
+    T AddSystem<T>() where T : WorldSystem, new()
     {
-        if (_systemsByType.TryGetValue(typeof(T), out WorldSystem? s)) return (T)s;
         var system = new T { World = this };
         _systemsByType[typeof(T)] = system;
         int at = _systems.FindIndex(x => x.Order > system.Order);

@@ -8,6 +8,18 @@ public class MeshRenderer : Component
 
     public bool CastShadows = true;
 
+    MeshFilter? _filter;
+
+    /// <summary>
+    /// The mesh to draw this frame: the mesh filter's mesh here; a skinned renderer's mesh with its blend-shape weights
+    /// applied. Renderers draw this and nothing else.
+    /// </summary>
+    public virtual Mesh? GetMeshToDraw()
+    {
+        if (_filter == null) _filter = GetComponent<MeshFilter>();
+        return _filter != null ? _filter.SharedMesh : null;
+    }
+
     /// <summary>The materials as assigned, possibly shared with other renderers.</summary>
     public Material?[] SharedMaterials
     {
@@ -60,5 +72,4 @@ public class MeshRenderer : Component
             if (_sharedMaterials[i] is { } m) _sharedMaterials[i] = new Material(m);
         _ownsMaterials = true;
     }
-
 }

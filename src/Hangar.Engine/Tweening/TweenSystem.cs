@@ -165,24 +165,28 @@ public sealed class TweenSystem : WorldSystem
             switch (s.Kind)
             {
                 case TweenKind.Alpha:
-                    ((CanvasGroup)s.Target!).Alpha = s.FromValue + (s.ToValue - s.FromValue) * e;
+                    ((CanvasGroup)s.Target!).Alpha = Lerp(s, t, e);
                     break;
                 case TweenKind.LocalRotation:
                     ((Transform)s.Target!).LocalRotation = e >= 1f ? s.ToRotation : Quat.Slerp(s.FromRotation, s.ToRotation, e);
                     break;
                 case TweenKind.Value:
-                    s.Apply!(s.FromValue + (s.ToValue - s.FromValue) * e);
+                    s.Apply!(Lerp(s, t, e));
                     break;
             }
             return true;
         }
         catch (Exception ex)
         {
-            World.Log.Error($"Tween failed: {ex}");
             s.Alive = false;
+            if (!World.CatchHookFailures) throw;
+            World.Log.Error($"Tween failed: {ex}");
             return false;
         }
     }
+
+    /// <summary>Lands exactly on the end value: panels test for an alpha of exactly 1 or 0.</summary>
+    static float Lerp(TweenState s, float t, float eased) => t >= 1f ? s.ToValue : s.FromValue + (s.ToValue - s.FromValue) * eased;
 
     void Finish(TweenState s)
     {
@@ -193,7 +197,7 @@ public sealed class TweenSystem : WorldSystem
             call?.Invoke();
             done?.Invoke();
         }
-        catch (Exception ex)
+        catch (Exception ex) when (World.CatchHookFailures)
         {
             World.Log.Error($"Tween completion failed: {ex}");
         }

@@ -44,7 +44,18 @@ public sealed partial class UiSystem
         canvas.Scale = scale;
         canvas.Size = new Vec2(sw / scale, sh / scale);
         root.PlaceAsRoot(canvas.Size, scale);
-        Visit(root, canvas, 1f, true, true);
+        float alpha = 1f;
+        bool interactable = true, blocks = true;
+        // Groups above the canvas (say on an interface manager's object) still govern it.
+        for (Transform? t = canvas.Transform.Parent; t != null; t = t.Parent)
+        {
+            CanvasGroup? g = t.SceneObject.GetComponent<CanvasGroup>();
+            if (g == null || !g.Enabled) continue;
+            alpha *= g.Alpha;
+            interactable &= g.Interactable;
+            blocks &= g.BlocksRaycasts;
+        }
+        Visit(root, canvas, alpha, interactable, blocks);
     }
 
     void LayoutChild(RectTransform rect, RectTransform parent, Canvas canvas, float alpha, bool interactable, bool blocks)

@@ -69,6 +69,20 @@ public class TweenTests
         Assert.Equal(1f, f.Group.Alpha);
     }
 
+    [Theory]
+    // ends that floating-point arithmetic misses by a hair unless the end value is set outright
+    [InlineData(0.3f, 1f)]
+    [InlineData(0.7f, 0f)]
+    [InlineData(0.1f, 0.9f)]
+    public void Fades_end_on_exactly_the_end_value(float from, float to)
+    {
+        using var f = new Fixture();
+        f.Group.Alpha = from;
+        f.Group.TweenAlpha(to, 0.3f).SetEase(Ease.InOutSine);
+        f.Host.StepSeconds(0.3f);
+        Assert.True(to == f.Group.Alpha, $"{f.Group.Alpha:R}");
+    }
+
     [Fact]
     public void Default_ease_is_out_quad()
     {
@@ -196,9 +210,10 @@ public class TweenTests
     }
 
     [Fact]
-    public void Throwing_callbacks_are_logged_and_the_rest_still_run()
+    public void Throwing_callbacks_are_logged_in_the_game_and_the_rest_still_run()
     {
         using var f = new Fixture();
+        f.Host.World.CatchHookFailures = true;
         bool after = false;
         f.Tweens.DelayedCall(0.1f, () => throw new InvalidOperationException("bad call"));
         f.Tweens.DelayedCall(0.1f, () => after = true);

@@ -149,15 +149,27 @@ public class ButtonTests
     }
 
     [Fact]
-    public void A_listener_that_throws_is_logged_and_later_listeners_of_other_buttons_still_work()
+    public void A_listener_that_throws_is_logged_in_the_game_and_the_button_keeps_working()
     {
         using var s = new Scene();
+        s.Host.World.CatchHookFailures = true;
         s.Button.OnClick.AddListener(() => throw new InvalidOperationException("boom"));
         s.Host.Tap(On);
         Assert.Equal(1, s.Clicks);
         Assert.True(s.Host.World.Log.Contains("boom", LogLevel.Error));
         s.Host.Tap(On);
         Assert.Equal(2, s.Clicks);
+    }
+
+    [Fact]
+    public void A_listener_that_throws_reaches_the_test()
+    {
+        using var s = new Scene();
+        s.Button.OnClick.AddListener(() => throw new InvalidOperationException("boom"));
+        s.Host.PointerDown(On);
+        s.Host.Step();
+        s.Host.PointerUp(On);
+        Assert.Throws<InvalidOperationException>(() => s.Host.Step());
     }
 
     [Fact]

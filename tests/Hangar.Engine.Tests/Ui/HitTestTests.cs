@@ -115,6 +115,27 @@ public class HitTestTests
     }
 
     [Fact]
+    public void A_group_above_the_canvas_governs_it()
+    {
+        using var host = new HeadlessHost(new WorldOptions { ScreenWidth = 720, ScreenHeight = 1280 });
+        CanvasGroup group = null!;
+        Button b = null!;
+        host.LoadScene("t", _ =>
+        {
+            var manager = new SceneObject("GUI");
+            group = manager.AddComponent<CanvasGroup>();
+            Canvas canvas = UiBuilder.Canvas("Canvas");
+            canvas.Transform.SetParent(manager.Transform, false);
+            b = CentredButton(canvas, "B");
+        });
+        group.Alpha = 0f;
+        host.Step();
+        Assert.Equal(0f, UiFixture.RectOf(b).EffectiveAlpha);
+        Assert.Equal(0, host.World.GetSystem<UiSystem>().DrawList.Count);
+        Assert.True(b.IsInteractable());
+    }
+
+    [Fact]
     public void An_invisible_group_still_takes_presses()
     {
         CanvasGroup g = null!;

@@ -1,0 +1,26 @@
+using Hangar.Engine;
+
+namespace Hangar.Content;
+
+/// <summary>
+/// The level's materials, made once per scene build and shared by every renderer that shows them (so a change to
+/// one shows everywhere; renderers that need their own copy ask for their per-renderer list).
+/// </summary>
+public sealed class ContentMaterials
+{
+    /// <summary>The plane as painted: lit vertex colours.</summary>
+    public readonly Material PlaneVertexColor = new("Plane Vertex Colour", ShaderKind.LitVertexColor);
+    /// <summary>The translucent ghost plane the parts are assembled into.</summary>
+    public readonly Material PlaneGhost = new("Plane Ghost", ShaderKind.Ghost) { Color = new Rgba(0.55f, 0.8f, 1f, 0.35f) };
+    /// <summary>The copy of a loose part that follows the finger.</summary>
+    public readonly Material SelectedPart = new("Selected Part", ShaderKind.Highlight) { Color = new Rgba(1f, 0.82f, 0.3f, 1f) };
+    /// <summary>A loose part's paint slot before assembly: bare primer grey.</summary>
+    public readonly Material LoosePart = new("Loose Part", ShaderKind.Lit) { Color = new Rgba(0.74f, 0.75f, 0.77f, 1f) };
+    /// <summary>The spray stage's paint: lit vertex colours.</summary>
+    public readonly Material Paint = new("Paint", ShaderKind.LitVertexColor);
+    public readonly Material Wood = new("Wood", ShaderKind.LitVertexColor);
+    public readonly Material Floor = new("Floor", ShaderKind.LitVertexColor);
+    public readonly Material Metal = new("Metal", ShaderKind.Lit) { Color = new Rgba(0.45f, 0.47f, 0.5f, 1f) };
+    public readonly Material Smoke = new("Smoke", ShaderKind.Particle) { Color = new Rgba(1f, 1f, 1f, 0.6f) };
+    public readonly Material Sparkle = new("Sparkle", ShaderKind.Particle) { Color = new Rgba(1f, 0.95f, 0.7f, 1f) };
+}

@@ -1,0 +1,18 @@
+namespace Hangar.Engine;
+
+/// <summary>One live particle. <see cref="Position"/> is in world space; size and colour are this frame's.</summary>
+public struct Particle
+{
+    public Vec3 Position;
+    public Vec3 Velocity;
+    /// <summary>Diameter of the camera-facing quad, world units.</summary>
+    public float Size;
+    public Rgba Color;
+    public float Age;
+    public float Lifetime;
+    public float StartSize;
+    public Rgba StartColor;
+
+    /// <summary>0 at birth, 1 at death.</summary>
+    public readonly float NormalizedAge => Lifetime > 0f ? Age / Lifetime : 1f;
+}

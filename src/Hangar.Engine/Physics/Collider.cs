@@ -1,0 +1,62 @@
+using Jitter2.Collision.Shapes;
+
+namespace Hangar.Engine;
+
+/// <summary>
+/// A collision shape on a scene object. It belongs to the nearest rigid body at or above its object; without one it
+/// is a static collider that follows its transform. Trigger colliders take part in no collision and no query.
+/// </summary>
+public abstract class Collider : Component
+{
+    static int s_nextId;
+
+    [Setting] bool _isTrigger;
+
+    /// <summary>Orders collider pairs the same way every time.</summary>
+    internal readonly int Id = Interlocked.Increment(ref s_nextId);
+
+    internal PhysicsWorld? Physics;
+    /// <summary>The simulated body whose shapes include this collider's (a rigid body's, or its own static one).</summary>
+    internal PhysicsBody? Body;
+    internal readonly List<RigidBodyShape> Shapes = new();
+    /// <summary>Transform version when the placement was last checked.</summary>
+    internal int SeenVersion = -1;
+    /// <summary>Collider space to body frame at the last shape build.</summary>
+    internal Matrix4x4 BuiltPlacement;
+
+    public bool IsTrigger
+    {
+        get => _isTrigger;
+        set
+        {
+            if (_isTrigger == value) return;
+            _isTrigger = value;
+            Physics?.TriggerChanged(this);
+        }
+    }
+
+    /// <summary>The rigid body this collider moves with: the nearest active one at or above its object.</summary>
+    public Rigidbody? AttachedRigidbody
+    {
+        get
+        {
+            if (SceneObjectOrNull == null) return null;
+            for (Transform? t = Transform; t != null; t = t.Parent)
+            {
+                Rigidbody? rb = t.SceneObject.GetComponent<Rigidbody>();
+                if (rb != null && rb.IsActiveAndEnabled) return rb;
+            }
+            return null;
+        }
+    }
+
+    protected internal sealed override void OnEnable() => World.Current.GetSystem<PhysicsWorld>().Register(this);
+
+    protected internal sealed override void OnDisable() => Physics?.Unregister(this);
+
+    /// <summary>Call when a setting that shapes the collider changes.</summary>
+    private protected void ShapeChanged() => Physics?.ShapeChanged(this);
+
+    /// <summary>Adds this collider's shapes, placed in the body frame by <see cref="ShapeBuilder.Placement"/>.</summary>
+    internal abstract void BuildShapes(ShapeBuilder builder);
+}

@@ -1,0 +1,300 @@
+using Jitter2.Dynamics;
+using Jitter2.Dynamics.Constraints;
+using Jitter2.LinearMath;
+using JHinge = Jitter2.Dynamics.Constraints.HingeJoint;
+
+namespace Hangar.Engine;
+
+public sealed partial class PhysicsWorld
+{
+    /// <summary>Attaches colliders to their bodies and rebuilds the shapes and joints that changed.</summary>
+    internal void SyncStructure()
+    {
+        if (!_dirty || _disposed) return;
+        _dirty = false;
+
+        foreach (Collider c in _colliders)
+        {
+            PhysicsBody? owner = FindOwnerBody(c);
+            if (owner != null)
+            {
+                if (c.Body == owner) continue;
+                Detach(c);
+                Attach(c, owner);
+            }
+            else if (c.Body == null || !c.Body.IsStatic)
+            {
+                Detach(c);
+                Attach(c, CreateStaticBody(c));
+            }
+        }
+
+        foreach (PhysicsBody b in _bodies)
+            if (b.ShapesDirty) RebuildShapes(b);
+
+        foreach (HingeJoint j in _joints)
+            if (j.Stale || j.Joint == null) BuildJoint(j);
+    }
+
+    /// <summary>Takes transforms moved by game code: static colliders move, dynamic bodies teleport, changed placements rebuild.</summary>
+    internal void SyncTransforms()
+    {
+        if (_disposed) return;
+        for (int i = 0; i < _bodies.Count; i++)
+        {
+            PhysicsBody b = _bodies[i];
+            Transform f = b.Frame;
+            if (b.IsStatic)
+            {
+                if (f.Version == b.FrameVersion) continue;
+                Collider c = b.Colliders[0];
+                Vec3 scale = f.LossyScale;
+                if (scale != b.BuiltScale) RebuildShapes(b);
+                else b.TakePoseFromFrame();
+                ArbitersMayHaveGone();
+                c.SeenVersion = c.Transform.Version;
+                continue;
+            }
+            if (b.IsDynamic && f.Version != b.FrameVersion)
+            {
+                b.TakePoseFromFrame();
+                ArbitersMayHaveGone();
+            }
+            CheckPlacements(b);
+            if (b.ShapesDirty) RebuildShapes(b);
+        }
+        if (_dirty) SyncStructure();
+    }
+
+    /// <summary>A collider moved relative to its body, or to another body: reshape or reattach.</summary>
+    void CheckPlacements(PhysicsBody b)
+    {
+        Matrix4x4? inverseFrame = null;
+        foreach (Collider c in b.Colliders)
+        {
+            int version = c.Transform.Version;
+            if (version == c.SeenVersion) continue;
+            c.SeenVersion = version;
+            inverseFrame ??= JitterMath.InversePose(b.Frame.Position, b.Frame.Rotation);
+            Matrix4x4 placement = c.Transform.LocalToWorldMatrix * inverseFrame.Value;
+            if (!JitterMath.NearlyEqual(placement, c.BuiltPlacement)) b.ShapesDirty = true;
+            if (!ReferenceEquals(c.Transform, b.Frame) && FindOwnerBody(c) != b) _dirty = true;
+        }
+    }
+
+    /// <summary>Gives each kinematic body the velocity that takes it to its transform's pose in one step.</summary>
+    void FollowKinematics(float step)
+    {
+        float inv = 1f / step;
+        foreach (PhysicsBody b in _bodies)
+        {
+            if (!b.IsKinematic) continue;
+            Quat target = b.Frame.Rotation;
+            Vec3 targetPosition = b.Frame.Position + Vec3.Transform(b.ComLocal, target);
+            Vec3 position = b.Jitter.Position.ToVec3();
+            Quat rotation = b.Jitter.Orientation.ToQuat();
+            Vec3 v = (targetPosition - position) * inv;
+            Quat delta = Quat.Normalize(target * Quat.Conjugate(rotation));
+            if (delta.W < 0f) delta = -delta;
+            Vec3 axis = new(delta.X, delta.Y, delta.Z);
+            float sinHalf = axis.Length();
+            Vec3 w = sinHalf > 1e-7f ? axis / sinHalf * (2f * MathF.Atan2(sinHalf, delta.W) * inv) : axis * (2f * inv);
+            b.Jitter.Velocity = v.ToJ();
+            b.Jitter.AngularVelocity = w.ToJ();
+            b.FrameVersion = b.Frame.Version;
+        }
+    }
+
+    /// <summary>The body of the nearest simulated rigid body at or above the collider's object.</summary>
+    static PhysicsBody? FindOwnerBody(Collider c)
+    {
+        for (Transform? t = c.Transform; t != null; t = t.Parent)
+        {
+            List<Component> components = t.SceneObject.ComponentList;
+            for (int i = 0; i < components.Count; i++)
+                if (components[i] is Rigidbody { Body: { } body }) return body;
+        }
+        return null;
+    }
+
+    PhysicsBody CreateStaticBody(Collider c)
+    {
+        Jitter2.Dynamics.RigidBody j = _world.CreateRigidBody();
+        j.MotionType = MotionType.Static;
+        var body = new PhysicsBody(j, null, c.Transform);
+        HookContacts(body);
+        _bodies.Add(body);
+        return body;
+    }
+
+    void Attach(Collider c, PhysicsBody body)
+    {
+        body.Colliders.Add(c);
+        body.ShapesDirty = true;
+        c.Body = body;
+    }
+
+    void Detach(Collider c)
+    {
+        PhysicsBody? body = c.Body;
+        if (body == null) return;
+        if (c.Shapes.Count > 0 && body.Jitter.IsValid)
+        {
+            foreach (var s in c.Shapes) body.Jitter.RemoveShape(s, MassInertiaUpdateMode.Preserve);
+            ArbitersMayHaveGone();
+        }
+        ForgetShapes(c);
+        body.Colliders.Remove(c);
+        c.Body = null;
+        if (body.IsStatic) RemoveBody(body);
+        else body.ShapesDirty = true;
+    }
+
+    void ForgetShapes(Collider c)
+    {
+        foreach (var s in c.Shapes) _shapeOwners.Remove(s.ShapeId);
+        c.Shapes.Clear();
+    }
+
+    void RemoveBody(PhysicsBody body)
+    {
+        _bodies.Remove(body);
+        if (body.Jitter.IsValid) _world.Remove(body.Jitter);
+        ArbitersMayHaveGone();
+    }
+
+    void RebuildShapes(PhysicsBody b)
+    {
+        Jitter2.Dynamics.RigidBody j = b.Jitter;
+        foreach (Collider c in b.Colliders) ForgetShapes(c);
+        if (j.Shapes.Count > 0)
+        {
+            j.ClearShapes(MassInertiaUpdateMode.Preserve);
+            ArbitersMayHaveGone();
+        }
+
+        Transform f = b.Frame;
+        Matrix4x4 inverseFrame = JitterMath.InversePose(f.Position, f.Rotation);
+        _builder.Begin(forDynamic: b.IsDynamic);
+        foreach (Collider c in b.Colliders)
+        {
+            Matrix4x4 placement = c.Transform.LocalToWorldMatrix * inverseFrame;
+            c.BuiltPlacement = placement;
+            c.SeenVersion = c.Transform.Version;
+            _builder.SetCollider(c, placement);
+            c.BuildShapes(_builder);
+        }
+        Vec3 com = b.IsStatic ? Vec3.Zero : _builder.CenterOfMass;
+        _builder.Finish(com);
+        for (int i = 0; i < _builder.Shapes.Count; i++)
+        {
+            var shape = _builder.Shapes[i];
+            Collider owner = _builder.ShapeOwners[i];
+            owner.Shapes.Add(shape);
+            _shapeOwners[shape.ShapeId] = owner;
+        }
+        if (_builder.Shapes.Count > 0) j.AddShapes(_builder.Shapes, MassInertiaUpdateMode.Preserve);
+
+        b.UnitMass = 0f;
+        b.UnitInertia = JSymmetricMatrix.Zero;
+        foreach (var shape in _builder.Shapes)
+        {
+            if (shape is Jitter2.Collision.Shapes.TriangleShape) continue;
+            shape.CalculateMassInertia(out JSymmetricMatrix inertia, out _, out float mass);
+            b.UnitInertia = JSymmetricMatrix.Add(b.UnitInertia, inertia);
+            b.UnitMass += mass;
+        }
+        b.ApplyMass();
+
+        Vec3 oldCom = b.ComLocal;
+        b.ComLocal = com;
+        b.BuiltScale = f.LossyScale;
+        if (b.Built && b.IsDynamic)
+        {
+            // Keep the simulated pose; only the origin moves to the new centre of mass.
+            Quat q = j.Orientation.ToQuat();
+            j.Position = (j.Position.ToVec3() + Vec3.Transform(com - oldCom, q)).ToJ();
+            b.ResetInterpolation();
+        }
+        else b.TakePoseFromFrame();
+        if (b.Built && (com - oldCom).LengthSquared() > 1e-12f) StaleJointsOf(b);
+        b.Built = true;
+        b.ShapesDirty = false;
+    }
+
+    // ---- joints ----
+
+    void BuildJoint(HingeJoint joint)
+    {
+        RemoveJoint(joint);
+        PhysicsBody? body = joint.SceneObject.GetComponent<Rigidbody>()?.Body;
+        if (body == null || !body.Built) return;
+        Jitter2.Dynamics.RigidBody other;
+        Rigidbody? connected = joint.ConnectedBody;
+        if (connected is { } cb)
+        {
+            if (cb.IsDestroyed || cb.Body is not { Built: true } ob) return;
+            other = ob.Jitter;
+        }
+        else other = _world.NullBody;
+        joint.Stale = false;
+        if (ReferenceEquals(other, body.Jitter))
+        {
+            World.Log.Warning($"The hinge of {joint.Name} is connected to its own body and does nothing.");
+            return;
+        }
+
+        Transform t = joint.Transform;
+        Vec3 anchor = t.TransformPoint(joint.Anchor);
+        Vec3 axis = t.TransformDirection(joint.Axis);
+        axis = axis.LengthSquared() > 1e-12f ? Vec3.Normalize(axis) : t.Right;
+        AngularLimit limit = AngularLimit.Full;
+        if (joint.UseLimits)
+        {
+            // Jitter2 measures the connected body against ours; we report ours against it, so the range flips.
+            float lo = System.Math.Min(joint.Limits.Min, joint.Limits.Max), hi = System.Math.Max(joint.Limits.Min, joint.Limits.Max);
+            limit = AngularLimit.FromDegree(-hi, -lo);
+        }
+        var hinge = new JHinge(_world, body.Jitter, other, anchor.ToJ(), axis.ToJ(), limit, JointDrive.None);
+        if (joint.AutoConfigureConnectedAnchor)
+            joint.SetAutoConnectedAnchor(connected is { } c2 ? c2.Transform.InverseTransformPoint(anchor) : anchor);
+        else
+        {
+            Vec3 connectedAnchor = connected is { } c3 ? c3.Transform.TransformPoint(joint.ConnectedAnchor) : joint.ConnectedAnchor;
+            hinge.BallSocket.Anchor2 = connectedAnchor.ToJ();
+        }
+        joint.Joint = hinge;
+        body.WakeUp();
+    }
+
+    void RemoveJoint(HingeJoint joint)
+    {
+        JHinge? hinge = joint.Joint;
+        joint.Joint = null;
+        if (hinge != null && hinge.BallSocket.IsValid) hinge.Remove();
+    }
+
+    /// <summary>The body is leaving the world, which takes its constraints with it.</summary>
+    void DropJointsOf(PhysicsBody body)
+    {
+        foreach (HingeJoint j in _joints)
+        {
+            if (j.Joint == null) continue;
+            if (ReferenceEquals(j.Joint.Body1, body.Jitter) || ReferenceEquals(j.Joint.Body2, body.Jitter))
+            {
+                RemoveJoint(j);
+                j.Stale = true;
+            }
+        }
+    }
+
+    void StaleJointsOf(PhysicsBody body)
+    {
+        foreach (HingeJoint j in _joints)
+            if (j.Joint != null && (ReferenceEquals(j.Joint.Body1, body.Jitter) || ReferenceEquals(j.Joint.Body2, body.Jitter)))
+            {
+                j.Stale = true;
+                _dirty = true;
+            }
+    }
+}

@@ -1,0 +1,268 @@
+using Jitter2.Collision.Shapes;
+using Jitter2.LinearMath;
+
+namespace Hangar.Engine;
+
+/// <summary>
+/// Turns colliders into Jitter2 shapes in a body's frame. Convex pieces are collected with their volume and centroid
+/// first, so the body's centre of mass is known before every shape is moved to be relative to it.
+/// </summary>
+internal sealed class ShapeBuilder
+{
+    /// <summary>
+    /// Up to this many distinct vertices a hull is the vertex cloud itself. A larger one keeps only the vertices
+    /// that are furthest out along 66 spread directions: a support map costs a pass over the points, and casts
+    /// run many. Corners are kept; a round part loses up to about 2 % of its radius between the samples.
+    /// </summary>
+    const int MaxCloudPoints = 64;
+    const int HullSampling = 3;
+    const float MinExtent = 1e-4f;
+
+    struct Piece
+    {
+        public Collider Owner;
+        public RigidBodyShape Raw;
+        public bool HasLinear;
+        public JMatrix Linear;
+        public Vec3 Translation;
+        public PointCloudShape? Cloud;
+        public float Volume;
+        public Vec3 Centroid;
+    }
+
+    readonly List<Piece> _pieces = new();
+    readonly List<(Mesh Mesh, Collider Owner, Matrix4x4 Placement)> _triangleJobs = new();
+    readonly List<JVector> _points = new();
+    readonly HashSet<Vec3> _seen = new();
+
+    public readonly List<RigidBodyShape> Shapes = new();
+    public readonly List<Collider> ShapeOwners = new();
+
+    Collider _collider = null!;
+    bool _forDynamic;
+
+    /// <summary>Collider space to body frame for the collider being built.</summary>
+    public Matrix4x4 Placement { get; private set; }
+
+    public EngineLog? Log { get; set; }
+
+    public void Begin(bool forDynamic)
+    {
+        _forDynamic = forDynamic;
+        _pieces.Clear();
+        _triangleJobs.Clear();
+        Shapes.Clear();
+        ShapeOwners.Clear();
+    }
+
+    public void SetCollider(Collider collider, in Matrix4x4 placement)
+    {
+        _collider = collider;
+        Placement = placement;
+    }
+
+    // ---- primitives ----
+
+    public void AddBox(Vec3 center, Vec3 size)
+    {
+        Matrix4x4 p = Placement;
+        Vec3 ax = Row(p, 0), ay = Row(p, 1), az = Row(p, 2);
+        Vec3 s = Vec3.Abs(size);
+        Vec3 t = Vec3.Transform(center, p);
+        float volume = s.X * s.Y * s.Z * MathF.Abs(Det(p));
+        if (IsOrthogonal(ax, ay, az))
+        {
+            Vec3 scaled = new(System.Math.Max(s.X * ax.Length(), MinExtent), System.Math.Max(s.Y * ay.Length(), MinExtent), System.Math.Max(s.Z * az.Length(), MinExtent));
+            AddPiece(new BoxShape(scaled.ToJ()), Rotation(ax, ay, az), t, volume, t);
+        }
+        else
+        {
+            // A skewing parent scale: the linear map carries the skew exactly.
+            Vec3 sz = Vec3.Max(s, new Vec3(MinExtent));
+            AddPiece(new BoxShape(sz.ToJ()), JitterMath.LinearToJ(p), t, volume, t);
+        }
+    }
+
+    public void AddSphere(Vec3 center, float radius)
+    {
+        Matrix4x4 p = Placement;
+        float scale = MathF.Max(Row(p, 0).Length(), MathF.Max(Row(p, 1).Length(), Row(p, 2).Length()));
+        float r = System.Math.Max(MathF.Abs(radius) * scale, MinExtent);
+        Vec3 t = Vec3.Transform(center, p);
+        AddPiece(new SphereShape(r), null, t, 4f / 3f * MathF.PI * r * r * r, t);
+    }
+
+    public void AddCapsule(Vec3 center, float radius, float height, int direction)
+    {
+        Matrix4x4 p = Placement;
+        Vec3 axis = Row(p, direction), side1 = Row(p, (direction + 1) % 3), side2 = Row(p, (direction + 2) % 3);
+        float r = System.Math.Max(MathF.Abs(radius) * MathF.Max(side1.Length(), side2.Length()), MinExtent);
+        float h = MathF.Abs(height) * axis.Length();
+        float length = System.Math.Max(0f, h - 2f * r);
+        Vec3 t = Vec3.Transform(center, p);
+        float volume = MathF.PI * r * r * length + 4f / 3f * MathF.PI * r * r * r;
+        if (length <= MinExtent)
+        {
+            AddPiece(new SphereShape(r), null, t, volume, t);
+            return;
+        }
+        Vec3 dir = axis.LengthSquared() > 1e-12f ? Vec3.Normalize(axis) : Vec3.UnitY;
+        JQuaternion q = JQuaternion.CreateFromToRotation(JVector.UnitY, dir.ToJ());
+        AddPiece(new CapsuleShape(r, length), JMatrix.CreateFromQuaternion(q), t, volume, t);
+    }
+
+    // ---- meshes ----
+
+    public void AddHull(Mesh mesh, Collider owner)
+    {
+        // Meshes repeat a corner once per face that meets there; the hull needs it once.
+        _points.Clear();
+        _seen.Clear();
+        Matrix4x4 p = Placement;
+        foreach (Vec3 v in mesh.Positions)
+        {
+            Vec3 w = Vec3.Transform(v, p);
+            if (_seen.Add(w)) _points.Add(w.ToJ());
+        }
+        try
+        {
+            ReadOnlySpan<JVector> points = System.Runtime.InteropServices.CollectionsMarshal.AsSpan(_points);
+            PointCloudShape cloud = _points.Count <= MaxCloudPoints
+                ? new PointCloudShape(points)
+                : new PointCloudShape(ShapeHelper.SampleHull(points, HullSampling));
+            cloud.CalculateMassInertia(out _, out JVector com, out float volume);
+            _pieces.Add(new Piece { Owner = _collider, Raw = cloud, Cloud = cloud, Volume = volume, Centroid = com.ToVec3() });
+        }
+        catch (Exception e) when (e is ArgumentException or InvalidOperationException)
+        {
+            Log?.Warning($"The mesh \"{mesh.Name}\" of {owner.Name} is flat or empty and makes no convex collider.");
+        }
+    }
+
+    public void AddTriangles(Mesh mesh, Collider owner)
+    {
+        if (_forDynamic)
+        {
+            Log?.Warning($"A dynamic body cannot use the triangles of \"{mesh.Name}\" ({owner.Name}); its convex hull stands in.");
+            AddHull(mesh, owner);
+            return;
+        }
+        _triangleJobs.Add((mesh, owner, Placement));
+    }
+
+    // ---- results ----
+
+    /// <summary>Volume-weighted centroid of the convex pieces; zero when there are none.</summary>
+    public Vec3 CenterOfMass
+    {
+        get
+        {
+            float v = 0f;
+            Vec3 sum = Vec3.Zero;
+            foreach (Piece piece in _pieces)
+            {
+                v += piece.Volume;
+                sum += piece.Centroid * piece.Volume;
+            }
+            return v > 1e-12f ? sum / v : Vec3.Zero;
+        }
+    }
+
+    public bool HasTriangles => _triangleJobs.Count > 0;
+
+    /// <summary>Makes every shape relative to <paramref name="origin"/> (the body frame's centre of mass) into <see cref="Shapes"/>.</summary>
+    public void Finish(Vec3 origin)
+    {
+        foreach (Piece piece in _pieces)
+        {
+            RigidBodyShape shape;
+            if (piece.Cloud != null)
+            {
+                if (origin != Vec3.Zero) piece.Cloud.Shift = (-origin).ToJ();
+                shape = piece.Cloud;
+            }
+            else
+            {
+                Vec3 t = piece.Translation - origin;
+                shape = !piece.HasLinear && t.LengthSquared() < 1e-12f
+                    ? piece.Raw
+                    : new TransformedShape(piece.Raw, t.ToJ(), piece.HasLinear ? piece.Linear : JMatrix.Identity);
+            }
+            Shapes.Add(shape);
+            ShapeOwners.Add(piece.Owner);
+        }
+        foreach (var (mesh, owner, placement) in _triangleJobs) BuildTriangles(mesh, owner, placement, origin);
+    }
+
+    void BuildTriangles(Mesh mesh, Collider owner, Matrix4x4 placement, Vec3 origin)
+    {
+        ReadOnlySpan<Vec3> positions = mesh.Positions;
+        var vertices = new JVector[positions.Length];
+        for (int i = 0; i < positions.Length; i++) vertices[i] = (Vec3.Transform(positions[i], placement) - origin).ToJ();
+        int[] indices = mesh.GetAllTriangles();
+        if (indices.Length < 3) return;
+        // Our front faces and Jitter2's agree; a mirroring scale turns them inside out, so swap them back.
+        if (Det(placement) < 0f)
+            for (int i = 0; i + 2 < indices.Length; i += 3) (indices[i + 1], indices[i + 2]) = (indices[i + 2], indices[i + 1]);
+        TriangleMesh triangles;
+        try
+        {
+            triangles = new TriangleMesh(vertices, indices, true);
+        }
+        catch (Exception e) when (e is ArgumentException or InvalidOperationException)
+        {
+            Log?.Warning($"The mesh \"{mesh.Name}\" of {owner.Name} has no usable triangles.");
+            return;
+        }
+        foreach (TriangleShape t in TriangleShape.CreateAllShapes(triangles))
+        {
+            Shapes.Add(t);
+            ShapeOwners.Add(owner);
+        }
+    }
+
+    // ---- helpers ----
+
+    void AddPiece(RigidBodyShape raw, JMatrix? linear, Vec3 translation, float volume, Vec3 centroid) =>
+        _pieces.Add(new Piece
+        {
+            Owner = _collider,
+            Raw = raw,
+            HasLinear = linear.HasValue,
+            Linear = linear ?? JMatrix.Identity,
+            Translation = translation,
+            Volume = volume,
+            Centroid = centroid,
+        });
+
+    static Vec3 Row(in Matrix4x4 m, int i) => i switch
+    {
+        0 => new Vec3(m.M11, m.M12, m.M13),
+        1 => new Vec3(m.M21, m.M22, m.M23),
+        _ => new Vec3(m.M31, m.M32, m.M33),
+    };
+
+    static float Det(in Matrix4x4 m) =>
+        m.M11 * (m.M22 * m.M33 - m.M23 * m.M32) - m.M12 * (m.M21 * m.M33 - m.M23 * m.M31) + m.M13 * (m.M21 * m.M32 - m.M22 * m.M31);
+
+    static bool IsOrthogonal(Vec3 a, Vec3 b, Vec3 c)
+    {
+        float la = a.Length(), lb = b.Length(), lc = c.Length();
+        if (la < 1e-9f || lb < 1e-9f || lc < 1e-9f) return true;
+        const float eps = 1e-4f;
+        return MathF.Abs(Vec3.Dot(a, b)) < eps * la * lb && MathF.Abs(Vec3.Dot(b, c)) < eps * lb * lc && MathF.Abs(Vec3.Dot(a, c)) < eps * la * lc;
+    }
+
+    /// <summary>The rotation part of an orthogonal placement, or null when it is the identity.</summary>
+    static JMatrix? Rotation(Vec3 ax, Vec3 ay, Vec3 az)
+    {
+        Vec3 x = Safe(ax, Vec3.UnitX), y = Safe(ay, Vec3.UnitY), z = Safe(az, Vec3.UnitZ);
+        // A mirrored axis stays a proper rotation: boxes are symmetric.
+        if (Vec3.Dot(Vec3.Cross(x, y), z) < 0f) z = -z;
+        if ((x - Vec3.UnitX).LengthSquared() < 1e-10f && (y - Vec3.UnitY).LengthSquared() < 1e-10f && (z - Vec3.UnitZ).LengthSquared() < 1e-10f) return null;
+        var m = new Matrix4x4(x.X, x.Y, x.Z, 0, y.X, y.Y, y.Z, 0, z.X, z.Y, z.Z, 0, 0, 0, 0, 1);
+        return JitterMath.LinearToJ(m);
+    }
+
+    static Vec3 Safe(Vec3 v, Vec3 fallback) => v.LengthSquared() > 1e-18f ? Vec3.Normalize(v) : fallback;
+}

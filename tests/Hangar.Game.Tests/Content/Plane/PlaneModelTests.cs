@@ -1,0 +1,165 @@
+using Hangar.Content;
+using Hangar.Engine;
+
+namespace Hangar.Game.Tests.Content.Plane;
+
+public class PlaneModelTests
+{
+    static readonly string[] s_required =
+    [
+        PlanePartNames.Fuselage, PlanePartNames.WingLeft, PlanePartNames.WingRight, PlanePartNames.TailFin,
+        PlanePartNames.TailplaneLeft, PlanePartNames.TailplaneRight, PlanePartNames.Propeller, PlanePartNames.Canopy,
+        PlanePartNames.Undercarriage,
+    ];
+
+    static (HeadlessHost Host, PlaneModel Model, SceneObject Plane) Build()
+    {
+        var host = new HeadlessHost();
+        PlaneModel model = null!;
+        SceneObject plane = null!;
+        host.LoadScene("plane", _ =>
+        {
+            model = new PlaneModel(new ContentMaterials());
+            plane = model.Build();
+        });
+        return (host, model, plane);
+    }
+
+    [Fact]
+    public void Every_part_is_a_uniquely_named_child_with_the_engine_pieces_a_part_needs()
+    {
+        var (host, model, plane) = Build();
+        using var _ = host;
+        Rigidbody[] bodies = plane.GetComponentsInChildren<Rigidbody>();
+        Assert.Equal(model.Parts.Count, bodies.Length);
+        Assert.Equal(bodies.Length, bodies.Select(b => b.Name).Distinct().Count());
+        Assert.Superset(new HashSet<string>(s_required), bodies.Select(b => b.Name).ToHashSet());
+
+        foreach (Rigidbody body in bodies)
+        {
+            SceneObject part = body.SceneObject;
+            Assert.Same(plane.Transform, part.Transform.Parent);
+            Assert.True(body.IsKinematic, part.Name);
+            Assert.Equal(ContentLayers.Plane, part.Layer);
+            Mesh mesh = part.GetComponent<MeshFilter>()!.SharedMesh!;
+            Assert.Same(model.GetPart(part.Name).Mesh, mesh);
+            Assert.True(mesh.HasColors && mesh.Normals.Length == mesh.VertexCount, part.Name);
+            MeshRenderer renderer = part.GetComponent<MeshRenderer>()!;
+            Assert.True(renderer.MaterialCount > PlaneModel.PaintSlot && renderer.GetSharedMaterial(PlaneModel.PaintSlot) != null, part.Name);
+            Assert.Equal(mesh.SubMeshCount, renderer.MaterialCount);
+            MeshCollider collider = part.GetComponent<MeshCollider>()!;
+            Assert.True(collider.Convex, part.Name);
+            Assert.Same(mesh, collider.SharedMesh);
+        }
+    }
+
+    [Fact]
+    public void The_whole_plane_stays_under_the_vertex_budget_of_one_on_screen_copy()
+    {
+        var (host, model, _) = Build();
+        using var owner = host;
+        Assert.InRange(model.TotalVertexCount, 1, 7999);
+        // No part is a handful of corners: each has enough vertices to carry paint.
+        Assert.All(model.Parts, p => Assert.True(p.Mesh.VertexCount >= 150, $"{p.Name}: {p.Mesh.VertexCount}"));
+    }
+
+    [Fact]
+    public void Every_part_mesh_is_closed_and_wound_outwards()
+    {
+        var (host, model, _) = Build();
+        using var owner = host;
+        foreach (PlanePartInfo part in model.Parts)
+        {
+            int[] tris = part.Mesh.GetAllTriangles();
+            ReadOnlySpan<Vec3> pos = part.Mesh.Positions;
+            var edges = new Dictionary<(int, int), int>();
+            float volume = 0f;
+            for (int i = 0; i < tris.Length; i += 3)
+            {
+                int a = tris[i], b = tris[i + 1], c = tris[i + 2];
+                foreach (var e in new[] { (a, b), (b, c), (c, a) }) edges[e] = edges.GetValueOrDefault(e) + 1;
+                volume += Vec3.Dot(pos[a], Vec3.Cross(pos[b], pos[c])) / 6f;
+            }
+            // Closed with one winding: every edge is walked once each way.
+            Assert.True(edges.All(kv => kv.Value == 1 && edges.ContainsKey((kv.Key.Item2, kv.Key.Item1))), $"{part.Name} has open or flipped edges");
+            Assert.True(volume > 0f, $"{part.Name} faces inwards (volume {volume})");
+        }
+    }
+
+    [Fact]
+    public void Vertices_are_spread_evenly_enough_for_per_vertex_paint()
+    {
+        var (host, model, _) = Build();
+        using var owner = host;
+        var random = new RandomSource(3);
+        foreach (PlanePartInfo part in model.Parts)
+        {
+            // Sample the surface by area and measure how far each sample is from its nearest vertex.
+            Mesh mesh = part.Mesh;
+            int[] tris = mesh.GetAllTriangles();
+            Vec3[] pos = mesh.Positions.ToArray();
+            var areas = new float[tris.Length / 3];
+            float total = 0f;
+            for (int t = 0; t < areas.Length; t++)
+            {
+                total += Vec3.Cross(pos[tris[t * 3 + 1]] - pos[tris[t * 3]], pos[tris[t * 3 + 2]] - pos[tris[t * 3]]).Length() * 0.5f;
+                areas[t] = total;
+            }
+            var gaps = new List<float>();
+            for (int s = 0; s < 400; s++)
+            {
+                int t = Array.BinarySearch(areas, random.NextFloat() * total);
+                if (t < 0) t = ~t;
+                float u = random.NextFloat(), v = random.NextFloat();
+                if (u + v > 1f) { u = 1f - u; v = 1f - v; }
+                Vec3 a = pos[tris[t * 3]];
+                Vec3 p = a + (pos[tris[t * 3 + 1]] - a) * u + (pos[tris[t * 3 + 2]] - a) * v;
+                gaps.Add(pos.Min(q => Vec3.Distance(p, q)));
+            }
+            gaps.Sort();
+            // Nearly all the surface is within a paint dab's reach of a vertex; only flat end caps (wing roots,
+            // hidden against the fuselage once built) are allowed to be coarser.
+            float p95 = gaps[(int)(gaps.Count * 0.95f)];
+            Assert.True(p95 < 0.07f, $"{part.Name}: 95 % of the surface within {p95:0.000} of a vertex");
+        }
+    }
+
+    [Fact]
+    public void A_loose_part_shares_its_mesh_and_name_with_the_plane_part()
+    {
+        var (host, model, plane) = Build();
+        using var owner = host;
+        SceneObject loose = model.BuildPart(PlanePartNames.WingLeft);
+        Transform inPlane = plane.Transform.Find(PlanePartNames.WingLeft)!;
+        Assert.Equal(inPlane.SceneObject.Name, loose.Name);
+        Assert.Same(inPlane.SceneObject.GetComponent<MeshFilter>()!.SharedMesh, loose.GetComponent<MeshFilter>()!.SharedMesh);
+        Assert.Equal(ContentLayers.LooseParts, loose.Layer);
+        Assert.Null(loose.GetComponent<Rigidbody>());
+        Assert.Throws<ArgumentException>(() => model.BuildPart("Rudder"));
+    }
+
+    [Fact]
+    public void Standing_on_the_ground_the_wheels_are_the_lowest_points_and_touch_it()
+    {
+        var (host, model, plane) = Build();
+        using var owner = host;
+        var ground = new Vec3(2f, 0.9f, -1f);
+        var (position, rotation) = PlaneModel.StandingPose(ground, 40f);
+        plane.Transform.SetPositionAndRotation(position, rotation);
+        float lowest = float.MaxValue;
+        string lowestPart = "";
+        var lowPerPart = new Dictionary<string, float>();
+        foreach (MeshFilter f in plane.GetComponentsInChildren<MeshFilter>())
+        {
+            float low = float.MaxValue;
+            foreach (Vec3 v in f.SharedMesh!.Positions) low = MathF.Min(low, f.Transform.TransformPoint(v).Y);
+            lowPerPart[f.Name] = low;
+            if (low < lowest) { lowest = low; lowestPart = f.Name; }
+        }
+        Assert.Equal(ground.Y, lowest, 2);
+        Assert.Equal(PlanePartNames.Undercarriage, lowestPart);
+        // The tail wheel (on the fuselage) touches too: the plane sits on three points.
+        Assert.Equal(ground.Y, lowPerPart[PlanePartNames.Fuselage], 2);
+        Assert.InRange(PlaneModel.GroundPitch, 5f, 16f);
+    }
+}
