@@ -23,7 +23,18 @@ public sealed class PreferenceStore : WorldSystem
     public bool GetBool(string key, bool defaultValue = false) => Data.Ints.TryGetValue(key, out int v) ? v != 0 : defaultValue;
 
     public void SetInt(string key, int value) { Drop(key); Data.Ints[key] = value; Save(); }
-    public void SetFloat(string key, float value) { Drop(key); Data.Floats[key] = value; Save(); }
+    /// <summary>A value that is not a finite number cannot be stored and is refused with a log line.</summary>
+    public void SetFloat(string key, float value)
+    {
+        if (!float.IsFinite(value))
+        {
+            World.Log.Error($"Preference \"{key}\" not set: {value} is not a finite number.");
+            return;
+        }
+        Drop(key);
+        Data.Floats[key] = value;
+        Save();
+    }
     public void SetString(string key, string value) { Drop(key); Data.Strings[key] = value ?? ""; Save(); }
     public void SetBool(string key, bool value) => SetInt(key, value ? 1 : 0);
 

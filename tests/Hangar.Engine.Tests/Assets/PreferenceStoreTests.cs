@@ -41,6 +41,15 @@ public sealed class PreferenceStoreTests : IDisposable
     }
 
     [Fact]
+    public void A_float_that_is_not_finite_is_refused_and_the_old_value_kept()
+    {
+        Store.SetFloat("volume", 0.5f);
+        Store.SetFloat("volume", float.NaN);
+        Restart();
+        Assert.Equal(0.5f, Store.GetFloat("volume"));
+    }
+
+    [Fact]
     public void A_key_holds_one_kind_of_value()
     {
         Store.SetInt("k", 1);
