@@ -7,6 +7,7 @@ public static partial class HudBuilder
     public const string PointerHandKey = "settings.pointerHand";
     public const string InstructionsKey = "settings.instructions";
     public const string BackKeyKey = "settings.backKey";
+    public const string PauseWhenAwayKey = "settings.pauseWhenAway";
 
     /// <summary>A named panel: its root holds the panel, its "View" child the canvas group that fades.</summary>
     static GUIPanel MakePanel(Component parent, PanelNameID name, PanelType type, bool visible, out CanvasGroup view)
@@ -86,15 +87,17 @@ public static partial class HudBuilder
     {
         GUIPanel panel = MakePanel(canvas, PanelNameID.Settings, PanelType.Screen, visible: false, out CanvasGroup view);
         UiBuilder.Image(view, "Background", HudStyle.Screen).GetComponent<RectTransform>()!.Stretch();
-        Title(view, "Settings", new Vec2(0.5f, 0.5f), new Vec2(0f, 270f));
+        Title(view, "Settings", new Vec2(0.5f, 0.5f), new Vec2(0f, 300f));
         // A recording aid more than a player's need, so it starts off.
-        SettingRow(panel, view, "Pointer Hand", "Pointer hand", "A hand follows the pointer (H hides it)", new Vec2(0f, 150f), stored,
+        SettingRow(panel, view, "Pointer Hand", "Pointer hand", "A hand follows the pointer (H hides it)", new Vec2(0f, 190f), stored,
             PointerHandKey, false, on => { if (hud.PointerHand) hud.PointerHand!.SetActive(on); });
-        SettingRow(panel, view, "Instructions", "Instructions", "Show what to do at the top", new Vec2(0f, 40f), stored,
+        SettingRow(panel, view, "Instructions", "Instructions", "Show what to do at the top", new Vec2(0f, 80f), stored,
             InstructionsKey, true, on => { if (hud.InstructionGroup) hud.InstructionGroup!.Alpha = on ? 1f : 0f; });
-        SettingRow(panel, view, "Back Key", "Back key", "Esc pauses and goes back", new Vec2(0f, -70f), stored,
+        SettingRow(panel, view, "Back Key", "Back key", "Esc pauses and goes back", new Vec2(0f, -30f), stored,
             BackKeyKey, true, on => router.Enabled = on);
-        PanelButton(panel, view, "Back Button", "Back", HudStyle.Slate, manager.CloseSettingsPanel, new Vec2(0f, -230f), new Vec2(320f, 96f));
+        SettingRow(panel, view, "Pause When Away", "Pause when away", "Pauses when the window loses focus", new Vec2(0f, -140f), stored,
+            PauseWhenAwayKey, true, on => World.Current.PauseWhenUnfocused = on);
+        PanelButton(panel, view, "Back Button", "Back", HudStyle.Slate, manager.CloseSettingsPanel, new Vec2(0f, -290f), new Vec2(320f, 96f));
         return panel;
     }
 
