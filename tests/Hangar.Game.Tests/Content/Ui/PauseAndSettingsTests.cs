@@ -101,6 +101,8 @@ public sealed class PauseAndSettingsTests
     [InlineData("Pointer Hand Switch", HudBuilder.PointerHandKey, true)]
     // the back key stops answering
     [InlineData("Back Key Switch", HudBuilder.BackKeyKey, false)]
+    // the window no longer holds the game when it loses focus
+    [InlineData("Pause When Away Switch", HudBuilder.PauseWhenAwayKey, false)]
     public void Each_settings_toggle_does_what_it_says_and_is_kept(string toggle, string key, bool after)
     {
         var game = new TestGame { KeepData = true };
@@ -133,6 +135,7 @@ public sealed class PauseAndSettingsTests
         {
             case HudBuilder.InstructionsKey: return ui.Hud.InstructionGroup!.Alpha == 1f;
             case HudBuilder.PointerHandKey: return ui.Hud.PointerHand!.ActiveSelf;
+            case HudBuilder.PauseWhenAwayKey: return World.Current.PauseWhenUnfocused;
             default:
                 ui.Back();
                 bool paused = ui.Showing(PanelNameID.Pause);
