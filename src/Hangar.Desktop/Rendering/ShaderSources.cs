@@ -89,8 +89,8 @@ internal static class ShaderSources
             float shade = diffuse > 0.0 ? shadowAt(fragWorld, n) : 1.0;
             vec3 ambient = ambientColor * (0.75 + 0.25 * n.y);
             vec3 h = normalize(v - lightDir);
-            float spec = pow(max(dot(n, h), 0.0), 32.0) * 0.22 * step(0.0, diffuse) * shade;
-            vec3 lit = base.rgb * (ambient + lightColor * diffuse * shade) + lightColor * spec;
+            float specular = pow(max(dot(n, h), 0.0), 32.0) * 0.22 * step(0.0, diffuse) * shade;
+            vec3 lit = base.rgb * (ambient + lightColor * diffuse * shade) + lightColor * specular;
 
             if (mode == 2)
             {
