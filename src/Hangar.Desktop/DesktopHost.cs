@@ -35,7 +35,10 @@ public sealed class DesktopHost : IDisposable
         if (!WindowProbe.CanOpenWindow(out error)) return false;
         // raylib explains a failure over many lines; the caller prints one.
         Raylib.SetTraceLogLevel(TraceLogLevel.None);
-        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint | ConfigFlags.VSyncHint | ConfigFlags.HiddenWindow);
+        var flags = ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint | ConfigFlags.HiddenWindow;
+        // Multisampling is free on a graphics card but costs a software renderer about 40 % of its frame.
+        if (Environment.GetEnvironmentVariable("LIBGL_ALWAYS_SOFTWARE") is not ("1" or "true")) flags |= ConfigFlags.Msaa4xHint;
+        Raylib.SetConfigFlags(flags);
         int width = _options.Width ?? DesktopOptions.DefaultWidth;
         int height = _options.Height ?? DesktopOptions.DefaultHeight;
         try
