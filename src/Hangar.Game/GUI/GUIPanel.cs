@@ -25,6 +25,8 @@ public sealed class GUIPanel : Component
     CanvasGroup? viewCG;
     SceneObject? viewGO;
     Tween _fade;
+    // Kept apart from the show and hide fade: stopping that one would lose its completion (flag and notification).
+    Tween _visibility;
     Tween _interactableOn;
     Action? _panelVisible, _panelInvisible, _deactivateThenFinish, _switchInputOn, _interactableToOn;
 
@@ -83,7 +85,8 @@ public sealed class GUIPanel : Component
     {
         if (Inert) return;
         if (!setVisible && !viewGO!.ActiveSelf) return;
-        StartFade(setVisible ? 1f : 0f, GUIConfiguration.Settings.hidePopusTime);
+        _visibility.Kill();
+        _visibility = viewCG!.TweenAlpha(setVisible ? 1f : 0f, GUIConfiguration.Settings.hidePopusTime);
     }
 
     /// <summary>Blocks the panel's input for 3 seconds of game time.</summary>
@@ -121,6 +124,7 @@ public sealed class GUIPanel : Component
     void PopOut()
     {
         _fade.Kill();
+        _visibility.Kill();
         viewCG!.Alpha = 0f;
         if (enabelAndDisableGO) DeactivatePanelGO();
         else PanelInvisible();
@@ -129,6 +133,7 @@ public sealed class GUIPanel : Component
     Tween StartFade(float to, float duration)
     {
         _fade.Kill();
+        _visibility.Kill();
         _fade = viewCG!.TweenAlpha(to, duration);
         return _fade;
     }

@@ -179,6 +179,47 @@ public sealed class GUIPanelTests
     }
 
     [Fact]
+    public void ChangeVisibilty_during_a_show_lets_the_show_finish_so_the_panel_is_later_closed_with_the_others()
+    {
+        using var s = new PanelScene(names: [PanelNameID.Menu, PanelNameID.Gameplay]);
+        GUIPanel menu = s.Panel(PanelNameID.Menu);
+
+        menu.ShowPanel();
+        s.Host.StepSeconds(0.2f);
+        menu.ChangeVisibilty(false);
+        s.Settle();
+
+        Assert.Equal(["PreShow Menu", "PostShow Menu"], s.Events);
+        Assert.True(menu.isPanelVisible);
+        Assert.Equal(0f, s.View(PanelNameID.Menu).Alpha);
+
+        s.System.OpenPanel(PanelNameID.Gameplay, true, true);
+        s.Settle();
+        Assert.Contains("PostHide Menu", s.Events);
+        Assert.False(s.View(PanelNameID.Menu).SceneObject.ActiveSelf);
+    }
+
+    [Fact]
+    public void A_hide_stops_a_running_visibility_fade_so_the_hidden_view_stays_at_zero()
+    {
+        using var s = new PanelScene(names: [PanelNameID.Pause], anim: GUIPanelAnimType.Pop);
+        GUIPanel pause = s.Panel(PanelNameID.Pause);
+        pause.ShowPanel();
+        s.Settle();
+
+        pause.ChangeVisibilty(false);
+        s.Host.StepSeconds(0.2f);
+        pause.ChangeVisibilty(true);
+        pause.HidePanel();
+        s.Settle();
+
+        Assert.Equal(0f, s.View(PanelNameID.Pause).Alpha);
+        Assert.False(s.View(PanelNameID.Pause).SceneObject.ActiveSelf);
+        pause.HidePanel(); // fully hidden: nothing more fires
+        Assert.Equal(1, s.Events.Count(e => e == "PreHide Pause"));
+    }
+
+    [Fact]
     public void ChangeInteractableOffForTime_blocks_input_for_three_seconds_of_game_time()
     {
         using var s = new PanelScene([PanelNameID.Menu], names: [PanelNameID.Menu]);
