@@ -40,6 +40,10 @@ public sealed class GUISystemTests
     // closing with removal takes the top off only when it is that panel
     [InlineData("Menu,Gameplay", "Gameplay", "close Gameplay true", "Menu", "Menu", "")]
     [InlineData("Menu,Gameplay", "Settings", "close Settings true", "Menu,Gameplay", "Menu", "")]
+    // current is the entry below the top taken before the removal, not after it
+    [InlineData("Menu,Gameplay,Settings", "Settings", "close Settings true", "Menu,Gameplay", "Gameplay", "")]
+    // closing a panel that is already hidden still sets current from the history
+    [InlineData("Menu,Gameplay,Settings", "Settings", "close Pause false", "Menu,Gameplay,Settings", "Gameplay", "Settings")]
     // opening a screen already on top appends it again
     [InlineData("Menu,Gameplay", "Gameplay", "open Gameplay true false", "Menu,Gameplay,Gameplay", "Gameplay", "Gameplay")]
     // the menu can only stand first: opening it empties what was there
@@ -91,6 +95,52 @@ public sealed class GUISystemTests
 
         s.System.OpenPanel(PanelNameID.Gameplay, false, true);
         Assert.Equal(["Open Gameplay"], s.LogLines);
+    }
+
+    [Theory]
+    // the opened panel is named first, then each visible panel that is hidden for it
+    [InlineData("Gameplay,Pause", "open Menu false true", "Open Menu|Close Gameplay|Close Pause")]
+    // a close names the panel whether or not it is visible
+    [InlineData("", "close Pause false", "Close Pause")]
+    // the back key opens without closing anything
+    [InlineData("Gameplay", "back", "Open Menu")]
+    public void Log_lines_of_opening_and_closing(string visible, string action, string lines)
+    {
+        using var s = new PanelScene(Names(visible));
+        Do(s, action);
+        Assert.Equal(lines.Split('|'), s.LogLines);
+    }
+
+    [Fact]
+    public void A_panel_name_without_a_member_is_logged_as_its_number()
+    {
+        using var s = new PanelScene(names: [PanelNameID.Menu]);
+        s.Panel(PanelNameID.Menu).nameID = (PanelNameID)42;
+
+        s.System.OpenPanel((PanelNameID)42, false, false);
+        s.System.ClosePanel((PanelNameID)42, false);
+
+        Assert.Equal(["Open 42", "Close 42"], s.LogLines);
+    }
+
+    [Fact]
+    public void Opening_shows_first_then_sets_current_then_closes_the_others_then_records_the_history()
+    {
+        using var s = new PanelScene([PanelNameID.Gameplay]);
+        s.System.currentPanel = PanelNameID.Gameplay;
+        s.System.panelHistory.AddRange([PanelNameID.Menu, PanelNameID.Gameplay]);
+        var seen = new List<string>();
+        string State() => $"{s.System.currentPanel} [{string.Join(",", s.System.panelHistory)}] {string.Join("|", s.LogLines)}";
+        s.Panel(PanelNameID.Settings).PreShowEvent.AddListener(() => seen.Add("show: " + State()));
+        s.Panel(PanelNameID.Gameplay).PreHideEvent.AddListener(() => seen.Add("hide: " + State()));
+
+        s.System.OpenPanel(PanelNameID.Settings, true, true);
+
+        Assert.Equal([
+            "show: Gameplay [Menu,Gameplay] Open Settings",
+            "hide: Settings [Menu,Gameplay] Open Settings|Close Gameplay",
+        ], seen);
+        Assert.Equal([PanelNameID.Menu, PanelNameID.Gameplay, PanelNameID.Settings], s.System.panelHistory);
     }
 
     [Fact]
