@@ -42,6 +42,31 @@ public sealed class GUIManagerTests
         Assert.Empty(s.LogLines);
     }
 
+    [Theory]
+    // screens open with the history and close the others
+    [InlineData(nameof(GUIManager.OpenMenuPanel), "Menu", "Menu")]
+    [InlineData(nameof(GUIManager.OpenGameplayPanel), "Menu,Gameplay,GameoverWin,Gameplay", "Gameplay")]
+    [InlineData(nameof(GUIManager.OpenGameOverWinPanel), "Menu,Gameplay,GameoverWin,GameoverWin", "GameoverWin")]
+    [InlineData(nameof(GUIManager.OpenGameOverLoosePanel), "Menu,Gameplay,GameoverWin,GameoverLose", "GameoverLose")]
+    // settings and pause leave the history alone
+    [InlineData(nameof(GUIManager.OpenSettingsPanel), "Menu,Gameplay,GameoverWin", "Settings")]
+    [InlineData(nameof(GUIManager.OpenPausePanel), "Menu,Gameplay,GameoverWin", "Pause")]
+    // closing the win panel takes it off the history and opens nothing
+    [InlineData(nameof(GUIManager.CloseGameOverWinPanel), "Menu,Gameplay", "")]
+    // closing the settings goes to the menu, which resets the history
+    [InlineData(nameof(GUIManager.CloseSettingsPanel), "Menu", "Menu")]
+    public void Button_handlers(string handler, string history, string onScreen)
+    {
+        using var s = new PanelScene([PanelNameID.GameoverWin]);
+        s.System.panelHistory.AddRange([PanelNameID.Menu, PanelNameID.Gameplay, PanelNameID.GameoverWin]);
+
+        typeof(GUIManager).GetMethod(handler)!.Invoke(s.Manager, null);
+        s.Settle();
+
+        Assert.Equal(history, string.Join(",", s.System.panelHistory));
+        Assert.Equal(onScreen, string.Join(",", s.OnScreen()));
+    }
+
     [Fact]
     public void ClosePausePanel_hides_the_pause_twice_and_adds_gameplay_again()
     {
