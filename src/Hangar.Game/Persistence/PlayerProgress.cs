@@ -37,7 +37,17 @@ public class PlayerProgress
 
     public int NextGUILevel => Level + 2;
 
-    internal void FillData() => appQuitDateTime = DateTime.MinValue.AddMinutes(appQuitTime);
+    /// <summary>
+    /// A time before year 1 or past the calendar's end (only a damaged file holds one) gives the nearest end of the
+    /// calendar rather than failing.
+    /// </summary>
+    internal void FillData()
+    {
+        double maxMinutes = (DateTime.MaxValue - DateTime.MinValue).TotalMinutes;
+        if (double.IsNaN(appQuitTime) || appQuitTime <= 0) appQuitDateTime = DateTime.MinValue;
+        else if (appQuitTime >= maxMinutes) appQuitDateTime = DateTime.MaxValue;
+        else appQuitDateTime = DateTime.MinValue.AddMinutes(appQuitTime);
+    }
 
     internal void AddCoins(int newCoins) => coins += newCoins;
 
