@@ -18,6 +18,7 @@ public sealed class Switch : Component
 
     Button? _button;
     Slider? _slider;
+    RoutineHandle? _slide;
 
     protected override void OnStart()
     {
@@ -31,7 +32,19 @@ public sealed class Switch : Component
         if (!_slider || !_button) return;
         isOn = !isOn;
         _button!.Interactable = false;
-        StartRoutine(ActiveSwitchSlider());
+        _slide = StartRoutine(ActiveSwitchSlider());
+    }
+
+    // A routine ends when its object goes inactive (a panel hidden at once); the slide must still finish, or the
+    // button would stay off for good.
+    protected override void OnDisable()
+    {
+        if (_slide == null || !_slide.IsRunning) return;
+        StopRoutine(_slide);
+        _slide = null;
+        if (_slider) _slider!.Value = isOn ? 1f : 0f;
+        if (switchHandle) switchHandle!.Sprite = isOn ? switchOn : switchOff;
+        if (_button) _button!.Interactable = true;
     }
 
     IEnumerator ActiveSwitchSlider()
@@ -47,5 +60,6 @@ public sealed class Switch : Component
         if (switchHandle) switchHandle!.Sprite = picture;
         yield return WaitEndOfFrame.Instance;
         _button!.Interactable = true;
+        _slide = null;
     }
 }

@@ -83,4 +83,24 @@ public sealed class SwitchTests : IDisposable
         Assert.Same(_off, _handle.Sprite);
         Assert.True(_button.Interactable); // again from the next frame
     }
+
+    [Fact]
+    public void A_slide_cut_short_by_hiding_the_switch_is_finished_so_it_works_when_shown_again()
+    {
+        Build(isOn: false, sliderValue: 0f);
+        _game.Host.Tap(Centre);
+        Assert.InRange(_slider.Value, 0.01f, 0.99f);
+
+        _switch.SceneObject.SetActive(false);
+        _game.Host.Step(3);
+        _switch.SceneObject.SetActive(true);
+
+        Assert.Equal(1f, _slider.Value);
+        Assert.Same(_on, _handle.Sprite);
+        Assert.True(_button.Interactable);
+        _game.Host.Tap(Centre);
+        _game.Host.StepSeconds(0.5f);
+        Assert.False(_switch.isOn);
+        Assert.Equal(0f, _slider.Value);
+    }
 }
