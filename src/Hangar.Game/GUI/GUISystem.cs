@@ -107,7 +107,7 @@ public sealed class GUISystem : Component
     {
         if (allGuiPanels.Contains(panel)) return;
         allGuiPanels.Add(panel);
-        Log.Info($"NewPanelReported: {panel.Name}");
+        Log.Info($"NewPanelReported: {panel.nameID}");
     }
 
     void ClosePanelBut(PanelNameID panelID)

@@ -169,7 +169,7 @@ public sealed class GUISystemTests
         // the registrations of the first frame were logged before the scene's log was cleared; do one by hand
         GUIPanel late = s.MakePanel(s.Root.GetComponent<Canvas>()!, PanelNameID.Settings, false);
         s.Host.Step();
-        Assert.Equal(["NewPanelReported: Settings Panel"], s.LogLines);
+        Assert.Equal(["NewPanelReported: Settings"], s.LogLines); // the panel's name is its nameID, not its object's
         Assert.Same(late, s.System.allGuiPanels[^1]);
     }
 
