@@ -9,6 +9,8 @@ namespace Ui;
 public sealed class UiProgressBar : Component
 {
     public int Circles = 3;
+    /// <summary>The count given to the last <see cref="SetCircles"/>, which may exceed the number of circles.</summary>
+    public int CirclesLit { get; private set; }
     /// <summary>A circle; its first child is the lit marker.</summary>
     public SceneObject? ProgressTemplate;
     /// <summary>The gauge as a whole, shown and hidden with the bar.</summary>
@@ -20,9 +22,6 @@ public sealed class UiProgressBar : Component
 
     readonly List<SceneObject> _progressCircles = new();
     float _targetFill;
-
-    /// <summary>The count given to the last <see cref="SetCircles"/>, which may exceed the number of circles.</summary>
-    public int CirclesLit { get; private set; }
 
     protected override void OnCreate()
     {

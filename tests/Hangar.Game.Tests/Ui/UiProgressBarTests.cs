@@ -67,6 +67,18 @@ public sealed class UiProgressBarTests : IDisposable
         Assert.Equal(count, _bar.CirclesLit);
     }
 
+    [Theory]
+    // a scene with more circles than the default
+    [InlineData(5, 2, new[] { true, true, false, false, false })]
+    // one circle, asked to light more
+    [InlineData(1, 3, new[] { true })]
+    public void The_scene_chooses_the_number_of_circles(int circles, int lit, bool[] expected)
+    {
+        Build(HeadlessHost.DefaultFrameTime, circles);
+        _bar.Initialize(lit);
+        Assert.Equal(expected, Lit());
+    }
+
     [Fact]
     public void Initialize_shows_the_bar_and_resets_only_the_target()
     {
