@@ -29,6 +29,23 @@ public sealed class ConfigurationTests : IDisposable
         Assert.Empty(Game().Log);
     }
 
+    [Theory]
+    // every class has its one asset in the shipped folder, found by type
+    [InlineData(typeof(AssetsConfiguration), "_Configuration/Assets")]
+    [InlineData(typeof(AudioConfiguration), "_Configuration/Audio")]
+    [InlineData(typeof(EditorConfiguration), "_Configuration/Editor")]
+    [InlineData(typeof(GameplayConfiguration), "_Configuration/Gameplay")]
+    [InlineData(typeof(GUIConfiguration), "_Configuration/GUI")]
+    [InlineData(typeof(LevelsConfiguration), "_Configuration/Levels")]
+    public void Each_class_has_its_shipped_asset(Type type, string path)
+    {
+        Game(shipped: true);
+        object? asset = type.GetProperty("instance")!.GetValue(null);
+        Assert.IsType(type, asset);
+        Assert.Equal(path, ((DataAsset)asset!).ResourcePath);
+        Assert.Empty(Game().Log);
+    }
+
     [Fact]
     public void Two_reads_give_the_same_asset_and_load_once()
     {
