@@ -56,4 +56,21 @@ public sealed class GUICanvasGroupAnimatorTests : IDisposable
         _game.Host.StepSeconds(1f);
         Assert.Equal(0f, _view.Alpha); // the stopped fade does not come back
     }
+
+    [Fact]
+    public void Without_a_view_set_it_takes_the_first_active_canvas_group_at_or_under_it()
+    {
+        GUICanvasGroupAnimator animator = null!;
+        CanvasGroup shown = null!;
+        _game.Host.LoadScene("found", _ =>
+        {
+            RectTransform holder = UiBuilder.Rect(UiBuilder.Canvas("GUI"), "Holder");
+            UiBuilder.Group(holder, "Inactive", alpha: 0f).SceneObject.SetActive(false);
+            shown = UiBuilder.Group(holder, "Active", alpha: 0f);
+            animator = holder.AddComponent<GUICanvasGroupAnimator>();
+        });
+        _game.Host.Step();
+
+        Assert.Same(shown, animator.viewCG);
+    }
 }
