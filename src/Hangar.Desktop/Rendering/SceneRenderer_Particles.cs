@@ -1,3 +1,4 @@
+using Hangar.Desktop.Platform;
 using Hangar.Engine;
 using Raylib_cs;
 
@@ -37,7 +38,7 @@ public sealed partial class SceneRenderer
                 ref readonly Particle p = ref particles[i];
                 Rlgl.CheckRenderBatchLimit(4);
                 Vec3 r = right * (p.Size * 0.5f), u = up * (p.Size * 0.5f);
-                Color c = ToColor(p.Color * tint);
+                Color c = (p.Color * tint).ToRaylib();
                 Rlgl.Color4ub(c.R, c.G, c.B, c.A);
                 Corner(p.Position - r - u, 0f, 1f);
                 Corner(p.Position + r - u, 1f, 1f);
