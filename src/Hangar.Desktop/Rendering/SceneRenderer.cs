@@ -81,7 +81,7 @@ public sealed partial class SceneRenderer : IDisposable
         Rlgl.DrawRenderBatchActive();
         Rlgl.EnableDepthMask();
 
-        DrawParticles(camera);
+        DrawParticles(world, camera);
         EndScene();
         if (_frame % 30 == 0) EvictStale();
     }

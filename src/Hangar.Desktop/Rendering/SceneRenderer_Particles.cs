@@ -13,10 +13,10 @@ public sealed partial class SceneRenderer
     public int DrawnParticles { get; private set; }
 
     /// <summary>Every live particle as a soft, camera-facing quad, after the transparent surfaces.</summary>
-    void DrawParticles(Camera camera)
+    void DrawParticles(World world, Camera camera)
     {
         DrawnParticles = 0;
-        ParticleSimulation? simulation = World.Current.TryGetSystem<ParticleSimulation>();
+        ParticleSimulation? simulation = world.TryGetSystem<ParticleSimulation>();
         if (simulation == null || simulation.Systems.Count == 0) return;
         if (_particleTexture.Id == 0) _particleTexture = MakeSoftDot();
 
