@@ -14,6 +14,8 @@ public sealed class UiWidgetsDemo : Component
 
     int _clicks;
     bool _tiltForward;
+    // Made once: a method group passed on every swing would be a new delegate each time.
+    Action? _tilt;
 
     public void OnRepair()
     {
@@ -31,7 +33,7 @@ public sealed class UiWidgetsDemo : Component
     {
         if (!Hand) return;
         _tiltForward = !_tiltForward;
-        Hand!.TweenLocalRotation(new Vec3(0f, 0f, _tiltForward ? 15f : -5f), 0.4f).OnComplete(Tilt);
+        Hand!.TweenLocalRotation(new Vec3(0f, 0f, _tiltForward ? 15f : -5f), 0.4f).OnComplete(_tilt ??= Tilt);
     }
 
     protected override void Update()

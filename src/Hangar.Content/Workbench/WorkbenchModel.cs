@@ -1,3 +1,4 @@
+using Hangar.Content.Geometry;
 using Hangar.Engine;
 
 namespace Hangar.Content;
@@ -56,40 +57,29 @@ public static class WorkbenchModel
     {
         int count = (int)MathF.Round(TopSize.X / PlankWidth);
         const int along = 8;
-        var pos = new List<Vec3>();
-        var col = new List<Rgba8>();
-        var idx = new List<int>();
+        var mesh = new MeshBuilder();
         var grain = new RandomSource(7);
         for (int p = 0; p < count; p++)
         {
             float x0 = -TopSize.X * 0.5f + p * PlankWidth + 0.012f, x1 = x0 + PlankWidth - 0.024f;
             float tone = grain.Range(-0.12f, 0.12f);
-            int start = pos.Count;
+            int start = mesh.VertexCount;
             for (int j = 0; j <= along; j++)
             {
                 float z = -TopSize.Z * 0.5f + TopSize.Z * j / along;
-                float streak = grain.Range(-0.05f, 0.05f);
-                foreach (float x in new[] { x0, x1 })
-                {
-                    pos.Add(new Vec3(x, 0f, z));
-                    col.Add(Shade(s_wood, 1f + tone + streak));
-                }
+                Rgba8 colour = Shade(s_wood, 1f + tone + grain.Range(-0.05f, 0.05f));
+                mesh.AddVertex(new Vec3(x0, 0f, z), colour);
+                mesh.AddVertex(new Vec3(x1, 0f, z), colour);
             }
             for (int j = 0; j < along; j++)
             {
                 int a = start + j * 2, b = a + 1, c = a + 2, d = a + 3;
                 // Facing +y: cross(b − a, c − a) must point up.
-                idx.AddRange([a, c, b, b, c, d]);
+                mesh.AddTriangle(a, c, b);
+                mesh.AddTriangle(b, c, d);
             }
         }
-        var mesh = new Mesh("Planks");
-        mesh.SetPositions(pos.ToArray());
-        var normals = new Vec3[pos.Count];
-        Array.Fill(normals, Vec3.UnitY);
-        mesh.SetNormals(normals);
-        mesh.SetColors(col.ToArray());
-        mesh.SetTriangles(idx.ToArray());
-        return mesh;
+        return mesh.Build("Planks", Vec3.Zero);
     }
 
     static Rgba8 Shade(Rgba8 c, float f) =>

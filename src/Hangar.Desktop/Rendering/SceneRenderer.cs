@@ -1,3 +1,4 @@
+using Hangar.Desktop.Platform;
 using Hangar.Engine;
 using Raylib_cs;
 using EngineMaterial = Hangar.Engine.Material;
@@ -50,7 +51,7 @@ public sealed partial class SceneRenderer : IDisposable
         DrawnVertices = 0;
         Scene scene = world.ActiveScene;
         Camera? camera = Camera.Main;
-        Raylib.ClearBackground(ToColor(camera != null ? camera.BackgroundColor : new Rgba(0.1f, 0.1f, 0.12f)));
+        Raylib.ClearBackground((camera != null ? camera.BackgroundColor : new Rgba(0.1f, 0.1f, 0.12f)).ToRaylib());
         if (camera == null) { EvictStale(); return; }
 
         _renderers.Clear();
@@ -80,7 +81,7 @@ public sealed partial class SceneRenderer : IDisposable
         Rlgl.DrawRenderBatchActive();
         Rlgl.EnableDepthMask();
 
-        DrawParticles(camera);
+        DrawParticles(world, camera);
         EndScene();
         if (_frame % 30 == 0) EvictStale();
     }
@@ -239,7 +240,7 @@ public sealed partial class SceneRenderer : IDisposable
 
     unsafe void ApplyMaterial(EngineMaterial m)
     {
-        _surfaceMaterial.Maps[(int)MaterialMapIndex.Albedo].Color = ToColor(m.Color);
+        _surfaceMaterial.Maps[(int)MaterialMapIndex.Albedo].Color = m.Color.ToRaylib();
         _u.SetFloat(_u.UseVertexColor, m.Shader is ShaderKind.Lit ? 0f : 1f);
         _u.SetInt(_u.Mode, m.Shader switch
         {
@@ -249,12 +250,6 @@ public sealed partial class SceneRenderer : IDisposable
             _ => ShaderSources.ModeLit,
         });
         _u.SetFloat(_u.Blend, m.GetFloat("_Blend"));
-    }
-
-    internal static Color ToColor(Rgba c)
-    {
-        Rgba8 b = c.ToRgba8();
-        return new Color(b.R, b.G, b.B, b.A);
     }
 
     void EvictStale()

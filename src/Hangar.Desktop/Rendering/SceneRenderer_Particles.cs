@@ -1,3 +1,4 @@
+using Hangar.Desktop.Platform;
 using Hangar.Engine;
 using Raylib_cs;
 
@@ -12,10 +13,10 @@ public sealed partial class SceneRenderer
     public int DrawnParticles { get; private set; }
 
     /// <summary>Every live particle as a soft, camera-facing quad, after the transparent surfaces.</summary>
-    void DrawParticles(Camera camera)
+    void DrawParticles(World world, Camera camera)
     {
         DrawnParticles = 0;
-        ParticleSimulation? simulation = World.Current.TryGetSystem<ParticleSimulation>();
+        ParticleSimulation? simulation = world.TryGetSystem<ParticleSimulation>();
         if (simulation == null || simulation.Systems.Count == 0) return;
         if (_particleTexture.Id == 0) _particleTexture = MakeSoftDot();
 
@@ -37,7 +38,7 @@ public sealed partial class SceneRenderer
                 ref readonly Particle p = ref particles[i];
                 Rlgl.CheckRenderBatchLimit(4);
                 Vec3 r = right * (p.Size * 0.5f), u = up * (p.Size * 0.5f);
-                Color c = ToColor(p.Color * tint);
+                Color c = (p.Color * tint).ToRaylib();
                 Rlgl.Color4ub(c.R, c.G, c.B, c.A);
                 Corner(p.Position - r - u, 0f, 1f);
                 Corner(p.Position + r - u, 1f, 1f);

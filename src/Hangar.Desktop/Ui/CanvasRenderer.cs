@@ -1,3 +1,4 @@
+using Hangar.Desktop.Platform;
 using Hangar.Engine;
 using Raylib_cs;
 using Color = Raylib_cs.Color;
@@ -61,7 +62,7 @@ public sealed class CanvasRenderer : IDisposable
 
     void DrawShape(in UiDrawCommand c)
     {
-        Color colour = ToColor(c.Color);
+        Color colour = c.Color.ToRaylib();
         float w = c.Size.X, h = c.Size.Y;
         var box = new Rectangle(-w * 0.5f, -h * 0.5f, w, h);
         if (c.RadialFill < 1f)
@@ -143,7 +144,7 @@ public sealed class CanvasRenderer : IDisposable
         float w = c.Size.X, h = c.Size.Y;
         var source = new Rectangle(c.UvMin.X * tex.Width, c.UvMin.Y * tex.Height,
             (c.UvMax.X - c.UvMin.X) * tex.Width, (c.UvMax.Y - c.UvMin.Y) * tex.Height);
-        Raylib.DrawTexturePro(tex, source, new Rectangle(-w * 0.5f, -h * 0.5f, w, h), Vec2.Zero, 0f, ToColor(c.Color));
+        Raylib.DrawTexturePro(tex, source, new Rectangle(-w * 0.5f, -h * 0.5f, w, h), Vec2.Zero, 0f, c.Color.ToRaylib());
     }
 
     unsafe void DrawText(in UiDrawCommand c)
@@ -160,7 +161,7 @@ public sealed class CanvasRenderer : IDisposable
         byte[] bytes = _utf8.Encode(c.TextSpan);
         fixed (byte* p = bytes)
             Raylib.DrawTextEx(font, (sbyte*)p, new Vec2(-c.Size.X * 0.5f, -c.Size.Y * 0.5f), c.FontSize,
-                _fonts.Spacing(c.Style, c.FontSize), ToColor(c.Color));
+                _fonts.Spacing(c.Style, c.FontSize), c.Color.ToRaylib());
         if (slant)
         {
             Rlgl.DrawRenderBatchActive();
@@ -170,12 +171,6 @@ public sealed class CanvasRenderer : IDisposable
 
     /// <summary>A shear of about 11 degrees, the usual lean of an oblique face.</summary>
     static readonly Matrix4x4 s_slant = new(1, -0.2f, 0, 0, 0, 1, 0, 0, 0, 0, 1, 0, 0, 0, 0, 1); // raylib reads it transposed
-
-    static Color ToColor(Rgba c)
-    {
-        Rgba8 b = c.ToRgba8();
-        return new Color(b.R, b.G, b.B, b.A);
-    }
 
     public void Dispose()
     {

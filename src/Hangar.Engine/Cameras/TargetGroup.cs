@@ -53,10 +53,7 @@ public sealed class TargetGroup : Component
 
     public void AddMember(Transform target, float weight = 1f, float radius = 0.5f)
     {
-        var grown = new TargetGroupMember[Targets.Length + 1];
-        Targets.CopyTo(grown, 0);
-        grown[^1] = new TargetGroupMember(target, weight, radius);
-        Targets = grown;
+        Targets = CopyOnWrite.Add(Targets, new TargetGroupMember(target, weight, radius));
     }
 
     /// <summary>Index of the member holding <paramref name="target"/>, or −1.</summary>
@@ -71,9 +68,7 @@ public sealed class TargetGroup : Component
     {
         int at = FindMember(target);
         if (at < 0) return;
-        var shrunk = new List<TargetGroupMember>(Targets);
-        shrunk.RemoveAt(at);
-        Targets = shrunk.ToArray();
+        Targets = CopyOnWrite.Remove(Targets, Targets[at]);
     }
 
     internal void MoveToCenter()

@@ -34,8 +34,10 @@ public sealed class VirtualCamera : Component
     {
         get
         {
-            foreach (Component c in SceneObject.Components)
-                if (c is CameraBody b && b.Enabled && !b.IsDestroyed) return b;
+            // Read every frame: index the list rather than box an enumerator.
+            List<Component> components = SceneObject.ComponentList;
+            for (int i = 0; i < components.Count; i++)
+                if (components[i] is CameraBody b && b.Enabled && !b.IsDestroyed) return b;
             return null;
         }
     }

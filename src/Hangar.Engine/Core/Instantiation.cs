@@ -134,17 +134,3 @@ internal static class Instantiation
         return value;
     }
 }
-
-/// <summary>A component that needs more than its fields copied when its object is instantiated.</summary>
-public interface ICopyHook
-{
-    /// <param name="source">The component this one is a copy of.</param>
-    /// <param name="map">Maps a reference into the copied hierarchy to its copy; others come back unchanged.</param>
-    void AfterCopy(Component source, Func<object?, object?> map);
-}
-
-/// <summary>A field value that copies itself when its component is instantiated (for example a notification).</summary>
-public interface ICloneableSetting
-{
-    object CloneSetting(Func<object?, object?> map);
-}

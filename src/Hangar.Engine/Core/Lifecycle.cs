@@ -99,7 +99,8 @@ internal static class Lifecycle
     public static void CollectHierarchy(SceneObject obj, List<SceneObject> into)
     {
         into.Add(obj);
-        foreach (Transform child in obj.Transform.Children) CollectHierarchy(child.SceneObject, into);
+        Transform t = obj.Transform;
+        for (int i = 0; i < t.ChildCount; i++) CollectHierarchy(t.GetChild(i).SceneObject, into);
     }
 
     public static void DestroyComponent(Component c)

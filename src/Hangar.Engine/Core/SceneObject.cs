@@ -65,7 +65,8 @@ public sealed class SceneObject : EngineObject
         if (now == o.ActiveInHierarchy) return;
         o.ActiveInHierarchy = now;
         changed.Add(o);
-        foreach (Transform child in o.Transform.Children) UpdateFlags(child.SceneObject, changed);
+        Transform t = o.Transform;
+        for (int i = 0; i < t.ChildCount; i++) UpdateFlags(t.GetChild(i).SceneObject, changed);
     }
 
     internal void SetActiveInHierarchyQuiet(bool value) => ActiveInHierarchy = value;

@@ -5,7 +5,3 @@ namespace Hangar.Engine;
 /// </summary>
 [AttributeUsage(AttributeTargets.Field)]
 public sealed class SettingAttribute : Attribute;
-
-/// <summary>Keeps a public field out of instantiation copies (it starts at its default in the copy).</summary>
-[AttributeUsage(AttributeTargets.Field)]
-public sealed class NotCopiedAttribute : Attribute;

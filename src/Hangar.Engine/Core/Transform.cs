@@ -100,12 +100,12 @@ public sealed class Transform : Component
 
     public Vec3 Forward
     {
-        get => Vec3.Transform(Vec3.UnitZ, Rotation);
+        get => Rotation.Forward();
         set => Rotation = QuatUtil.LookRotation(value);
     }
 
-    public Vec3 Up => Vec3.Transform(Vec3.UnitY, Rotation);
-    public Vec3 Right => Vec3.Transform(Vec3.UnitX, Rotation);
+    public Vec3 Up => Rotation.Up();
+    public Vec3 Right => Rotation.Right();
 
     public Matrix4x4 LocalToWorldMatrix { get { Refresh(); return _localToWorld; } }
 

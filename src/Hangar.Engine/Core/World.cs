@@ -79,7 +79,8 @@ public sealed partial class World : IDisposable
     public T GetSystem<T>() where T : WorldSystem, new() =>
         _systemsByType.TryGetValue(typeof(T), out WorldSystem? s) ? (T)s : AddSystem<T>();
 
-    // Apart from the look-up: its lambda's closure would otherwise be allocated on every call.
+    // Kept out of GetSystem: the FindIndex lambda captures `system`, and that closure would be allocated on every
+    // GetSystem call, found or not.
     T AddSystem<T>() where T : WorldSystem, new()
     {
         var system = new T { World = this };

@@ -1,9 +1,5 @@
 namespace Hangar.Engine;
 
-public enum LogLevel { Info = 0, Warning = 1, Error = 2 }
-
-public readonly record struct LogEntry(LogLevel Level, string Message);
-
 /// <summary>
 /// The engine log: keeps recent lines in memory (tests read them) and writes to the console and a log file
 /// when the host turns those on.

@@ -80,9 +80,12 @@ public sealed class RandomSource
         }
     }
 
+    /// <summary>A rotation drawn evenly from all rotations (Shoemake's method: an even point on the unit 4-sphere).</summary>
     public Quat RotationUniform()
     {
-        Vec3 axis = OnUnitSphere();
-        return Quat.CreateFromAxisAngle(axis, Range(0f, MathF.PI * 2f));
+        // An even axis with an even angle would favour small turns; this does not.
+        float u1 = NextFloat(), a = 2f * MathF.PI * NextFloat(), b = 2f * MathF.PI * NextFloat();
+        float r1 = MathF.Sqrt(1f - u1), r2 = MathF.Sqrt(u1);
+        return Quat.Normalize(new Quat(r1 * MathF.Sin(a), r1 * MathF.Cos(a), r2 * MathF.Sin(b), r2 * MathF.Cos(b)));
     }
 }

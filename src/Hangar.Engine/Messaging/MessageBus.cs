@@ -76,27 +76,16 @@ public sealed class MessageBus : WorldSystem
             World.Log.Error($"Listener for \"{eventName}\" refused: it takes {Describe(handler.GetType())}, the event's listeners take {Describe(list[0].GetType())}.");
             return;
         }
-        var grown = new Delegate[list.Length + 1];
-        list.CopyTo(grown, 0);
-        grown[^1] = handler;
-        _listeners[eventName] = grown;
+        _listeners[eventName] = CopyOnWrite.Add(list, handler);
     }
 
     void Remove(string eventName, Delegate handler)
     {
         if (eventName == null || handler == null || !_listeners.TryGetValue(eventName, out Delegate[]? list)) return;
         // Delegate equality is "same method on the same object", so a fresh delegate finds the earlier registration.
-        int at = Array.IndexOf(list, handler);
-        if (at < 0) return;
-        if (list.Length == 1)
-        {
-            _listeners.Remove(eventName);
-            return;
-        }
-        var shrunk = new Delegate[list.Length - 1];
-        Array.Copy(list, 0, shrunk, 0, at);
-        Array.Copy(list, at + 1, shrunk, at, list.Length - at - 1);
-        _listeners[eventName] = shrunk;
+        Delegate[] rest = CopyOnWrite.Remove(list, handler);
+        if (rest.Length == 0) _listeners.Remove(eventName);
+        else if (!ReferenceEquals(rest, list)) _listeners[eventName] = rest;
     }
 
     Delegate[]? Listeners(string eventName, MessengerMode mode, Type handlerType)

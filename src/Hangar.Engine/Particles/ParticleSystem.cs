@@ -145,13 +145,16 @@ public sealed partial class ParticleSystem : Component
     /// </summary>
     static bool ForChildren(SceneObject obj, ChildOp op)
     {
-        foreach (Transform child in obj.Transform.Children)
+        // Index loops, so polling IsAlive every frame allocates nothing.
+        Transform t = obj.Transform;
+        for (int i = 0; i < t.ChildCount; i++)
         {
-            SceneObject o = child.SceneObject;
+            SceneObject o = t.GetChild(i).SceneObject;
             if (o.IsDestroyed) continue;
-            foreach (Component c in o.Components)
+            List<Component> components = o.ComponentList;
+            for (int k = 0; k < components.Count; k++)
             {
-                if (c is not ParticleSystem s || s.IsDestroyed) continue;
+                if (components[k] is not ParticleSystem s || s.IsDestroyed) continue;
                 switch (op)
                 {
                     case ChildOp.Play: s.PlaySelf(); break;

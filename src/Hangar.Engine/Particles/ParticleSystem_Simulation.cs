@@ -43,7 +43,7 @@ public sealed partial class ParticleSystem
             p.Age += dt;
             if (p.Age >= p.Lifetime)
             {
-                // Order does not matter to drawing (the renderer sorts), so the last one fills the gap.
+                // Order is not kept (soft quads are drawn unsorted, without depth writes): the last one fills the gap.
                 _particles[i] = _particles[--_count];
                 continue;
             }

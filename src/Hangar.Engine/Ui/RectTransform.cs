@@ -113,7 +113,7 @@ public sealed class RectTransform : Component
 
         Transform t = Transform;
         Vec3 s = t.LocalScale;
-        Vec3 xAxis = Vector3.Transform(Vec3.UnitX, t.LocalRotation);
+        Vec3 xAxis = t.LocalRotation.Right();
         float angle = MathF.Atan2(xAxis.Y, xAxis.X);
         Matrix3x2 local = Matrix3x2.CreateScale(s.X, s.Y);
         if (angle != 0f) local *= Matrix3x2.CreateRotation(angle);

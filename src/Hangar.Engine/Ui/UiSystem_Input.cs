@@ -59,14 +59,14 @@ public sealed partial class UiSystem
             {
                 input.PressCapturedByInterface = true;
                 _pressed = target;
-                try { target.PointerDown(p); } catch (Exception e) when (Survives(target, e)) { }
+                try { target.PointerDown(p); } catch (Exception e) when (Lifecycle.Survives(target, e)) { }
             }
         }
         else if (_pressed != null && input.PrimaryHeld)
         {
             Selectable s = _pressed;
             bool over = ReferenceEquals(HitTest(p), s);
-            try { s.PointerDrag(p, over); } catch (Exception e) when (Survives(s, e)) { }
+            try { s.PointerDrag(p, over); } catch (Exception e) when (Lifecycle.Survives(s, e)) { }
         }
 
         if (_pressed != null && (input.PrimaryUp || !input.PrimaryHeld))
@@ -74,7 +74,7 @@ public sealed partial class UiSystem
             Selectable s = _pressed;
             _pressed = null;
             bool over = ReferenceEquals(HitTest(p), s);
-            try { s.PointerUp(p, over); } catch (Exception e) when (Survives(s, e)) { }
+            try { s.PointerUp(p, over); } catch (Exception e) when (Lifecycle.Survives(s, e)) { }
         }
     }
 
@@ -82,14 +82,5 @@ public sealed partial class UiSystem
     {
         if (_pressed) _pressed!.PointerCancel();
         _pressed = null;
-    }
-
-    /// <summary>A control's listener that throws is reported and the frame goes on.</summary>
-    /// <summary>In a player's game a failing listener is logged and the frame goes on; tests see the exception.</summary>
-    bool Survives(Selectable source, Exception e)
-    {
-        if (!World.CatchHookFailures) return false;
-        World.Log.Error($"Interface control {source.Name} failed: {e}");
-        return true;
     }
 }

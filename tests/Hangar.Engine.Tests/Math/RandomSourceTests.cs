@@ -80,6 +80,19 @@ public class RandomSourceTests
     }
 
     [Fact]
+    public void Random_rotations_are_spread_evenly_over_all_rotations()
+    {
+        // Evenly spread rotations turn by less than 90 degrees with probability (pi/2 - 1) / pi, about 0.18;
+        // a random axis with an evenly drawn angle does so a quarter of the time.
+        var rng = new RandomSource(3);
+        const int samples = 20000;
+        int small = 0;
+        for (int i = 0; i < samples; i++)
+            if (QuatUtil.Angle(Quat.Identity, rng.RotationUniform()) < 90f) small++;
+        Assert.InRange(small / (float)samples, 0.17f, 0.195f);
+    }
+
+    [Fact]
     public void The_facade_reads_the_running_world()
     {
         using var t = new TestHost(seed: 42);

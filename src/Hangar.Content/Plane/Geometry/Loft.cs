@@ -2,14 +2,6 @@ using Hangar.Engine;
 
 namespace Hangar.Content.Geometry;
 
-/// <summary>How a loft's first or last ring is closed.</summary>
-internal enum LoftEnd
-{
-    Open = 0,
-    /// <summary>A fan to a new vertex at the ring's centre.</summary>
-    Cap = 1,
-}
-
 /// <summary>
 /// Skins a sequence of closed rings (all of one size, or a single point for a pointed end) into a surface whose
 /// faces point away from the rings' centres.

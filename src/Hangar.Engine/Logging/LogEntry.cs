@@ -1,0 +1,3 @@
+namespace Hangar.Engine;
+
+public readonly record struct LogEntry(LogLevel Level, string Message);
