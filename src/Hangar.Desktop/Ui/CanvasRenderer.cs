@@ -34,7 +34,11 @@ public sealed class CanvasRenderer : IDisposable
     public void Draw()
     {
         UiSystem? ui = _world.TryGetSystem<UiSystem>();
-        if (ui == null || ui.DrawList.Count == 0) return;
+        if (ui == null || ui.DrawList.Count == 0)
+        {
+            _sprites.EndFrame(); // so a scene without an interface still lets go of unused sprite textures
+            return;
+        }
         float screenHeight = Raylib.GetRenderHeight();
         Rlgl.DrawRenderBatchActive();
         Rlgl.DisableDepthTest();

@@ -71,8 +71,11 @@ internal sealed class FontSet : IDisposable
             info.ArgumentList.Add(pattern);
             using Process? p = Process.Start(info);
             if (p == null) return null;
-            string file = p.StandardOutput.ReadToEnd().Trim();
-            if (!p.WaitForExit(LookupTimeoutMs)) { p.Kill(); return null; }
+            // Read while waiting, so a hung fc-match costs the timeout rather than the start-up.
+            Task<string> output = p.StandardOutput.ReadToEndAsync();
+            _ = p.StandardError.ReadToEndAsync();
+            if (!p.WaitForExit(LookupTimeoutMs)) { p.Kill(entireProcessTree: true); return null; }
+            string file = output.Result.Trim();
             bool scalable = file.EndsWith(".ttf", StringComparison.OrdinalIgnoreCase) || file.EndsWith(".otf", StringComparison.OrdinalIgnoreCase);
             return p.ExitCode == 0 && scalable && File.Exists(file) ? file : null;
         }

@@ -60,7 +60,12 @@ public sealed class EngineLog : IDisposable
                 else Console.WriteLine(line);
             }
             try { _file?.WriteLine(line); }
-            catch (IOException) { _file = null; }
+            catch (IOException)
+            {
+                // A full or vanished disk: stop writing the file, but close it rather than leak the handle.
+                try { _file?.Dispose(); } catch (IOException) { }
+                _file = null;
+            }
         }
     }
 
