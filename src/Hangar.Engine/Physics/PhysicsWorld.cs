@@ -109,6 +109,7 @@ public sealed partial class PhysicsWorld : WorldSystem, IDisposable
             f.SetPositionAndRotation(p - Vec3.Transform(b.ComLocal, q), q);
             b.WrittenPosition = p;
             b.WrittenRotation = q;
+            b.HasWrittenPose = true;
             b.FrameVersion = f.Version;
             foreach (Collider c in b.Colliders) c.SeenVersion = c.Transform.Version;
         }
