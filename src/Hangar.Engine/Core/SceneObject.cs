@@ -74,13 +74,26 @@ public sealed class SceneObject : EngineObject
 
     // ---- components ----
 
-    public T AddComponent<T>() where T : Component, new() => (T)AddComponent(new T());
+    public T AddComponent<T>() where T : Component, new() => (T?)ExistingSingle(typeof(T)) ?? (T)AddComponent(new T());
 
     public Component AddComponent(Type type)
     {
         if (!typeof(Component).IsAssignableFrom(type) || type == typeof(Transform))
             throw new ArgumentException($"{type.Name} cannot be added as a component.", nameof(type));
-        return AddComponent((Component)Activator.CreateInstance(type)!);
+        return ExistingSingle(type) ?? AddComponent((Component)Activator.CreateInstance(type)!);
+    }
+
+    /// <summary>The component already there when <paramref name="type"/> is one per object.</summary>
+    Component? ExistingSingle(Type type)
+    {
+        if (!Attribute.IsDefined(type, typeof(OnePerObjectAttribute))) return null;
+        foreach (Component c in _components)
+        {
+            if (c.GetType() != type || c.IsDestroyed || c.IsDestroyPending) continue;
+            Log.Warning($"{Name} already has a {type.Name}; an object takes only one.");
+            return c;
+        }
+        return null;
     }
 
     internal Component AddComponent(Component component, bool runHooks = true)

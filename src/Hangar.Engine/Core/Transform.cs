@@ -48,19 +48,19 @@ public sealed class Transform : Component
     public Vec3 LocalPosition
     {
         get => _localPosition;
-        set { _localPosition = value; MarkDirty(); }
+        set { if (_localPosition != value) { _localPosition = value; MarkDirty(); } }
     }
 
     public Quat LocalRotation
     {
         get => _localRotation;
-        set { _localRotation = Quat.Normalize(value); MarkDirty(); }
+        set => SetLocalRotation(Quat.Normalize(value));
     }
 
     public Vec3 LocalScale
     {
         get => _localScale;
-        set { _localScale = value; MarkDirty(); }
+        set { if (_localScale != value) { _localScale = value; MarkDirty(); } }
     }
 
     public Vec3 LocalEulerAngles
@@ -74,7 +74,9 @@ public sealed class Transform : Component
         get { Refresh(); return _localToWorld.Translation; }
         set
         {
-            _localPosition = _parent == null ? value : Vec3.Transform(value, _parent.WorldToLocalMatrix);
+            Vec3 local = _parent == null ? value : Vec3.Transform(value, _parent.WorldToLocalMatrix);
+            if (local == _localPosition) return;
+            _localPosition = local;
             MarkDirty();
         }
     }
@@ -84,8 +86,7 @@ public sealed class Transform : Component
         get { Refresh(); return _worldRotation; }
         set
         {
-            _localRotation = Quat.Normalize(_parent == null ? value : Quat.Inverse(_parent.Rotation) * value);
-            MarkDirty();
+            SetLocalRotation(Quat.Normalize(_parent == null ? value : Quat.Inverse(_parent.Rotation) * value));
         }
     }
 
@@ -131,8 +132,10 @@ public sealed class Transform : Component
 
     public void SetLocalPositionAndRotation(Vec3 position, Quat rotation)
     {
+        Quat q = Quat.Normalize(rotation);
+        if (position == _localPosition && q == _localRotation) return;
         _localPosition = position;
-        _localRotation = Quat.Normalize(rotation);
+        _localRotation = q;
         MarkDirty();
     }
 
@@ -248,6 +251,15 @@ public sealed class Transform : Component
         _parent = null;
     }
 
+    void SetLocalRotation(Quat normalized)
+    {
+        if (normalized == _localRotation) return;
+        _localRotation = normalized;
+        MarkDirty();
+    }
+
+    // Writing the value a transform already has is no change: an animation holding its last pose every frame must
+    // not teleport the dynamic bodies below it, nor make anything re-upload or re-check.
     void MarkDirty()
     {
         _dirty = true;

@@ -140,6 +140,9 @@ public sealed partial class World : IDisposable
 
     internal void QueueDestroy(EngineObject obj) => _destroyQueue.Add(obj);
 
+    /// <summary>Some destruction was asked for this frame and has not yet taken effect.</summary>
+    internal bool HasPendingDestroys => _destroyQueue.Count > 0;
+
     void FlushDestroys()
     {
         // Destroy hooks may destroy more; those go in the same flush.

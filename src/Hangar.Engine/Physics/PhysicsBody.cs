@@ -31,6 +31,7 @@ internal sealed class PhysicsBody
 
     public Vec3 PrevPosition, CurrPosition;
     public Quat PrevRotation = Quat.Identity, CurrRotation = Quat.Identity;
+    public bool HasWrittenPose;
     public Vec3 WrittenPosition;
     public Quat WrittenRotation;
 
@@ -100,6 +101,16 @@ internal sealed class PhysicsBody
         PrevPosition = CurrPosition = p;
         PrevRotation = CurrRotation = q;
         FrameVersion = Frame.Version;
+        HasWrittenPose = false;
+    }
+
+    /// <summary>The frame is where the last pose write put it (to float rounding through the parents).</summary>
+    public bool FrameShowsWrittenPose()
+    {
+        if (!HasWrittenPose) return false;
+        Quat q = Frame.Rotation;
+        Vec3 p = Frame.Position + Vec3.Transform(ComLocal, q);
+        return Vec3.DistanceSquared(p, WrittenPosition) < 1e-10f && MathF.Abs(Quat.Dot(q, WrittenRotation)) > 1f - 1e-6f;
     }
 
     public void ResetInterpolation()

@@ -63,6 +63,7 @@ public sealed partial class PhysicsWorld : WorldSystem, IDisposable
     protected internal override void FixedStep(float step)
     {
         if (_disposed) return;
+        if (World.HasPendingDestroys) DropDoomed();
         SyncStructure();
         SyncTransforms();
         FollowKinematics(step);
@@ -108,6 +109,7 @@ public sealed partial class PhysicsWorld : WorldSystem, IDisposable
             f.SetPositionAndRotation(p - Vec3.Transform(b.ComLocal, q), q);
             b.WrittenPosition = p;
             b.WrittenRotation = q;
+            b.HasWrittenPose = true;
             b.FrameVersion = f.Version;
             foreach (Collider c in b.Colliders) c.SeenVersion = c.Transform.Version;
         }
@@ -148,6 +150,29 @@ public sealed partial class PhysicsWorld : WorldSystem, IDisposable
         Clear();
         _disposed = true;
         _world.Dispose();
+    }
+
+    /// <summary>
+    /// Takes out of the simulation every body, collider and joint whose destruction is pending. Destruction takes
+    /// effect at the end of the frame, but a step must not simulate what is already on its way out: a copy made
+    /// where a part lies and stripped of its body in the same frame would push the part away.
+    /// </summary>
+    void DropDoomed()
+    {
+        for (int i = _joints.Count - 1; i >= 0; i--)
+            if (Doomed(_joints[i])) Unregister(_joints[i]);
+        for (int i = _bodies.Count - 1; i >= 0; i--)
+            if (i < _bodies.Count && _bodies[i].Owner is { } rb && Doomed(rb)) Unregister(rb);
+        for (int i = _colliders.Count - 1; i >= 0; i--)
+            if (i < _colliders.Count && Doomed(_colliders[i])) Unregister(_colliders[i]);
+    }
+
+    static bool Doomed(Component c)
+    {
+        if (c.IsDestroyPending) return true;
+        for (Transform? t = c.Transform; t != null; t = t.Parent)
+            if (t.SceneObject.IsDestroyPending) return true;
+        return false;
     }
 
     // ---- registration (from the components' enable and disable hooks) ----

@@ -55,8 +55,14 @@ public sealed partial class PhysicsWorld
             }
             if (b.IsDynamic && f.Version != b.FrameVersion)
             {
-                b.TakePoseFromFrame();
-                ArbitersMayHaveGone();
+                // A write that left the pose where we put it (a parent set to the pose it had) is no teleport: taking
+                // the shown, interpolated pose would set the body back by part of a step every frame.
+                if (b.FrameShowsWrittenPose()) b.FrameVersion = f.Version;
+                else
+                {
+                    b.TakePoseFromFrame();
+                    ArbitersMayHaveGone();
+                }
             }
             CheckPlacements(b);
             if (b.ShapesDirty) RebuildShapes(b);

@@ -11,6 +11,7 @@ public struct RaycastHit
 
     public Collider? Collider { get; internal set; }
 
+    /// <summary>The hit collider's own transform — not its rigid body's, which <see cref="Rigidbody"/> gives.</summary>
     public Transform? Transform => Collider is { } c ? c.Transform : null;
     public Rigidbody? Rigidbody => Collider is { } c ? c.AttachedRigidbody : null;
 }

@@ -7,6 +7,7 @@ namespace Hangar.Engine;
 /// velocity that brings them to it in one step, so they push dynamic bodies they meet. Moving the transform of a
 /// dynamic body teleports it.
 /// </summary>
+[OnePerObject]
 public sealed class Rigidbody : Component
 {
     [Setting] bool _isKinematic;

@@ -54,15 +54,15 @@ public sealed class Camera : Component
             0, 0, -2f * fa * n / (fa - n), 0);
     }
 
-    /// <summary>The ray from the camera through a screen point (pixels, origin bottom-left).</summary>
+    /// <summary>The ray from the camera through a screen point (pixels, origin bottom-left), starting on the near plane.</summary>
     public Ray ScreenPointToRay(Vec2 screen)
     {
         float w = World.Current.ScreenWidth, h = World.Current.ScreenHeight;
         float x = screen.X / w * 2f - 1f, y = screen.Y / h * 2f - 1f;
         float tanHalf = MathF.Tan(FieldOfView * QuatUtil.Deg2Rad * 0.5f);
         var local = new Vec3(x * tanHalf * (w / h), y * tanHalf, 1f);
-        Vec3 dir = Vec3.Normalize(Vec3.Transform(local, Transform.Rotation));
-        return new Ray(Transform.Position + dir * NearClip, dir);
+        Vec3 through = Vec3.Transform(local, Transform.Rotation);
+        return new Ray(Transform.Position + through * NearClip, Vec3.Normalize(through));
     }
 
     /// <summary>Screen pixels (origin bottom-left) and, in z, the distance along the view direction.</summary>

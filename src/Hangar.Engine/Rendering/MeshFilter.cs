@@ -29,9 +29,6 @@ public sealed class MeshFilter : Component
         set { _sharedMesh = value; _ownsInstance = value != null; }
     }
 
-
-    protected internal override void OnDestroy()
-    {
-        if (_ownsInstance && _sharedMesh != null) Destroy(_sharedMesh);
-    }
+    // The own instance is not destroyed with the filter: a copy of this object made by instantiation shares it as
+    // its shared mesh until it asks for its own. The renderer lets go of meshes nothing draws any more.
 }

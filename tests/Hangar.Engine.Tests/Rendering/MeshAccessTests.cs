@@ -52,4 +52,29 @@ public class MeshAccessTests
         Assert.Equal(new Rgba8(255, 255, 255), shared.Colors[0]);
         Assert.Same(shared, b.SharedMesh);
     }
+
+    [Fact]
+    public void A_copy_keeps_the_mesh_it_was_made_with_after_the_original_goes_and_paints_only_its_own()
+    {
+        using var host = new HeadlessHost();
+        MeshFilter original = null!;
+        host.LoadScene("copies", _ =>
+        {
+            original = new SceneObject("Wing").AddComponent<MeshFilter>();
+            original.SharedMesh = Primitives.Box(Vec3.One, new Rgba8(255, 255, 255));
+        });
+        Mesh painted = original.Mesh!;
+        painted.SetColors(new Rgba8(10, 20, 30));
+
+        MeshFilter copy = EngineObject.Instantiate(original);
+        EngineObject.Destroy(original.SceneObject);
+        host.Step();
+        Assert.True(copy.SharedMesh != null, "the copy's mesh went with the original");
+        Assert.Equal(new Rgba8(10, 20, 30), copy.SharedMesh!.Colors[0]);
+
+        Mesh own = copy.Mesh!;
+        Assert.NotSame(painted, own);
+        own.SetColors(new Rgba8(1, 1, 1));
+        Assert.Equal(new Rgba8(10, 20, 30), painted.Colors[0]);
+    }
 }

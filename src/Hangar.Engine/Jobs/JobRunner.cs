@@ -1,0 +1,32 @@
+namespace Hangar.Engine;
+
+/// <summary>Carries one job of type <typeparamref name="T"/> to a worker without boxing it; pooled per job type.</summary>
+sealed class JobRunner<T> : IThreadPoolWorkItem where T : struct, IJob
+{
+    static readonly Stack<JobRunner<T>> s_pool = new();
+
+    T _job;
+    JobSlot _slot = null!;
+
+    public static JobRunner<T> Rent(in T job, JobSlot slot)
+    {
+        JobRunner<T>? runner;
+        lock (s_pool) s_pool.TryPop(out runner);
+        runner ??= new JobRunner<T>();
+        runner._job = job;
+        runner._slot = slot;
+        return runner;
+    }
+
+    public void Execute()
+    {
+        JobSlot slot = _slot;
+        try { _job.Execute(); }
+        catch (Exception e) { slot.Error = e; }
+        // Let go of the job's arrays before the main thread can see it done and release them.
+        _job = default;
+        _slot = null!;
+        lock (s_pool) s_pool.Push(this);
+        slot.Done.Set();
+    }
+}
