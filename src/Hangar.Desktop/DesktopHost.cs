@@ -20,6 +20,10 @@ public sealed class DesktopHost : IDisposable
     string? _capturePath;
     bool _hadFocus;
 
+    static string Version => typeof(DesktopHost).Assembly
+        .GetCustomAttributes(typeof(System.Reflection.AssemblyInformationalVersionAttribute), false)
+        .OfType<System.Reflection.AssemblyInformationalVersionAttribute>().FirstOrDefault()?.InformationalVersion ?? "?";
+
     public DesktopHost(World world, DesktopOptions options)
     {
         _world = world;
@@ -41,6 +45,7 @@ public sealed class DesktopHost : IDisposable
         Raylib.SetConfigFlags(flags);
         int width = _options.Width ?? DesktopOptions.DefaultWidth;
         int height = _options.Height ?? DesktopOptions.DefaultHeight;
+        ParkRaylibCaptures();
         try
         {
             Raylib.InitWindow(width, height, "Hangar");
@@ -63,15 +68,28 @@ public sealed class DesktopHost : IDisposable
         Raylib.ClearWindowState(ConfigFlags.HiddenWindow);
         if (_options.Fullscreen) Raylib.ToggleBorderlessWindowed();
 
-        // raylib saves its own F12 capture into the working folder; park that in a scratch folder so only ours,
-        // in the data folder, is what the player finds.
-        string scratch = Path.Combine(Path.GetTempPath(), "hangar-capture");
-        Directory.CreateDirectory(scratch);
-        Directory.SetCurrentDirectory(scratch);
+        _world.Log.Info($"Hangar {Version}; OpenGL: {GlInfo.Describe()}; window {Raylib.GetRenderWidth()}x{Raylib.GetRenderHeight()}"
+            + (_options.Fullscreen ? " (fullscreen)" : ""));
+        if (!_input.HookButtonEvents(out string? unhooked)) _world.Log.Info($"Mouse buttons read once per frame ({unhooked}).");
 
         _renderer = new SceneRenderer();
         _world.Render = RenderFrame;
         return true;
+    }
+
+    /// <summary>
+    /// raylib saves its own F12 capture into the folder that was current when the window opened; a scratch folder
+    /// takes it, so only ours, in the data folder, is what the player finds.
+    /// </summary>
+    static void ParkRaylibCaptures()
+    {
+        string scratch = Path.Combine(Path.GetTempPath(), $"hangar-capture-{Environment.UserName}");
+        try
+        {
+            Directory.CreateDirectory(scratch);
+            Directory.SetCurrentDirectory(scratch);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException) { }
     }
 
     void FitToMonitor(int width, int height)
@@ -146,6 +164,7 @@ public sealed class DesktopHost : IDisposable
         _world.Render = null;
         if (!_windowOpen) return;
         _renderer?.Dispose();
+        _input.Dispose();
         Raylib.CloseWindow();
         _windowOpen = false;
     }

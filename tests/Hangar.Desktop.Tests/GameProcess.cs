@@ -26,7 +26,39 @@ public static class GameProcess
 
     public static Result Run(IEnumerable<string> args, IDictionary<string, string?> environment, TimeSpan timeout)
     {
+        using Running game = Start(args, environment);
+        return game.WaitForExit(timeout);
+    }
+
+    /// <summary>The game running, its output being collected.</summary>
+    public sealed class Running(Process process) : IDisposable
+    {
+        readonly Task<string> _stdout = process.StandardOutput.ReadToEndAsync();
+        readonly Task<string> _stderr = process.StandardError.ReadToEndAsync();
+
+        public bool HasExited => process.HasExited;
+
+        public Result WaitForExit(TimeSpan timeout)
+        {
+            if (!process.WaitForExit(timeout))
+            {
+                process.Kill(entireProcessTree: true);
+                throw new TimeoutException($"The game did not quit within {timeout.TotalSeconds} s.");
+            }
+            return new Result(process.ExitCode, _stdout.Result, _stderr.Result);
+        }
+
+        public void Dispose()
+        {
+            if (!process.HasExited) process.Kill(entireProcessTree: true);
+            process.Dispose();
+        }
+    }
+
+    public static Running Start(IEnumerable<string> args, IDictionary<string, string?> environment, string? workingDirectory = null)
+    {
         var psi = new ProcessStartInfo("dotnet") { UseShellExecute = false, RedirectStandardError = true, RedirectStandardOutput = true };
+        if (workingDirectory != null) psi.WorkingDirectory = workingDirectory;
         psi.ArgumentList.Add(GameDll);
         foreach (string a in args) psi.ArgumentList.Add(a);
         foreach (var (k, v) in environment)
@@ -34,14 +66,6 @@ public static class GameProcess
             if (v == null) psi.Environment.Remove(k);
             else psi.Environment[k] = v;
         }
-        using var p = Process.Start(psi)!;
-        Task<string> stdout = p.StandardOutput.ReadToEndAsync();
-        Task<string> stderr = p.StandardError.ReadToEndAsync();
-        if (!p.WaitForExit(timeout))
-        {
-            p.Kill(entireProcessTree: true);
-            throw new TimeoutException($"The game did not quit within {timeout.TotalSeconds} s.");
-        }
-        return new Result(p.ExitCode, stdout.Result, stderr.Result);
+        return new Running(Process.Start(psi)!);
     }
 }

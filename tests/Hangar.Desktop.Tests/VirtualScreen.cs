@@ -14,7 +14,8 @@ public sealed partial class VirtualScreen : IDisposable
     public string Display { get; }
 
     /// <param name="ownServer">Start a server even when the session has a display.</param>
-    public VirtualScreen(bool ownServer = false)
+    /// <param name="size">The server's screen size, "WIDTHxHEIGHT".</param>
+    public VirtualScreen(bool ownServer = false, string size = "1280x1024")
     {
         string? existing = Environment.GetEnvironmentVariable("DISPLAY");
         if (!ownServer && !string.IsNullOrEmpty(existing)) { Display = existing; return; }
@@ -23,7 +24,7 @@ public sealed partial class VirtualScreen : IDisposable
             "Window tests need a display or Xvfb (Debian: apt-get install xvfb); .ci/run installs it.");
         // The server picks a display number no one holds and reports it once it listens: other test runs on the
         // same machine, and lock files a crashed run left behind, cannot make two runs race for one number.
-        var p = Process.Start(new ProcessStartInfo(xvfb, "-displayfd 1 -screen 0 1280x1024x24 -nolisten tcp")
+        var p = Process.Start(new ProcessStartInfo(xvfb, $"-displayfd 1 -screen 0 {size}x24 -nolisten tcp")
         {
             RedirectStandardError = true,
             RedirectStandardOutput = true,

@@ -1,0 +1,77 @@
+namespace Hangar.Desktop.Tests;
+
+/// <summary>
+/// Real window-system events played into the running game: each test has its own virtual screen the size of the
+/// fullscreen window, so screen and window positions are the same.
+/// </summary>
+public sealed class WindowInputTests
+{
+    static readonly TimeSpan Timeout = TimeSpan.FromSeconds(120);
+    const int Width = 720, Height = 1280;
+
+    /// <summary>Starts the game fullscreen and returns once its log has a line containing <paramref name="ready"/>.</summary>
+    static GameProcess.Running StartAndWait(VirtualScreen screen, string dataDir, string workingDir, string ready, params string[] args)
+    {
+        var env = new Dictionary<string, string?>
+        {
+            ["DISPLAY"] = screen.Display,
+            ["LIBGL_ALWAYS_SOFTWARE"] = "1",
+            ["HANGAR_DATA_DIR"] = dataDir,
+            ["WAYLAND_DISPLAY"] = null,
+        };
+        var game = GameProcess.Start(["--fullscreen", "--width", $"{Width}", "--height", $"{Height}", .. args], env, workingDir);
+        string log = Path.Combine(dataDir, "hangar.log");
+        var watch = System.Diagnostics.Stopwatch.StartNew();
+        while (!(File.Exists(log) && ReadShared(log).Contains(ready)))
+        {
+            if (game.HasExited || watch.Elapsed > Timeout) throw new InvalidOperationException("The game window did not open: " + game.WaitForExit(Timeout).Stderr);
+            Thread.Sleep(50);
+        }
+        Thread.Sleep(1000); // the panel animates in, ignoring presses meanwhile
+        return game;
+    }
+
+    static string ReadShared(string path)
+    {
+        using var f = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.ReadWrite | FileShare.Delete);
+        return new StreamReader(f).ReadToEnd();
+    }
+
+    [Fact]
+    public void A_tap_whose_press_and_release_arrive_together_clicks_the_button_under_it()
+    {
+        using var screen = new VirtualScreen(ownServer: true, size: $"{Width}x{Height}");
+        string dir = Directory.CreateTempSubdirectory("hangar-tap-").FullName;
+        using var game = StartAndWait(screen, dir, dir, "Open Pause", "--scene", "ui-demo-paused", "--frames", "600");
+        using (var x = new XTestInput(screen.Display))
+        {
+            // The pause popup's Resume button, a little left of the middle (window positions, origin top-left).
+            x.MoveTo(Width / 2 - 150, Height / 2 - 20);
+            Thread.Sleep(200);
+            x.Tap();
+        }
+        var result = game.WaitForExit(Timeout);
+
+        Assert.True(result.ExitCode == 0, $"exit {result.ExitCode}: {result.Stderr}");
+        Assert.Contains("Close Pause", ReadShared(Path.Combine(dir, "hangar.log")));
+    }
+
+    [Fact]
+    public void F12_saves_one_capture_into_the_data_folder_and_nothing_where_the_game_was_started()
+    {
+        using var screen = new VirtualScreen(ownServer: true, size: $"{Width}x{Height}");
+        string data = Directory.CreateTempSubdirectory("hangar-f12-data-").FullName;
+        string started = Directory.CreateTempSubdirectory("hangar-f12-cwd-").FullName;
+        using var game = StartAndWait(screen, data, started, "OpenGL:", "--scene", "demo", "--frames", "300");
+        using (var x = new XTestInput(screen.Display))
+        {
+            x.MoveTo(Width / 2, Height / 2);
+            x.Key(0xFFC9); // F12
+        }
+        var result = game.WaitForExit(Timeout);
+
+        Assert.True(result.ExitCode == 0, $"exit {result.ExitCode}: {result.Stderr}");
+        Assert.Single(Directory.GetFiles(data, "Hangar-*.png"));
+        Assert.Empty(Directory.GetFiles(started));
+    }
+}
