@@ -30,6 +30,9 @@ public sealed class DesktopHost : IDisposable
         _options = options;
     }
 
+    /// <summary>The screenshot asked for on the command line could not be written.</summary>
+    public bool ScreenshotFailed { get; private set; }
+
     /// <summary>Called after the 3-D scene is drawn, inside the frame (the interface draws here).</summary>
     public event Action? DrawOverlays;
 
@@ -152,7 +155,7 @@ public sealed class DesktopHost : IDisposable
         DrawOverlays?.Invoke();
         if (_captureThisFrame && _capturePath != null)
         {
-            Screenshots.Save(_capturePath, _world.Log);
+            if (!Screenshots.Save(_capturePath, _world.Log) && _capturePath == _options.ScreenshotPath) ScreenshotFailed = true;
             _capturePath = null;
             _captureThisFrame = false;
         }

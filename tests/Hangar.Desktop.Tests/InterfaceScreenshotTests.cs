@@ -26,6 +26,12 @@ public sealed class InterfaceScreenshotTests(VirtualScreenFixture screen)
             env, Timeout);
 
         Assert.True(result.ExitCode == 0, $"exit {result.ExitCode}: {result.Stderr}");
+        // The terminal hears where the picture went, not the panels' comings and goings; the log file has both,
+        // after a first line saying what ran on what.
+        Assert.Equal($"Screenshot saved to {shot}", result.Stdout.Trim());
+        string[] log = File.ReadAllLines(Path.Combine(dir, "hangar.log"));
+        Assert.Matches(@"Hangar \S+; OpenGL: .+, .+, .+; window \d+x\d+", log[0]);
+        Assert.Contains(log, l => l.EndsWith(" Open Pause", StringComparison.Ordinal));
         PngImage image = PngImage.Load(shot);
         Assert.Equal((width, height), (image.Width, image.Height));
         int cx = width / 2, cy = height / 2;

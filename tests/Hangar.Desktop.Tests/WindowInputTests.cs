@@ -8,6 +8,7 @@ public sealed class WindowInputTests
 {
     static readonly TimeSpan Timeout = TimeSpan.FromSeconds(120);
     const int Width = 720, Height = 1280;
+    const ulong F12 = 0xFFC9;
 
     /// <summary>Starts the game fullscreen and returns once its log has a line containing <paramref name="ready"/>.</summary>
     static GameProcess.Running StartAndWait(VirtualScreen screen, string dataDir, string workingDir, string ready, params string[] args)
@@ -27,7 +28,7 @@ public sealed class WindowInputTests
             if (game.HasExited || watch.Elapsed > Timeout) throw new InvalidOperationException("The game window did not open: " + game.WaitForExit(Timeout).Stderr);
             Thread.Sleep(50);
         }
-        Thread.Sleep(1000); // the panel animates in, ignoring presses meanwhile
+        Thread.Sleep(300); // the first frames
         return game;
     }
 
@@ -42,18 +43,26 @@ public sealed class WindowInputTests
     {
         using var screen = new VirtualScreen(ownServer: true, size: $"{Width}x{Height}");
         string dir = Directory.CreateTempSubdirectory("hangar-tap-").FullName;
-        using var game = StartAndWait(screen, dir, dir, "Open Pause", "--scene", "ui-demo-paused", "--frames", "600");
+        using var game = StartAndWait(screen, dir, dir, "Open Pause", "--scene", "ui-demo-paused", "--frames", "900");
+        string log = Path.Combine(dir, "hangar.log");
+        bool resumed = false;
         using (var x = new XTestInput(screen.Display))
         {
             // The pause popup's Resume button, a little left of the middle (window positions, origin top-left).
             x.MoveTo(Width / 2 - 150, Height / 2 - 20);
-            Thread.Sleep(200);
-            x.Tap();
+            // The popup ignores presses while it animates in, and a busy machine draws slowly: tap until it answers.
+            var watch = System.Diagnostics.Stopwatch.StartNew();
+            while (!resumed && !game.HasExited && watch.Elapsed < Timeout)
+            {
+                x.Tap();
+                Thread.Sleep(500);
+                resumed = ReadShared(log).Contains("Close Pause");
+            }
         }
         var result = game.WaitForExit(Timeout);
 
         Assert.True(result.ExitCode == 0, $"exit {result.ExitCode}: {result.Stderr}");
-        Assert.Contains("Close Pause", ReadShared(Path.Combine(dir, "hangar.log")));
+        Assert.True(resumed, "no tap reached the Resume button");
     }
 
     [Fact]
@@ -62,11 +71,15 @@ public sealed class WindowInputTests
         using var screen = new VirtualScreen(ownServer: true, size: $"{Width}x{Height}");
         string data = Directory.CreateTempSubdirectory("hangar-f12-data-").FullName;
         string started = Directory.CreateTempSubdirectory("hangar-f12-cwd-").FullName;
-        using var game = StartAndWait(screen, data, started, "OpenGL:", "--scene", "demo", "--frames", "300");
+        using var game = StartAndWait(screen, data, started, "OpenGL:", "--scene", "demo", "--frames", "600");
         using (var x = new XTestInput(screen.Display))
         {
             x.MoveTo(Width / 2, Height / 2);
-            x.Key(0xFFC9); // F12
+            // Held until the game has seen it: a slow frame would miss a shorter press.
+            x.Key(F12, down: true);
+            var watch = System.Diagnostics.Stopwatch.StartNew();
+            while (Directory.GetFiles(data, "Hangar-*.png").Length == 0 && !game.HasExited && watch.Elapsed < Timeout) Thread.Sleep(50);
+            x.Key(F12, down: false);
         }
         var result = game.WaitForExit(Timeout);
 

@@ -23,14 +23,11 @@ public sealed partial class XTestInput : IDisposable
         XSync(_display, 0);
     }
 
-    /// <summary>A key pressed and released, by X key symbol (F12 is 0xFFC9).</summary>
-    public void Key(ulong keysym)
+    /// <summary>A key pressed (down) or released, by X key symbol (F12 is 0xFFC9).</summary>
+    public void Key(ulong keysym, bool down)
     {
         byte code = XKeysymToKeycode(_display, (nuint)keysym);
-        XTestFakeKeyEvent(_display, code, 1, 0);
-        XSync(_display, 0);
-        Thread.Sleep(100);
-        XTestFakeKeyEvent(_display, code, 0, 0);
+        XTestFakeKeyEvent(_display, code, down ? 1 : 0, 0);
         XSync(_display, 0);
     }
 

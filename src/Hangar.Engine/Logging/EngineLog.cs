@@ -15,6 +15,12 @@ public sealed class EngineLog : IDisposable
 
     public bool WriteToConsole { get; set; }
 
+    /// <summary>The least level written to the console; lines below it go only to memory and the file.</summary>
+    public LogLevel ConsoleLevel { get; set; } = LogLevel.Info;
+
+    /// <summary>Starts each file line with the local time (the console stays bare).</summary>
+    public bool StampFileLines { get; set; }
+
     public IReadOnlyList<LogEntry> Entries
     {
         get { lock (_lock) return _entries.ToArray(); }
@@ -54,12 +60,12 @@ public sealed class EngineLog : IDisposable
             if (_entries.Count >= MemoryCapacity) _entries.RemoveRange(0, MemoryCapacity / 5);
             _entries.Add(new LogEntry(level, message));
             string line = level == LogLevel.Info ? message : $"[{level}] {message}";
-            if (WriteToConsole)
+            if (WriteToConsole && level >= ConsoleLevel)
             {
                 if (level == LogLevel.Error) Console.Error.WriteLine(line);
                 else Console.WriteLine(line);
             }
-            try { _file?.WriteLine(line); }
+            try { _file?.WriteLine(StampFileLines ? $"{DateTime.Now:yyyy-MM-dd HH:mm:ss.fff} {line}" : line); }
             catch (IOException)
             {
                 // A full or vanished disk: stop writing the file, but close it rather than leak the handle.
