@@ -127,7 +127,7 @@ public sealed class DesktopHost : IDisposable
             if (ShouldPause()) RenderFrame();
             else _world.Step(dt);
 
-            if (final) break;
+            if (final || _world.QuitRequested) break;
         }
     }
 

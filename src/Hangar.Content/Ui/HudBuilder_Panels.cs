@@ -80,6 +80,7 @@ public static partial class HudBuilder
         Place(subtitle, new Vec2(0.5f, 0.5f), new Vec2(0f, 130f), new Vec2(640f, 60f), new Vec2(0.5f, 0.5f));
         PanelButton(panel, view, "Play Button", "Play", HudStyle.Green, manager.OpenGameplayPanel, new Vec2(0f, -10f));
         PanelButton(panel, view, "Settings Button", "Settings", HudStyle.Blue, manager.OpenSettingsPanel, new Vec2(0f, -130f));
+        PanelButton(panel, view, "Quit Button", "Quit", HudStyle.Slate, () => World.Current.Quit(), new Vec2(0f, -250f));
         return panel;
     }
 
