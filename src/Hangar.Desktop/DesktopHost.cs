@@ -143,7 +143,11 @@ public sealed class DesktopHost : IDisposable
 
     void HandleHostKeys()
     {
-        if (Raylib.IsKeyPressed(KeyboardKey.F11)) Raylib.ToggleBorderlessWindowed();
+        if (Raylib.IsKeyPressed(KeyboardKey.F11))
+        {
+            Raylib.ToggleBorderlessWindowed();
+            _world.Log.Info(Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode) ? "Fullscreen" : "Windowed");
+        }
         if (Raylib.IsKeyPressed(KeyboardKey.F12))
             _capturePath = Path.Combine(_world.Data.Path, $"Hangar-{DateTime.Now:yyyyMMdd-HHmmss-fff}.png");
     }

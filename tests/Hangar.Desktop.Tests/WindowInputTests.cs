@@ -8,9 +8,9 @@ public sealed class WindowInputTests
 {
     static readonly TimeSpan Timeout = TimeSpan.FromSeconds(120);
     const int Width = 720, Height = 1280;
-    const ulong F12 = 0xFFC9;
+    const ulong F11 = 0xFFC8, F12 = 0xFFC9;
 
-    /// <summary>Starts the game fullscreen and returns once its log has a line containing <paramref name="ready"/>.</summary>
+    /// <summary>Starts the game (fullscreen unless asked otherwise) and returns once its log has a line containing <paramref name="ready"/>.</summary>
     static GameProcess.Running StartAndWait(VirtualScreen screen, string dataDir, string workingDir, string ready, params string[] args)
     {
         var env = new Dictionary<string, string?>
@@ -20,7 +20,8 @@ public sealed class WindowInputTests
             ["HANGAR_DATA_DIR"] = dataDir,
             ["WAYLAND_DISPLAY"] = null,
         };
-        var game = GameProcess.Start(["--fullscreen", "--width", $"{Width}", "--height", $"{Height}", .. args], env, workingDir);
+        string[] window = args.Contains("--width") ? [] : ["--fullscreen", "--width", $"{Width}", "--height", $"{Height}"];
+        var game = GameProcess.Start([.. window, .. args], env, workingDir);
         string log = Path.Combine(dataDir, "hangar.log");
         var watch = System.Diagnostics.Stopwatch.StartNew();
         while (!(File.Exists(log) && ReadShared(log).Contains(ready)))
@@ -32,18 +33,42 @@ public sealed class WindowInputTests
         return game;
     }
 
+    static void WaitForLog(GameProcess.Running game, string log, string text)
+    {
+        var watch = System.Diagnostics.Stopwatch.StartNew();
+        while (!(File.Exists(log) && ReadShared(log).Contains(text)))
+        {
+            if (game.HasExited || watch.Elapsed > Timeout) throw new InvalidOperationException($"The log never said \"{text}\".");
+            Thread.Sleep(50);
+        }
+    }
+
     static string ReadShared(string path)
     {
         using var f = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.ReadWrite | FileShare.Delete);
         return new StreamReader(f).ReadToEnd();
     }
 
-    [Fact]
-    public void A_tap_whose_press_and_release_arrive_together_clicks_the_button_under_it()
+    [Theory]
+    // started fullscreen
+    [InlineData(false)]
+    // started in a small window, then made fullscreen with F11: the pointer follows the new size
+    [InlineData(true)]
+    public void A_tap_whose_press_and_release_arrive_together_clicks_the_button_under_it(bool windowedThenF11)
     {
         using var screen = new VirtualScreen(ownServer: true, size: $"{Width}x{Height}");
         string dir = Directory.CreateTempSubdirectory("hangar-tap-").FullName;
-        using var game = StartAndWait(screen, dir, dir, "Open Pause", "--scene", "ui-demo-paused", "--frames", "900");
+        string[] window = windowedThenF11 ? ["--width", "360", "--height", "640"] : [];
+        using var game = StartAndWait(screen, dir, dir, "Open Pause", ["--scene", "ui-demo-paused", "--frames", "600", .. window]);
+        if (windowedThenF11)
+        {
+            using var keys = new XTestInput(screen.Display);
+            keys.MoveTo(Width / 2, Height / 2);
+            keys.Key(F11, down: true);
+            WaitForLog(game, Path.Combine(dir, "hangar.log"), "Fullscreen");
+            keys.Key(F11, down: false);
+            Thread.Sleep(300);
+        }
         string log = Path.Combine(dir, "hangar.log");
         bool resumed = false;
         using (var x = new XTestInput(screen.Display))
