@@ -10,6 +10,9 @@ namespace Hangar.Content;
 /// </summary>
 public sealed class BackKeyRouter : Component
 {
+    /// <summary>Where the settings return to.</summary>
+    public SettingsReturn? Settings;
+
     protected override void Update()
     {
         if (!Input.KeyDown(Key.Back)) return;
@@ -20,6 +23,7 @@ public sealed class BackKeyRouter : Component
         {
             case PanelNameID.Gameplay: manager.OpenPausePanel(); break;
             case PanelNameID.Pause: manager.ClosePausePanel(); break;
+            case PanelNameID.Settings when Settings: Settings!.Back(); break;
             case PanelNameID.Settings: manager.CloseSettingsPanel(); break;
             // Only a menu the player sees: the current panel reads Menu before any panel has opened.
             case PanelNameID.Menu when MenuShown(system): World.Current.Quit(); break;

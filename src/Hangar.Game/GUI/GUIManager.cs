@@ -9,7 +9,6 @@ using Scripts;
 public sealed class GUIManager : SingletonBehaviour<GUIManager>
 {
     Action<GameState, GameState>? _onStateChange;
-    PanelNameID _settingsOpenedFrom = PanelNameID.Menu;
 
     protected override void OnEnable() =>
         Messenger.AddListener(Message.PreGameStateChange, _onStateChange ??= OnGameStatePreChange);
@@ -34,21 +33,12 @@ public sealed class GUIManager : SingletonBehaviour<GUIManager>
 
     public void OpenMenuPanel() => System?.OpenPanel(PanelNameID.Menu, true, true);
 
-    public void OpenSettingsPanel()
-    {
-        GUISystem? system = System;
-        if (system == null) return;
-        if (system.currentPanel != PanelNameID.Settings) _settingsOpenedFrom = system.currentPanel;
-        system.OpenPanel(PanelNameID.Settings, false, true);
-    }
+    public void OpenSettingsPanel() => System?.OpenPanel(PanelNameID.Settings, false, true);
 
-    /// <summary>Back from the settings to the pause popup when they were opened from it, else to the menu.</summary>
     public void CloseSettingsPanel()
     {
-        // Opening the way back hides the settings with the other panels; hiding them first as well would do it twice.
-        if (_settingsOpenedFrom == PanelNameID.Pause) OpenPausePanel();
-        else OpenMenuPanel();
-        _settingsOpenedFrom = PanelNameID.Menu;
+        System?.ClosePanelSafe(PanelNameID.Settings, false);
+        System?.OpenPanel(PanelNameID.Menu, true, true);
     }
 
     public void OpenPausePanel() => System?.OpenPanel(PanelNameID.Pause, false, true);

@@ -97,20 +97,23 @@ public sealed class PauseAndSettingsTests
 
     [Theory]
     // the menu's Quit button
-    [InlineData(false)]
+    [InlineData("menu", "Quit Button")]
     // the back key on the menu
-    [InlineData(true)]
-    public void The_menu_quits_the_game(bool backKey)
+    [InlineData("menu", null)]
+    // the pause popup's Quit button: the menu is out of reach in play
+    [InlineData("pause", "Quit Button")]
+    public void The_game_can_be_quit_from_the_menu_and_the_pause_popup(string where, string? button)
     {
         using var ui = new LevelInterface();
-        ui.Back(); // in play the back key pauses, never quits
+        ui.Back(); // in play the back key pauses, in the popup it resumes: never quits
         ui.Back();
         Assert.False(ui.World.QuitRequested);
-        GUIManager.instance.OpenMenuPanel();
-        ui.Host.StepSeconds(1f);
+        if (where == "menu") GUIManager.instance.OpenMenuPanel();
+        else GUIManager.instance.OpenPausePanel();
+        ui.Settle();
 
-        if (backKey) ui.Back();
-        else ui.Tap("Quit Button");
+        if (button == null) ui.Back();
+        else ui.Tap(button);
         Assert.True(ui.World.QuitRequested);
     }
 
