@@ -57,6 +57,30 @@ public sealed class PointerEdgeQueueTests
     }
 
     [Fact]
+    public void A_quick_click_on_a_button_clicks_it_once_and_starts_no_touch()
+    {
+        using var host = new HeadlessHost(new WorldOptions { ScreenWidth = 100, ScreenHeight = 100 });
+        Witness witness = null!;
+        int clicks = 0;
+        host.LoadScene("t", _ =>
+        {
+            witness = new SceneObject("W").AddComponent<Witness>();
+            UiBuilder.Button(UiBuilder.Canvas("C"), "B", "B", Rgba.Blue, () => clicks++).GetComponent<RectTransform>()!.Stretch();
+        });
+        host.Step();
+        var queue = new PointerEdgeQueue();
+        queue.Add(true, new Vec2(50, 50));
+        queue.Add(false, new Vec2(50, 50));
+        for (int i = 0; i < 3; i++)
+        {
+            queue.Deliver(host.World.Input, new Vec2(50, 50), 100);
+            host.Step();
+        }
+        Assert.Equal(1, clicks);
+        Assert.DoesNotContain(witness.Frames, f => f.Contains("start"));
+    }
+
+    [Fact]
     public void Positions_flip_to_the_engines_screen_and_a_waiting_press_lands_where_it_happened()
     {
         var input = new InputState();
