@@ -72,7 +72,7 @@ public sealed class Scene
                 if (c.Started || !c.IsActiveAndEnabled) continue;
                 c.Started = true;
                 try { c.OnStart(); }
-                catch (Exception e) when (Lifecycle.Survives(c, e)) { }
+                catch (Exception e) when (Lifecycle.Survives(c, e, "OnStart")) { }
             }
         }
         _startBatch.Clear();
@@ -96,11 +96,14 @@ public sealed class Scene
                     default: c.LateUpdate(); break;
                 }
             }
-            catch (Exception e) when (Lifecycle.Survives(c, e))
+            catch (Exception e) when (Lifecycle.Survives(c, e, HookName(phase)))
             {
+                Lifecycle.SwitchOff(c, HookName(phase));
             }
         }
     }
+
+    static string HookName(int phase) => phase switch { 0 => "EarlyUpdate", 1 => "Update", _ => "LateUpdate" };
 
     public SceneObject? Find(string name)
     {

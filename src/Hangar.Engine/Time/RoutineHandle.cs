@@ -8,8 +8,8 @@ public sealed class RoutineHandle
     internal readonly Stack<IEnumerator> Stack = new();
     internal object? Wait;
     internal int StartFrame;
-    internal float WaitStarted;
-    internal float WaitStartedReal;
+    internal double WaitStarted;
+    internal double WaitStartedReal;
 
     internal RoutineHandle(IEnumerator root, Component? owner)
     {

@@ -13,7 +13,7 @@ internal sealed class TweenState
     /// <summary>The animated object (a canvas group or transform), or an owner whose destruction stops the tween.</summary>
     public EngineObject? Target;
     public float Duration, Delay;
-    public float StartTime;
+    public double StartTime;
     public bool RealTime;
     public Ease Ease;
     public float FromValue, ToValue;
@@ -31,7 +31,8 @@ internal sealed class TweenState
         Apply = null;
         Call = null;
         Completed = null;
-        Duration = Delay = StartTime = FromValue = ToValue = 0f;
+        StartTime = 0;
+        Duration = Delay = FromValue = ToValue = 0f;
         FromRotation = ToRotation = Quat.Identity;
         RealTime = false;
         Ease = Ease.OutQuad;
