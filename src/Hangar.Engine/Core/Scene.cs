@@ -1,6 +1,7 @@
 namespace Hangar.Engine;
 
 /// <summary>The loaded set of scene objects, in hierarchy order, and the components that take part in the frame.</summary>
+[SharedWhenCopied]
 public sealed class Scene
 {
     readonly List<SceneObject> _roots = new();

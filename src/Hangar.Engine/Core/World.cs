@@ -5,6 +5,7 @@ namespace Hangar.Engine;
 /// <see cref="Step"/> once per frame. Game code reaches it through <see cref="Current"/> (per thread, so tests can run
 /// several worlds side by side).
 /// </summary>
+[SharedWhenCopied]
 public sealed partial class World : IDisposable
 {
     /// <summary>Fixed steps run in one frame at most; time beyond that is dropped so a slow frame cannot snowball.</summary>

@@ -4,6 +4,7 @@ namespace Hangar.Engine;
 /// Runs a world without a window: fixed frame time, injected pointer and keys, frame stepping.
 /// Tests and the autoplay mode play the game through it the way a player would.
 /// </summary>
+[SharedWhenCopied]
 public sealed class HeadlessHost : IDisposable
 {
     public const float DefaultFrameTime = 1f / 60f;

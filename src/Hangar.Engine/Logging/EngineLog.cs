@@ -4,6 +4,7 @@ namespace Hangar.Engine;
 /// The engine log: keeps recent lines in memory (tests read them) and writes to the console and a log file
 /// when the host turns those on.
 /// </summary>
+[SharedWhenCopied]
 public sealed class EngineLog : IDisposable
 {
     /// <summary>Lines kept in memory; older ones are dropped.</summary>

@@ -4,6 +4,7 @@ namespace Hangar.Engine;
 /// The engine's clock: game time (scaled), unscaled time and the frame's durations, in seconds. Running times are
 /// kept in double and handed out as float: summing float frame times drifts by tens of seconds over an afternoon.
 /// </summary>
+[SharedWhenCopied]
 public sealed class Clock
 {
     /// <summary>Longest frame the game is told about, so a stall does not become a teleport.</summary>

@@ -1,5 +1,6 @@
 namespace Hangar.Engine;
 
+[SharedWhenCopied]
 public sealed class DelayedCall
 {
     internal DelayedCall(Action action, double dueTime, bool realTime, Component? owner)

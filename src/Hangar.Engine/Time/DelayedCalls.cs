@@ -1,6 +1,7 @@
 namespace Hangar.Engine;
 
 /// <summary>Calls made after a delay of game or real time, fired once per frame after the per-frame hooks.</summary>
+[SharedWhenCopied]
 public sealed class DelayedCalls
 {
     readonly World _world;

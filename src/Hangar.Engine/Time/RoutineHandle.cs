@@ -3,6 +3,7 @@ using System.Collections;
 namespace Hangar.Engine;
 
 /// <summary>The handle of a running frame routine; keep it to stop the routine.</summary>
+[SharedWhenCopied]
 public sealed class RoutineHandle
 {
     internal readonly Stack<IEnumerator> Stack = new();

@@ -18,6 +18,7 @@ namespace Hangar.Engine;
 /// failure policy (<see cref="World.Survives"/>): logged in the game, thrown under tests — from <see cref="Start"/>
 /// for its first step, from the frame once every other routine has had its turn for later ones.
 /// </summary>
+[SharedWhenCopied]
 public sealed class RoutineRunner
 {
     readonly World _world;

@@ -1,6 +1,7 @@
 namespace Hangar.Engine;
 
 /// <summary>One running tween. Pooled: <see cref="Version"/> changes on reuse so old handles stop reaching it.</summary>
+[SharedWhenCopied]
 internal sealed class TweenState
 {
     public TweenState(TweenSystem owner) => Owner = owner;

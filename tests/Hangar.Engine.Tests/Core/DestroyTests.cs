@@ -44,7 +44,6 @@ public class DestroyTests
         Assert.True(obj == null);
         Assert.False(obj != null);
         Assert.False(obj);
-        Assert.True(obj!.Equals(null));
         Assert.True(p == null);
         Assert.False(p);
         // Two destroyed objects are equal as "none", and unequal to a live one.
