@@ -11,6 +11,13 @@ public static class Program
 
     public static int Main(string[] args)
     {
+        // The filter runs before the teardown unwinds, while the world's log file is still open.
+        try { return Play(args); }
+        catch (Exception e) when (CrashReport.Record(e, World.CurrentOrNull?.Log, Console.Error)) { return CrashReport.ExitCrashed; }
+    }
+
+    static int Play(string[] args)
+    {
         if (args is [WindowProbe.Flag]) return WindowProbe.RunInChild();
         DesktopOptions? options = DesktopOptions.Parse(args, out string? error);
         if (options == null)

@@ -16,6 +16,9 @@ public sealed class EngineLog : IDisposable
 
     public bool WriteToConsole { get; set; }
 
+    /// <summary>The log file being written, if any.</summary>
+    public string? FilePath { get; private set; }
+
     public IReadOnlyList<LogEntry> Entries
     {
         get { lock (_lock) return _entries.ToArray(); }
@@ -36,10 +39,12 @@ public sealed class EngineLog : IDisposable
         {
             _file?.Dispose();
             _file = new StreamWriter(path, append: false) { AutoFlush = true };
+            FilePath = Path.GetFullPath(path);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             _file = null;
+            FilePath = null;
             Write(LogLevel.Warning, $"Cannot write the log file {path}: {e.Message}");
         }
     }
@@ -66,6 +71,7 @@ public sealed class EngineLog : IDisposable
                 // A full or vanished disk: stop writing the file, but close it rather than leak the handle.
                 try { _file?.Dispose(); } catch (IOException) { }
                 _file = null;
+                FilePath = null;
             }
         }
     }
