@@ -124,7 +124,10 @@ public sealed partial class World : IDisposable
             return;
         }
         MakeCurrent();
-        UnloadActiveScene();
+        // A destroy hook failing in the old scene does not stop the new one from loading; it is passed on after.
+        var failures = new FirstFailure();
+        try { UnloadActiveScene(); }
+        catch (Exception e) { failures.Add(e); }
         var scene = new Scene(name, this) { IsBuilding = true };
         ActiveScene = scene;
         try
@@ -136,6 +139,7 @@ public sealed partial class World : IDisposable
             Lifecycle.FinishBuild(scene);
         }
         foreach (WorldSystem s in _systems.ToArray()) s.SceneLoaded(scene);
+        failures.ThrowIfAny();
     }
 
     /// <summary>Builds a scene from a one-off builder (tests).</summary>
