@@ -14,6 +14,7 @@ public sealed class DesktopHost : IDisposable
     readonly World _world;
     readonly DesktopOptions _options;
     readonly RaylibInput _input = new();
+    readonly PauseGate _pause = new();
     SceneRenderer? _renderer;
     bool _windowOpen;
     bool _captureThisFrame;
@@ -112,9 +113,21 @@ public sealed class DesktopHost : IDisposable
         int? last = _options.Frames;
         while (!Raylib.WindowShouldClose())
         {
+            _world.SetScreenSize(Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
+            PauseStep pause = _pause.Next(ShouldPause(), Raylib.GetTime(), _world.ScreenWidth, _world.ScreenHeight);
+            if (pause == PauseStep.Redraw) { RenderFrame(); continue; }
+            if (pause == PauseStep.Wait)
+            {
+                // Nothing is drawn, so raylib's end of frame does not poll the window's events: do it here.
+                Raylib.PollInputEvents();
+                Raylib.WaitTime(PauseGate.WaitSeconds);
+                continue;
+            }
+            // Keys held or pressed while paused must not act now; nor may the pause's length become one long frame.
+            if (pause == PauseStep.Resume) _world.Input.ResetTransient();
+
             frame++;
             bool final = last.HasValue && frame >= last.Value;
-            _world.SetScreenSize(Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
             _input.Poll(_world.Input, _world.ScreenHeight);
             HandleHostKeys();
 
@@ -123,9 +136,8 @@ public sealed class DesktopHost : IDisposable
 
             // A counted run (automation, screenshots) steps a fixed time per frame, so it shows the same moment on
             // every machine however fast it draws.
-            float dt = last.HasValue ? HeadlessHost.DefaultFrameTime : Raylib.GetFrameTime();
-            if (ShouldPause()) RenderFrame();
-            else _world.Step(dt);
+            float dt = last.HasValue || pause == PauseStep.Resume ? HeadlessHost.DefaultFrameTime : Raylib.GetFrameTime();
+            _world.Step(dt);
 
             if (final || _world.QuitRequested) break;
         }

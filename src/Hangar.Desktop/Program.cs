@@ -10,9 +10,16 @@ public static class Program
     /// <summary>The game cannot run here: no window can open, or no data folder can be had.</summary>
     public const int ExitCannotRun = 2;
     /// <summary>The run went through but the screenshot asked for could not be written.</summary>
-    public const int ExitScreenshotFailed = 3;
+    public const int ExitScreenshotFailed = 4;
 
     public static int Main(string[] args)
+    {
+        // The filter runs before the teardown unwinds, while the world's log file is still open.
+        try { return Play(args); }
+        catch (Exception e) when (CrashReport.Record(e, World.CurrentOrNull?.Log, Console.Error)) { return CrashReport.ExitCrashed; }
+    }
+
+    static int Play(string[] args)
     {
         if (args is [WindowProbe.Flag]) return WindowProbe.RunInChild();
         DesktopOptions? options = DesktopOptions.Parse(args, out string? error);

@@ -4,6 +4,7 @@ namespace Hangar.Engine;
 /// The engine log: keeps recent lines in memory (tests read them) and writes to the console and a log file
 /// when the host turns those on.
 /// </summary>
+[SharedWhenCopied]
 public sealed class EngineLog : IDisposable
 {
     /// <summary>Lines kept in memory; older ones are dropped.</summary>
@@ -20,6 +21,9 @@ public sealed class EngineLog : IDisposable
 
     /// <summary>Starts each file line with the local time (the console stays bare).</summary>
     public bool StampFileLines { get; set; }
+
+    /// <summary>The log file being written, if any.</summary>
+    public string? FilePath { get; private set; }
 
     public IReadOnlyList<LogEntry> Entries
     {
@@ -41,10 +45,12 @@ public sealed class EngineLog : IDisposable
         {
             _file?.Dispose();
             _file = new StreamWriter(path, append: false) { AutoFlush = true };
+            FilePath = Path.GetFullPath(path);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             _file = null;
+            FilePath = null;
             Write(LogLevel.Warning, $"Cannot write the log file {path}: {e.Message}");
         }
     }
@@ -71,6 +77,7 @@ public sealed class EngineLog : IDisposable
                 // A full or vanished disk: stop writing the file, but close it rather than leak the handle.
                 try { _file?.Dispose(); } catch (IOException) { }
                 _file = null;
+                FilePath = null;
             }
         }
     }
