@@ -1,4 +1,5 @@
 using System.Collections;
+using Common.Controllers.Animation;
 using Hangar.Engine;
 using Scripts.Spray;
 using Ui;
@@ -31,7 +32,12 @@ public sealed partial class AssemblyManager
     void ShowGhostPlane()
     {
         if (_planeCopy == null) return;
-        _planeCopy.SetActive(true); // PENDING: fade in by scale
+        if (_planeCopy.GetComponent<ScaleAnimator>() is { } animator) animator.FadeIn(1f);
+        else
+        {
+            Log.Warning("AssemblyManager: the ghost plane has no ScaleAnimator; it appears without fading in.");
+            _planeCopy.SetActive(true);
+        }
     }
 
     void ListenToTouches()

@@ -66,9 +66,12 @@ public sealed class AssemblyManagerGhostTests : IDisposable
         Assert.False(ghost.ActiveSelf);
         Assert.True(_scene.ScenePlane);
 
-        _scene.Begin();
+        _scene.Begin(settle: false);
         Assert.True(ghost.ActiveInHierarchy);
+        Assert.InRange(ghost.Transform.LocalScale.X, 0f, 0.2f);
         Assert.False(_scene.ScenePlane);
+        _scene.Host.StepSeconds(1.6f);
+        Near.Equal(Vec3.One, ghost.Transform.LocalScale);
         Assert.Equal(11, _scene.StageCamera.Priority);
     }
 
@@ -86,7 +89,7 @@ public sealed class AssemblyManagerGhostTests : IDisposable
     [Fact]
     public void Beginning_writes_the_instruction_and_shows_the_drag_hint_after_its_delay()
     {
-        _scene.Begin();
+        _scene.Begin(settle: false);
         Assert.Equal(AssemblyManager.InstructionText, _scene.Instruction.Text);
         _scene.Host.StepSeconds(1.3f);
         Assert.False(_scene.Tutorial.ActiveSelf);

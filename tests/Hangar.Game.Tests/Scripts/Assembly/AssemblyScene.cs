@@ -1,3 +1,4 @@
+using Common.Controllers.Animation;
 using Hangar.Content;
 using Hangar.Engine;
 using Scripts;
@@ -92,6 +93,7 @@ public sealed class AssemblyScene : IDisposable
     SceneObject BuildPlane()
     {
         var root = new SceneObject("Plane");
+        root.AddComponent<ScaleAnimator>();
         for (int i = 0; i < PartNames.Length; i++)
         {
             SceneObject part = Part(PartNames[i], root.Transform, ContentLayers.Plane, 1.5f, SlotPositions[i]);
@@ -167,12 +169,13 @@ public sealed class AssemblyScene : IDisposable
         ui.Tutorial = Tutorial;
     }
 
-    /// <summary>Presses repair and lets the fade-in and the destroys of that frame run.</summary>
-    public void Begin()
+    /// <summary>Presses repair, lets that frame's destroys take effect and, unless asked not to, the ghost plane grow to full size.</summary>
+    public void Begin(bool settle = true)
     {
         World.MakeCurrent();
         Driver.StartAssembly();
         Host.Step();
+        if (settle) Host.StepSeconds(1.6f);
     }
 
     public Vec2 ScreenOf(Vec3 world)
