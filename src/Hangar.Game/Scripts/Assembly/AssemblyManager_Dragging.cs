@@ -9,13 +9,23 @@ public sealed partial class AssemblyManager
     void OnStartTouch(Vec2 screenPos)
     {
         Camera? camera = Camera.Main;
-        if (camera != null
-            && Physics.SphereCast(camera.ScreenPointToRay(screenPos), PickRadius, out RaycastHit hit, RayMaxDistance, SelectionLayerMask)
-            && hit.Collider!.GetComponent<AssemblyPlanePart>() is { } part
-            && _assemblyPlaneParts.Contains(part)) // a part left out for bad data is never picked
-            SetActivePart(part);
+        if (camera != null && PartUnder(camera.ScreenPointToRay(screenPos)) is { } part) SetActivePart(part);
         _isSwiping = true;
     }
+
+    /// <summary>
+    /// The loose part right under the touch, else the first one the wide pick sphere meets. The plain ray comes first
+    /// because the sphere is wide beside parts this size: alone it would take a part lying in front of the one touched.
+    /// </summary>
+    AssemblyPlanePart? PartUnder(Ray ray)
+    {
+        if (Physics.Raycast(ray, out RaycastHit hit, RayMaxDistance, SelectionLayerMask) && PickableAt(hit) is { } touched) return touched;
+        return Physics.SphereCast(ray, PickRadius, out hit, RayMaxDistance, SelectionLayerMask) ? PickableAt(hit) : null;
+    }
+
+    // A part left out for bad data is never picked.
+    AssemblyPlanePart? PickableAt(RaycastHit hit) =>
+        hit.Collider!.GetComponent<AssemblyPlanePart>() is { } part && _assemblyPlaneParts.Contains(part) ? part : null;
 
     void OnEndTouch(Vec2 _)
     {

@@ -33,6 +33,25 @@ public sealed class AssemblyManagerDraggingTests : IDisposable
     }
 
     [Fact]
+    public void The_part_right_under_the_pointer_is_picked_even_with_another_within_the_pick_spheres_reach_in_front()
+    {
+        // B lies nearer the camera, just beside the ray to A: the wide sphere alone would meet B first
+        _scene.Loose("B")!.Transform.Position = new Vec3(-1.8f, -2.5f, -3.5f);
+        _scene.Host.Step();
+        _scene.Pick("A");
+        Assert.Same(_scene.Loose("A")!.GetComponent<AssemblyPlanePart>(), Manager.SelectedPart);
+    }
+
+    [Fact]
+    public void A_press_just_beside_a_part_still_picks_it()
+    {
+        Vec3 a = _scene.Loose("A")!.Transform.Position;
+        _scene.Host.PointerDown(_scene.ScreenOf(a + new Vec3(-0.9f, 0f, 0f)));
+        _scene.Host.Step();
+        Assert.Same(_scene.Loose("A")!.GetComponent<AssemblyPlanePart>(), Manager.SelectedPart);
+    }
+
+    [Fact]
     public void A_press_on_nothing_picks_nothing_and_its_release_clears_the_touch()
     {
         _scene.Host.PointerDown(new Vec2(5f, 5f));
