@@ -39,6 +39,11 @@ public sealed partial class AssemblyManager : Component
     public LayerMask SelectionLayerMask;
     /// <summary>Layers the drag and snap casts hit: the ghost plane's parts, and whatever the copy may glide over.</summary>
     public LayerMask CollisionLayerMask;
+    /// <summary>
+    /// The slots' colliders follow their meshes exactly (non-convex) rather than their convex hulls. Exact costs far
+    /// more: a sphere cast through the plane's triangles takes milliseconds where its hulls take microseconds.
+    /// </summary>
+    public bool ExactSlotColliders = true;
     public float RayMaxDistance = 100f;
     /// <summary>Radius of the drag and snap casts.</summary>
     public float RayThiccness = 1f;
@@ -101,7 +106,7 @@ public sealed partial class AssemblyManager : Component
         Vec3 p = copy.Position;
         Quat r = copy.Rotation;
         p += (_targetPosition - p) * Math.Clamp(m * dt * SelectedPartSpeed, 0f, 1f);
-        r = Quat.Lerp(r, _targetRotation, Math.Clamp(m * dt * SelectedPartRotationSpeed, 0f, 1f));
+        r = QuatUtil.Nlerp(r, _targetRotation, Math.Clamp(m * dt * SelectedPartRotationSpeed, 0f, 1f));
         copy.SetPositionAndRotation(p, r);
     }
 }

@@ -59,7 +59,7 @@ public sealed partial class AssemblyManager
             Log.Error($"AssemblyManager: plane part \"{part.Name}\" lacks a mesh renderer, mesh collider, mesh filter or SprayablePart; its slot cannot show or take paint.");
 
         if (renderer) renderer!.CastShadows = false;
-        if (collider) collider!.Convex = false;
+        if (collider && ExactSlotColliders) collider!.Convex = false;
         Destroy(part.GetComponent<PhysicalPlanePart>());
         Destroy(body);
         if (filter && filter!.Mesh is { } mesh)

@@ -37,6 +37,13 @@ public sealed class AssemblyManagerGhostTests : IDisposable
     }
 
     [Fact]
+    public void Slots_may_keep_their_convex_hulls_when_exact_colliders_are_not_asked_for()
+    {
+        using var scene = new AssemblyScene(configure: m => m.ExactSlotColliders = false);
+        Assert.All(scene.GhostPlane.GetComponentsInChildren<GhostPlanePart>(), s => Assert.True(s.GetComponent<MeshCollider>()!.Convex));
+    }
+
+    [Fact]
     public void Every_material_slot_of_the_ghost_shows_the_ghost_material_decorations_included()
     {
         foreach (MeshRenderer renderer in _scene.GhostPlane.GetComponentsInChildren<MeshRenderer>(includeInactive: true))
