@@ -19,28 +19,38 @@ public static class AssemblyStage
     /// <summary>Radius of the drag and snap casts: forgiving around the thin wings, narrower than a part.</summary>
     public const float CastRadius = 0.12f;
     /// <summary>How far the camera looks down, degrees.</summary>
-    const float CameraPitch = 52f;
+    const float CameraPitch = 50f;
+    const float CameraPitchPortrait = 64f;
+    const float CameraFieldOfView = 40f;
+    /// <summary>The way the camera faces across the bench: from the tray's side, a little from the right.</summary>
+    static readonly Vec3 CameraHeading = new(-0.18f, 0f, -1f);
     /// <summary>Gap kept between the tray and the plane's outline on the bench.</summary>
     const float TrayClearance = 0.25f;
-    /// <summary>Below the intro's cameras: the stage raises it when it begins.</summary>
-    const int IdleCameraPriority = 1;
 
     public static void Build(LevelContext level)
     {
         ContentMaterials materials = level.Materials;
         (Vec3 planeMin, Vec3 planeMax) = WorldBounds(level.ScenePlane);
-        (Vec3 trayCentre, float trayYaw) = TrayPlace(level.BenchTopCentre, planeMin, planeMax);
+        Vec3 trayCentre = TrayPlace(level.BenchTopCentre, planeMin, planeMax, materials);
 
         SceneObject tray = PartsTrayModel.Build(materials);
-        tray.Transform.SetPositionAndRotation(trayCentre, QuatUtil.Euler(0f, trayYaw, 0f));
+        tray.Transform.SetPositionAndRotation(trayCentre, QuatUtil.Euler(0f, 180f, 0f));
         Transform parts = new SceneObject("Loose Parts", tray.Transform).Transform;
-        foreach (PartsTrayModel.Spot spot in PartsTrayModel.Spots) LayLoosePart(level.Model, parts, spot);
+        foreach (PartsTrayModel.Spot spot in PartsTrayModel.Spots) LayLoosePart(level.Model, parts, spot, materials);
+        // The tray comes with the stage: during the intro only the crashing plane is on the bench.
+        tray.AddComponent<RevealWithStage>();
+        ScaleAnimator pop = tray.AddComponent<ScaleAnimator>();
+        pop.FadeInCurve = new Curve(new CurveKey(0f, 0.4f, 0f, 2.4f), new CurveKey(0.7f, 1.05f, 0f, 0f), new CurveKey(1f, 1f, 0f, 0f));
+        pop.Duration = 0.35f;
+        pop.RandomVariation = 0f;
 
-        EnsureFadeIn(level.ScenePlane);
+        SetUpFadeIn(level.ScenePlane);
+        // The mouse or finger as touches; the first stage to need it adds it, for every stage after.
+        if (level.Scene.FindComponent<TouchGesture>(includeInactive: true) == null) new SceneObject("Touch Gesture").AddComponent<TouchGesture>();
         level.Game.InitialPlanePartsMaterial ??= materials.LoosePart;
         level.Game.PlaneVertexColorMaterial ??= materials.PlaneVertexColor;
 
-        VirtualCamera camera = BuildCamera(trayCentre, planeMin, planeMax, tray.Transform);
+        VirtualCamera camera = PlaceCamera(level.Cameras.Assembly, planeMin, planeMax, tray.Transform);
 
         var controller = new SceneObject("AssemblyManager");
         AssemblyManager manager = controller.AddComponent<AssemblyManager>();
@@ -60,71 +70,59 @@ public static class AssemblyStage
         manager.PresetPartsTransform = parts;
     }
 
-    static void LayLoosePart(PlaneModel model, Transform parent, PartsTrayModel.Spot spot)
+    static void LayLoosePart(PlaneModel model, Transform parent, PartsTrayModel.Spot spot, ContentMaterials materials)
     {
         SceneObject loose = model.BuildPart(spot.Name, parent, ContentLayers.LooseParts);
+        // Bare, as spare parts are: the stage puts the same primer into the paint slot when it begins.
+        loose.GetComponent<MeshRenderer>()!.SharedMaterials = [materials.LoosePart];
         (Vec3 position, Quat rotation) = PartsTrayModel.Pose(spot, model.GetPart(spot.Name).Mesh);
         loose.Transform.SetLocalPositionAndRotation(position, rotation);
         loose.AddComponent<AssemblyPlanePart>();
         loose.AddComponent<SprayablePart>().MaterialIndex = PlaneModel.PaintSlot;
     }
 
-    /// <summary>The ghost plane is a copy of the scene plane: a fade on the scene plane's root is the ghost's fade-in.</summary>
-    static void EnsureFadeIn(SceneObject scenePlane)
+    /// <summary>The ghost plane is a copy of the scene plane: the fade on the scene plane's root is the ghost's fade-in.</summary>
+    static void SetUpFadeIn(SceneObject scenePlane)
     {
-        if (scenePlane.GetComponent<ScaleAnimator>() != null) return;
-        ScaleAnimator fade = scenePlane.AddComponent<ScaleAnimator>();
-        // A quick grow with a small overshoot, so the ghost pops into place.
-        fade.FadeInCurve = new Curve(new CurveKey(0f, 0f, 0f, 2.6f), new CurveKey(0.7f, 1.06f, 0f, 0f), new CurveKey(1f, 1f, 0f, 0f));
+        ScaleAnimator fade = scenePlane.GetComponent<ScaleAnimator>() ?? scenePlane.AddComponent<ScaleAnimator>();
+        // A quick grow with a small overshoot, so the ghost pops into place. It starts just above nothing: a hull
+        // scaled to nothing is flat and makes no collider.
+        fade.FadeInCurve = new Curve(new CurveKey(0f, 0.02f, 0f, 2.6f), new CurveKey(0.7f, 1.06f, 0f, 0f), new CurveKey(1f, 1f, 0f, 0f));
         fade.Duration = 0.6f;
         fade.RandomVariation = 0.15f;
     }
 
     /// <summary>
-    /// The strip of the bench beside the plane with the most room to spare, the tray's long side along the bench's
-    /// edge; the front strip (−z) when none has room enough.
+    /// On the camera's side of the plane (+z), clear of its outline: on the bench if the bench has room there, else on
+    /// a side table pushed against the bench's edge at the same height. The tray's front faces the camera.
     /// </summary>
-    static (Vec3 Centre, float Yaw) TrayPlace(Vec3 benchCentre, Vec3 planeMin, Vec3 planeMax)
+    static Vec3 TrayPlace(Vec3 benchCentre, Vec3 planeMin, Vec3 planeMax, ContentMaterials materials)
     {
-        Vec2 half = new(WorkbenchModel.TopSize.X * 0.5f, WorkbenchModel.TopSize.Z * 0.5f);
-        float w = PartsTrayModel.Size.X, d = PartsTrayModel.Size.Y;
-        float planeX = (planeMin.X + planeMax.X) * 0.5f, planeZ = (planeMin.Z + planeMax.Z) * 0.5f;
-        float front = planeMin.Z - (benchCentre.Z - half.Y) - TrayClearance;
-        float back = benchCentre.Z + half.Y - planeMax.Z - TrayClearance;
-        float left = planeMin.X - (benchCentre.X - half.X) - TrayClearance;
-        float right = benchCentre.X + half.X - planeMax.X - TrayClearance;
-
-        float ClampX(float x, float width) => Math.Clamp(x, benchCentre.X - half.X + width * 0.5f, benchCentre.X + half.X - width * 0.5f);
-        float ClampZ(float z, float depth) => Math.Clamp(z, benchCentre.Z - half.Y + depth * 0.5f, benchCentre.Z + half.Y - depth * 0.5f);
-        float y = benchCentre.Y;
-        var choices = new (float Spare, Vec3 Centre, float Yaw)[]
+        float depth = PartsTrayModel.Size.Y;
+        float benchEdge = benchCentre.Z + WorkbenchModel.TopSize.Z * 0.5f;
+        float z = planeMax.Z + TrayClearance + depth * 0.5f;
+        float x = Math.Clamp((planeMin.X + planeMax.X) * 0.5f, benchCentre.X - 1f, benchCentre.X + 1f);
+        if (z + depth * 0.5f > benchEdge)
         {
-            (front - d, new Vec3(ClampX(planeX, w), y, planeMin.Z - TrayClearance - d * 0.5f), 0f),
-            (back - d, new Vec3(ClampX(planeX, w), y, planeMax.Z + TrayClearance + d * 0.5f), 180f),
-            (left - d, new Vec3(planeMin.X - TrayClearance - d * 0.5f, y, ClampZ(planeZ, w)), 90f),
-            (right - d, new Vec3(planeMax.X + TrayClearance + d * 0.5f, y, ClampZ(planeZ, w)), -90f),
-        };
-        var best = choices.MaxBy(c => c.Spare);
-        if (best.Spare >= 0f) return (best.Centre, best.Yaw);
-        Log.Warning("AssemblyStage: the bench has no room beside the plane for the parts tray; it goes in front of the plane.");
-        return (choices[0].Centre, 0f);
+            // Off the bench: the table's near edge meets the bench's, and the tray sits just beyond the bench top.
+            z = Math.Max(z, benchEdge + depth * 0.5f + 0.05f);
+            SideTableModel.Build(materials, new Vec3(x, benchCentre.Y, benchEdge), new Vec2(PartsTrayModel.Size.X + 0.5f, z - benchEdge + depth * 0.5f + 0.25f));
+        }
+        return new Vec3(x, benchCentre.Y, z);
     }
 
-    /// <summary>Looks over the tray at the plane, framing both.</summary>
-    static VirtualCamera BuildCamera(Vec3 trayCentre, Vec3 planeMin, Vec3 planeMax, Transform tray)
+    /// <summary>The stage's camera looks over the tray at the plane and keeps both in view, whatever the window's shape.</summary>
+    static VirtualCamera PlaceCamera(VirtualCamera camera, Vec3 planeMin, Vec3 planeMax, Transform tray)
     {
-        var o = new SceneObject("Assembly Camera");
-        VirtualCamera camera = o.AddComponent<VirtualCamera>();
-        camera.Priority = IdleCameraPriority;
-        camera.FieldOfView = 40f;
-
-        Vec3 planeCentre = (planeMin + planeMax) * 0.5f;
-        Vec3 across = planeCentre - trayCentre;
-        across.Y = 0f;
-        Vec3 flat = across.LengthSquared() > 1e-6f ? Vec3.Normalize(across) : Vec3.UnitZ;
+        camera.FieldOfView = CameraFieldOfView;
         float pitch = CameraPitch * QuatUtil.Deg2Rad;
-        FramingCamera framing = o.AddComponent<FramingCamera>();
+        Vec3 flat = Vec3.Normalize(CameraHeading);
+        FramingCamera framing = camera.SceneObject.AddComponent<FramingCamera>();
         framing.ViewDirection = flat * MathF.Cos(pitch) - Vec3.UnitY * MathF.Sin(pitch);
+        // A tall window is filled across before it is filled down: look down more steeply there, so the bench
+        // fills the height that would otherwise show the wall.
+        float steep = CameraPitchPortrait * QuatUtil.Deg2Rad;
+        framing.PortraitViewDirection = flat * MathF.Cos(steep) - Vec3.UnitY * MathF.Sin(steep);
 
         var points = new List<Vec3>();
         for (int i = 0; i < 8; i++)

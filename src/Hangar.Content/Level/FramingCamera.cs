@@ -13,6 +13,8 @@ public sealed class FramingCamera : Component
     public Vec3[] Points = [];
     /// <summary>The way the camera looks; need not be unit length.</summary>
     public Vec3 ViewDirection = new(0f, -1f, 1f);
+    /// <summary>The way it looks in a window taller than wide; zero for <see cref="ViewDirection"/> in every window.</summary>
+    public Vec3 PortraitViewDirection;
     /// <summary>Share of the screen's width kept clear at the left (x) and right (y) edges.</summary>
     public Vec2 HorizontalMargins = new(0.05f, 0.05f);
     /// <summary>Share of the screen's height kept clear at the bottom (x) and top (y) edges; the HUD sits at the top.</summary>
@@ -31,7 +33,9 @@ public sealed class FramingCamera : Component
     void Place()
     {
         if (_camera == null || Points.Length == 0) return;
-        (Vec3 position, Quat rotation) = Frame(Points, ViewDirection, _camera.FieldOfView, (float)Screen.Width / Screen.Height,
+        float aspect = (float)Screen.Width / Screen.Height;
+        Vec3 direction = aspect < 1f && PortraitViewDirection != Vec3.Zero ? PortraitViewDirection : ViewDirection;
+        (Vec3 position, Quat rotation) = Frame(Points, direction, _camera.FieldOfView, aspect,
             HorizontalMargins, VerticalMargins);
         Transform.SetPositionAndRotation(position, rotation);
     }

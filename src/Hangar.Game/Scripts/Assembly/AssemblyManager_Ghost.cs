@@ -44,6 +44,8 @@ public sealed partial class AssemblyManager
     // The copy must not fly or break apart: the scene plane's own flight components stay with the scene plane.
     static void RemoveFlightComponents(SceneObject copy)
     {
+        Destroy(copy.GetComponent<FlyingPlaneController>());
+        Destroy(copy.GetComponentInChildren<BlowUp>());
     }
 
     void MakeSlot(Rigidbody body, Rgba8 initialColor)

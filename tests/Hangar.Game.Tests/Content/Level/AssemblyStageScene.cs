@@ -4,13 +4,13 @@ using Scripts;
 using Scripts.Assembly;
 using Scripts.Enums;
 using Scripts.Spray;
-using Ui;
+using Services;
 
 namespace Hangar.Game.Tests.Content.Level;
 
 /// <summary>
-/// The assembly stage's own set-up on a bare bench: the real plane model standing on the workbench, the HUD, the
-/// driver, and <see cref="AssemblyStage.Build"/>; played headless through injected pointer input.
+/// The level, loaded headless in a window of the given size, played to the repair button and through the assembly
+/// stage with injected pointer input, as a player's mouse or finger would.
 /// </summary>
 public sealed class AssemblyStageScene : IDisposable
 {
@@ -18,59 +18,31 @@ public sealed class AssemblyStageScene : IDisposable
 
     public AssemblyStageScene(int width, int height, bool skip = false)
     {
+        ServicesManager.UseServices(null, null);
         _game = new TestGame(screenWidth: width, screenHeight: height);
-        ContentLayers.Define();
-        Host.LoadScene("assembly-stage", scene => Build(scene, skip));
-        Host.Step();
+        ContentScenes.Register(World.Scenes);
+        Host.LoadScene(LevelScene.Name);
+        Driver = GameManager.instance;
+        Driver.SkipAssembly = skip;
+        Manager = Component.FindObjectOfType<AssemblyManager>()!;
+        Model = new PlaneModel(new ContentMaterials());
     }
 
     public HeadlessHost Host => _game.Host;
     public World World => _game.World;
     public IEnumerable<LogEntry> Errors => _game.Log.Where(e => e.Level == LogLevel.Error);
-    public AssemblyManager Manager { get; private set; } = null!;
-    public GameManager Driver { get; private set; } = null!;
-    public PlaneModel Model { get; private set; } = null!;
+    public AssemblyManager Manager { get; }
+    public GameManager Driver { get; }
+    public PlaneModel Model { get; }
+    HudView Hud => Component.FindObjectOfType<HudView>()!;
 
-    void Build(Scene scene, bool skip)
-    {
-        var materials = new ContentMaterials();
-        var main = new SceneObject("Main Camera") { Tag = Camera.MainTag };
-        main.AddComponent<Camera>();
-        main.AddComponent<CameraBrain>().DefaultBlend = new CameraBlendDefinition(CameraBlendStyle.Cut, 0f);
-        new SceneObject("Touch").AddComponent<TouchGesture>();
-        WorkbenchModel.Build(materials);
-
-        Model = new PlaneModel(materials);
-        SceneObject plane = Model.Build();
-        var (position, rotation) = PlaneModel.StandingPose(new Vec3(-1.2f, WorkbenchModel.TopHeight, 1.0f), 200f);
-        plane.Transform.SetPositionAndRotation(position, rotation);
-        foreach (Rigidbody part in plane.GetComponentsInChildren<Rigidbody>())
-        {
-            part.SceneObject.AddComponent<SprayablePart>();
-            part.SceneObject.AddComponent<PhysicalPlanePart>();
-        }
-
-        HudView hud = HudBuilder.Build();
-        Driver = new SceneObject("GameManager").AddComponent<GameManager>();
-        Driver.SkipAssembly = skip;
-        Driver.InitialPlaneColor = new Rgba(0.85f, 0.85f, 0.85f, 0.05f);
-        UiManager ui = new SceneObject("UiManager").AddComponent<UiManager>();
-        ui.ProgressBar = hud.ProgressBar;
-        ui.InstructionText = hud.InstructionText;
-        ui.Tutorial = hud.Tutorial;
-        new SceneObject("Intro").AddComponent<TimelinePlayer>();
-
-        AssemblyStage.Build(new LevelContext
-        {
-            Scene = scene, Materials = materials, Model = Model, ScenePlane = plane, Game = Driver, Hud = hud,
-        });
-        Manager = Component.FindObjectOfType<AssemblyManager>(includeInactive: true)!;
-    }
-
+    /// <summary>Plays the intro until the repair button shows, taps it, and lets the ghost plane grow in.</summary>
     public void Begin()
     {
-        World.MakeCurrent();
-        Driver.StartAssembly();
+        Assert.True(Host.StepUntil(() => Hud.RepairButton!.ActiveInHierarchy, 60 * 15), "the repair button never appeared");
+        RectTransform button = Hud.RepairButton!.GetComponent<RectTransform>()!;
+        Host.Tap(button.LocalToScreenPoint(button.LocalRect.Center));
+        Assert.NotEqual(AssemblyStep.None, Driver.CurrentAssemblyStep);
         Host.StepSeconds(1.5f);
     }
 
@@ -141,5 +113,9 @@ public sealed class AssemblyStageScene : IDisposable
 
     public AssemblyStep Step => Driver.CurrentAssemblyStep;
 
-    public void Dispose() => _game.Dispose();
+    public void Dispose()
+    {
+        _game.Dispose();
+        ServicesManager.UseServices(null, null);
+    }
 }

@@ -25,6 +25,9 @@ public sealed class AssemblyManagerGhostTests : IDisposable
         Assert.Equal(3, _scene.Manager.TotalParts);
         Assert.DoesNotContain(ghost.GetComponentsInChildren<Rigidbody>(includeInactive: true), b => b.SceneObject.ActiveSelf);
         Assert.Empty(ghost.GetComponentsInChildren<PhysicalPlanePart>(includeInactive: true));
+        Assert.Null(ghost.GetComponent<FlyingPlaneController>());
+        Assert.Null(ghost.GetComponent<global::Scripts.BlowUp>());
+        Assert.NotNull(_scene.ScenePlane.GetComponent<FlyingPlaneController>());
         Assert.Empty(ghost.GetComponentsInChildren<ParticleSystem>(includeInactive: true));
         foreach (GhostPlanePart slot in slots)
         {

@@ -94,6 +94,8 @@ public sealed class AssemblyScene : IDisposable
     {
         var root = new SceneObject("Plane");
         root.AddComponent<ScaleAnimator>();
+        root.AddComponent<FlyingPlaneController>();
+        root.AddComponent<BlowUp>();
         for (int i = 0; i < PartNames.Length; i++)
         {
             SceneObject part = Part(PartNames[i], root.Transform, ContentLayers.Plane, 1.5f, SlotPositions[i]);
