@@ -18,25 +18,35 @@ public static class AssemblyStage
     public static readonly Vec2 GrabOffset = new(0f, 150f);
     /// <summary>Radius of the drag and snap casts: forgiving around the thin wings, narrower than a part.</summary>
     public const float CastRadius = 0.12f;
-    /// <summary>How far the camera looks down, degrees.</summary>
-    const float CameraPitch = 50f;
-    const float CameraPitchPortrait = 64f;
+    // A tall window: from the tray's side, looking over it at the plane, so they stack up the screen. A wide one:
+    // from the bench's end, so they sit side by side under the HUD. Degrees down from level.
+    static readonly Vec3 PortraitHeading = new(-0.18f, 0f, -1f);
+    const float PortraitPitch = 64f;
+    static readonly Vec3 LandscapeHeading = new(-1f, 0f, -0.2f);
+    const float LandscapePitch = 56f;
     const float CameraFieldOfView = 40f;
-    /// <summary>The way the camera faces across the bench: from the tray's side, a little from the right.</summary>
-    static readonly Vec3 CameraHeading = new(-0.18f, 0f, -1f);
+    /// <summary>Interface units the HUD covers along the top edge: the instruction line and the progress bar.</summary>
+    const float HudTopInset = 360f;
     /// <summary>Gap kept between the tray and the plane's outline on the bench.</summary>
     const float TrayClearance = 0.25f;
+
+    /// <summary>The ghost's look: bluer and denser than the shared one, to read against the orange bench from a camera far back.</summary>
+    static readonly Rgba GhostColor = new(0.38f, 0.68f, 1f, 0.85f);
+
+    /// <summary>The loose parts' bare primer: grey enough to read as unpainted beside the white plane under the workshop light.</summary>
+    static readonly Rgba PrimerColor = new(0.55f, 0.59f, 0.63f, 1f);
 
     public static void Build(LevelContext level)
     {
         ContentMaterials materials = level.Materials;
+        var primer = new Material("Primer", ShaderKind.Lit) { Color = PrimerColor };
         (Vec3 planeMin, Vec3 planeMax) = WorldBounds(level.ScenePlane);
         Vec3 trayCentre = TrayPlace(level.BenchTopCentre, planeMin, planeMax, materials);
 
         SceneObject tray = PartsTrayModel.Build(materials);
         tray.Transform.SetPositionAndRotation(trayCentre, QuatUtil.Euler(0f, 180f, 0f));
         Transform parts = new SceneObject("Loose Parts", tray.Transform).Transform;
-        foreach (PartsTrayModel.Spot spot in PartsTrayModel.Spots) LayLoosePart(level.Model, parts, spot, materials);
+        foreach (PartsTrayModel.Spot spot in PartsTrayModel.Spots) LayLoosePart(level.Model, parts, spot, primer);
         // The tray comes with the stage: during the intro only the crashing plane is on the bench.
         tray.AddComponent<RevealWithStage>();
         ScaleAnimator pop = tray.AddComponent<ScaleAnimator>();
@@ -47,10 +57,13 @@ public static class AssemblyStage
         SetUpFadeIn(level.ScenePlane);
         // The mouse or finger as touches; the first stage to need it adds it, for every stage after.
         if (level.Scene.FindComponent<TouchGesture>(includeInactive: true) == null) new SceneObject("Touch Gesture").AddComponent<TouchGesture>();
-        level.Game.InitialPlanePartsMaterial ??= materials.LoosePart;
+        level.Game.InitialPlanePartsMaterial = primer;
         level.Game.PlaneVertexColorMaterial ??= materials.PlaneVertexColor;
 
         VirtualCamera camera = PlaceCamera(level.Cameras.Assembly, planeMin, planeMax, tray.Transform);
+        FramingCamera framing = camera.GetComponent<FramingCamera>()!;
+        framing.Interface = level.Hud.GetComponent<Canvas>();
+        framing.TopInset = HudTopInset;
 
         var controller = new SceneObject("AssemblyManager");
         AssemblyManager manager = controller.AddComponent<AssemblyManager>();
@@ -58,7 +71,7 @@ public static class AssemblyStage
         manager.VirtualCamera = camera;
         manager.BoxContainerOrigin = tray.Transform;
         manager.Spread = PartsTrayModel.Size;
-        manager.PlaneGhostMaterial = materials.PlaneGhost;
+        manager.PlaneGhostMaterial = new Material("Assembly Ghost", ShaderKind.Ghost) { Color = GhostColor };
         manager.SelectedPartMaterial = materials.SelectedPart;
         manager.SelectionLayerMask = 1 << ContentLayers.LooseParts;
         manager.CollisionLayerMask = 1 << ContentLayers.Plane;
@@ -70,11 +83,11 @@ public static class AssemblyStage
         manager.PresetPartsTransform = parts;
     }
 
-    static void LayLoosePart(PlaneModel model, Transform parent, PartsTrayModel.Spot spot, ContentMaterials materials)
+    static void LayLoosePart(PlaneModel model, Transform parent, PartsTrayModel.Spot spot, Material primer)
     {
         SceneObject loose = model.BuildPart(spot.Name, parent, ContentLayers.LooseParts);
         // Bare, as spare parts are: the stage puts the same primer into the paint slot when it begins.
-        loose.GetComponent<MeshRenderer>()!.SharedMaterials = [materials.LoosePart];
+        loose.GetComponent<MeshRenderer>()!.SharedMaterials = [primer];
         (Vec3 position, Quat rotation) = PartsTrayModel.Pose(spot, model.GetPart(spot.Name).Mesh);
         loose.Transform.SetLocalPositionAndRotation(position, rotation);
         loose.AddComponent<AssemblyPlanePart>();
@@ -115,14 +128,9 @@ public static class AssemblyStage
     static VirtualCamera PlaceCamera(VirtualCamera camera, Vec3 planeMin, Vec3 planeMax, Transform tray)
     {
         camera.FieldOfView = CameraFieldOfView;
-        float pitch = CameraPitch * QuatUtil.Deg2Rad;
-        Vec3 flat = Vec3.Normalize(CameraHeading);
         FramingCamera framing = camera.SceneObject.AddComponent<FramingCamera>();
-        framing.ViewDirection = flat * MathF.Cos(pitch) - Vec3.UnitY * MathF.Sin(pitch);
-        // A tall window is filled across before it is filled down: look down more steeply there, so the bench
-        // fills the height that would otherwise show the wall.
-        float steep = CameraPitchPortrait * QuatUtil.Deg2Rad;
-        framing.PortraitViewDirection = flat * MathF.Cos(steep) - Vec3.UnitY * MathF.Sin(steep);
+        framing.ViewDirection = Looking(LandscapeHeading, LandscapePitch);
+        framing.PortraitViewDirection = Looking(PortraitHeading, PortraitPitch);
 
         var points = new List<Vec3>();
         for (int i = 0; i < 8; i++)
@@ -133,6 +141,12 @@ public static class AssemblyStage
                 points.Add(tray.TransformPoint(new Vec3(x, 0f, z)));
         framing.Points = points.ToArray();
         return camera;
+    }
+
+    static Vec3 Looking(Vec3 heading, float pitchDegrees)
+    {
+        float pitch = pitchDegrees * QuatUtil.Deg2Rad;
+        return Vec3.Normalize(heading) * MathF.Cos(pitch) - Vec3.UnitY * MathF.Sin(pitch);
     }
 
     /// <summary>The world-space box around every mesh of <paramref name="root"/>'s hierarchy as it stands now.</summary>
