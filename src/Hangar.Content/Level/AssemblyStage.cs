@@ -18,12 +18,12 @@ public static class AssemblyStage
     public static readonly Vec2 GrabOffset = new(0f, 150f);
     /// <summary>Radius of the drag and snap casts: forgiving around the thin wings, narrower than a part.</summary>
     public const float CastRadius = 0.12f;
-    // A tall window: from the tray's side, looking over it at the plane, so they stack up the screen. A wide one:
-    // from the bench's end, so they sit side by side under the HUD. Degrees down from level.
-    static readonly Vec3 PortraitHeading = new(-0.18f, 0f, -1f);
+    // From the tray's side, looking over it at the plane (the workshop's finished walls behind), so tray and plane
+    // stack up the screen. A tall window is filled across before it is filled down: there the camera looks down
+    // more steeply, so the bench fills the height that would otherwise show the wall. Degrees down from level.
+    static readonly Vec3 CameraHeading = new(-0.18f, 0f, -1f);
     const float PortraitPitch = 64f;
-    static readonly Vec3 LandscapeHeading = new(-1f, 0f, -0.2f);
-    const float LandscapePitch = 56f;
+    const float LandscapePitch = 48f;
     const float CameraFieldOfView = 40f;
     /// <summary>Interface units the HUD covers along the top edge: the instruction line and the progress bar.</summary>
     const float HudTopInset = 360f;
@@ -129,8 +129,8 @@ public static class AssemblyStage
     {
         camera.FieldOfView = CameraFieldOfView;
         FramingCamera framing = camera.SceneObject.AddComponent<FramingCamera>();
-        framing.ViewDirection = Looking(LandscapeHeading, LandscapePitch);
-        framing.PortraitViewDirection = Looking(PortraitHeading, PortraitPitch);
+        framing.ViewDirection = Looking(CameraHeading, LandscapePitch);
+        framing.PortraitViewDirection = Looking(CameraHeading, PortraitPitch);
 
         var points = new List<Vec3>();
         for (int i = 0; i < 8; i++)

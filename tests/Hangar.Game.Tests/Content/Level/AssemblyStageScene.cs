@@ -111,26 +111,6 @@ public sealed class AssemblyStageScene : IDisposable
         return false;
     }
 
-    /// <summary>A window point over the slot where the dragged part snaps (drags it there and drops it elsewhere), or null.</summary>
-    public Vec2? SnapPoint(string name)
-    {
-        Vec2 at = PickPoint(name)!.Value;
-        Host.PointerDown(at);
-        Host.Step();
-        Vec2? found = null;
-        foreach (Vec2 slot in PointsOver(Slot(name)).Where(InWindow))
-        {
-            Host.PointerMove(slot);
-            Host.Step();
-            if (Manager.IsSnapped) { found = slot; break; }
-        }
-        Host.PointerMove(new Vec2(2f, 2f));
-        Host.Step();
-        Host.PointerUp();
-        Host.Step();
-        return found;
-    }
-
     public AssemblyStep Step => Driver.CurrentAssemblyStep;
 
     public void Dispose()
