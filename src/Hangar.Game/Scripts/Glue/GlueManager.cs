@@ -1,3 +1,4 @@
+using Common.Controllers.Animation;
 using Hangar.Engine;
 using Scripts.Assembly;
 
@@ -217,7 +218,9 @@ public sealed partial class GlueManager : Component
 
     void FadeOutNozzle()
     {
-        // Filled in once the value animators arrive.
+        ScaleAnimator? fade = GlueTransform ? GlueTransform!.GetComponent<ScaleAnimator>() : null;
+        if (fade) fade!.FadeOut();
+        else if (GlueTransform) GlueTransform!.SceneObject.SetActive(false);
     }
 
     static Ui.UiProgressBar? UiProgressBar()

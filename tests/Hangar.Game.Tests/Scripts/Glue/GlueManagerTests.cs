@@ -81,6 +81,9 @@ public sealed class GlueManagerTests : IDisposable
         Assert.Equal(AssemblyStep.Spraying, _stage.Driver.CurrentAssemblyStep);
         Assert.All(_stage.Spots, s => Assert.True(s.IsDestroyed));
         Assert.Equal(1f, _stage.Gauge.FillAmount, 2);
+        // The nozzle has faded out.
+        Assert.False(_stage.Nozzle.SceneObject.ActiveSelf);
+        Assert.Equal(Vec3.Zero, _stage.Nozzle.LocalScale);
     }
 
     [Fact]
@@ -99,6 +102,7 @@ public sealed class GlueManagerTests : IDisposable
         Assert.True(_stage.Glue.HasEnded);
         Assert.False(_stage.Glue.IsGluing);
         Assert.False(_stage.Stream.IsPlaying);
+        Assert.True(_stage.NozzleFade.IsPlaying, "the nozzle fades out where it is");
     }
 
     [Fact]

@@ -1,3 +1,4 @@
+using Common.Controllers.Animation;
 using Hangar.Engine;
 using Scripts;
 using Scripts.Assembly;
@@ -22,6 +23,7 @@ public sealed class GlueStageScene : IDisposable
     public GameManager Driver = null!;
     public SceneObject Plane = null!;
     public Transform Nozzle = null!;
+    public ScaleAnimator NozzleFade = null!;
     public Transform Pivot = null!;
     public Transform Centre = null!;
     public ParticleSystem Stream = null!;
@@ -100,6 +102,9 @@ public sealed class GlueStageScene : IDisposable
         Pivot = new SceneObject("Glue Pivot").Transform;
         Pivot.SetPositionAndRotation(new Vec3(0f, 4f, 3f), QuatUtil.Euler(0f, 0f, 20f));
         Nozzle = new SceneObject("Glue Nozzle").Transform;
+        NozzleFade = Nozzle.SceneObject.AddComponent<ScaleAnimator>();
+        NozzleFade.Duration = 0.3f;
+        NozzleFade.RandomVariation = 0f;
         Nozzle.SetPositionAndRotation(Pivot.Position, Pivot.Rotation);
         Stream = Effect("Glue Stream", Nozzle);
         Splatter = Effect("Glue Splatter", null);
