@@ -5,7 +5,9 @@ namespace Hangar.Content;
 // The glue's effects: the stream from the spout, the splatter where it lands, and the sparkle that marks a spot.
 public static partial class GlueStage
 {
-    static readonly Rgba GlueWhite = new(0.98f, 0.97f, 0.92f, 0.95f);
+    /// <summary>Honey-coloured glue: it reads on the white body, the red trim and the wood alike.</summary>
+    static readonly Rgba GlueColor = new(1f, 0.86f, 0.42f, 1f);
+    static readonly Rgba GlueHighlight = new(1f, 0.96f, 0.75f, 1f);
 
     static Material GlueMaterial() => new("Glue", ShaderKind.Particle) { Color = Rgba.White };
 
@@ -20,11 +22,12 @@ public static partial class GlueStage
         stream.Shape = ParticleShape.Cone;
         stream.ShapeRadius = 0.012f;
         stream.ConeAngle = 5f;
-        stream.RateOverTime = 90f;
+        stream.RateOverTime = 120f;
         stream.StartLifetime = new FloatRange(0.12f, 0.2f);
         stream.StartSpeed = new FloatRange(1.2f, 1.6f);
-        stream.StartSize = new FloatRange(0.045f, 0.065f);
-        stream.StartColor = GlueWhite;
+        stream.StartSize = new FloatRange(0.07f, 0.09f);
+        stream.StartColor = GlueColor;
+        stream.StartColorRandomTo = GlueHighlight;
         stream.GravityModifier = 0.8f;
         stream.SizeOverLifetime = Curve.Linear(0f, 1f, 1f, 0.7f);
         stream.MaxParticles = 48;
@@ -44,9 +47,9 @@ public static partial class GlueStage
         splatter.RateOverTime = 40f;
         splatter.StartLifetime = new FloatRange(0.25f, 0.4f);
         splatter.StartSpeed = new FloatRange(0.3f, 0.7f);
-        splatter.StartSize = new FloatRange(0.04f, 0.08f);
-        splatter.StartColor = GlueWhite;
-        splatter.StartColorRandomTo = new Rgba(1f, 1f, 1f, 0.8f);
+        splatter.StartSize = new FloatRange(0.06f, 0.11f);
+        splatter.StartColor = GlueColor;
+        splatter.StartColorRandomTo = GlueHighlight;
         // Dropped from just above the surface, a blob lands about when it dies.
         splatter.GravityModifier = 0.6f;
         splatter.Drag = 1.5f;
