@@ -78,9 +78,9 @@ public sealed partial class GlueManager : Component
     public bool IsGluing => _moveGlueRoutine != null;
     public bool HasEnded => _ended;
 
-    protected override void OnStart() => PrepareCameraTargets();
+    protected override void OnStart() => RememberRestAndTargets();
 
-    void PrepareCameraTargets()
+    void RememberRestAndTargets()
     {
         if (GluePivot) _glueTargetRotation = GluePivot!.Rotation;
         _cameraTargetMap = new Dictionary<VirtualCamera, Transform>(Targets.Length);
@@ -94,7 +94,7 @@ public sealed partial class GlueManager : Component
         if (_started) return;
         _started = true;
         // Begun in the frame the component was made, before its start hook.
-        if (_cameraTargetMap == null) PrepareCameraTargets();
+        if (_cameraTargetMap == null) RememberRestAndTargets();
 
         _plane = FindObjectOfType<AssemblyPlane>();
         if (VirtualCamera) VirtualCamera!.Priority = GluingCameraPriority;
@@ -205,8 +205,7 @@ public sealed partial class GlueManager : Component
         GameManager.instance.CompleteGluing();
         Enabled = false;
         FadeOutNozzle();
-        if (GlueParticles) GlueParticles!.Stop(withChildren: true);
-        if (GlueSplatterParticles) GlueSplatterParticles!.Stop(withChildren: true);
+        StopGlue();
         StopRoutine(_moveGlueRoutine);
         _moveGlueRoutine = null;
         foreach (GluePart part in _parts)

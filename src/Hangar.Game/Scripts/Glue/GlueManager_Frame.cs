@@ -69,8 +69,7 @@ public sealed partial class GlueManager
     {
         StopRoutine(_moveGlueRoutine);
         _moveGlueRoutine = null;
-        if (GlueParticles) GlueParticles!.Stop(withChildren: true);
-        if (GlueSplatterParticles) GlueSplatterParticles!.Stop(withChildren: true);
+        StopGlue();
         _glueTargetRotation = GluePivot!.Rotation;
         _parts[_currentPartIndex].SceneObject.SetActive(true);
     }
