@@ -10,26 +10,27 @@ namespace Hangar.Content;
 /// </summary>
 public static partial class GlueStage
 {
-    /// <summary>Below the assembly camera's 11 until the stage raises it to 15.</summary>
-    const int IdleCameraPriority = 0;
-    const float CameraFieldOfView = 42f;
-
-    /// <summary>Where the nozzle rests, from the centre the plane glides to: up, and off to the right of the views.</summary>
-    static readonly Vec3 PivotOffset = new(1.1f, 1.5f, -0.3f);
+    /// <summary>Where the plane glides to, from where it stands: a little towards the front of the bench.</summary>
+    static readonly Vec3 GlideOffset = new(0f, 0f, 0.45f);
+    /// <summary>Where the nozzle rests, from the centre the plane glides to: above the plane, over its left side.</summary>
+    static readonly Vec3 PivotOffset = new(-0.9f, 1.9f, 0.6f);
     /// <summary>The spout's tip hovers this far above the joint while gluing.</summary>
-    static readonly Vec3 ActiveOffset = new(0f, 0.1f, 0f);
+    static readonly Vec3 ActiveOffset = new(0f, 0.09f, 0f);
 
     public static void Build(LevelContext level)
     {
-        Vec3 planeAt = level.ScenePlane.Transform.Position;
-        Transform centre = Point("Glue Centre", new Vec3(level.BenchTopCentre.X, planeAt.Y, level.BenchTopCentre.Z));
+        Transform plane = level.ScenePlane.Transform;
+        Transform centre = Point("Glue Centre", plane.Position + GlideOffset);
+        // Turned as the plane stands, so the look targets under it sit where the joints will be after the glide.
+        centre.Rotation = plane.Rotation;
         Transform pivot = Point("Glue Pivot", centre.Position + PivotOffset);
-        pivot.Rotation = QuatUtil.Euler(0f, -20f, -16f);
+        pivot.Rotation = QuatUtil.Euler(0f, 25f, 14f);
 
         SceneObject nozzle = BuildNozzle(level, pivot, out ParticleSystem stream);
         Transform cameraTarget = Point("Glue Camera Target", centre.Position);
         TargetGroup group = new SceneObject("Glue Camera Group").AddComponent<TargetGroup>();
-        group.Targets = [new TargetGroupMember(cameraTarget, 1f, 0.4f), new TargetGroupMember(null, 1f, 0.4f)];
+        // Member 0 the gliding look point, member 1 the current spot (set by the stage).
+        group.Targets = [new TargetGroupMember(cameraTarget, 1f, 0.3f), new TargetGroupMember(null, 1f, 0.3f)];
 
         GlueManager glue = new SceneObject("Glue Stage").AddComponent<GlueManager>();
         glue.GlueTransform = nozzle.Transform;
@@ -44,38 +45,40 @@ public static partial class GlueStage
         glue.CenterTransform = centre;
         glue.LayerMask = (1 << ContentLayers.GlueSpots) | (1 << ContentLayers.Plane);
         // A fingertip's worth: only the current spot is there to be hit, so a generous cast costs nothing.
-        glue.RayThiccness = 0.3f;
+        glue.RayThiccness = 0.25f;
         glue.RayMaxDistance = 100f;
-        glue.VirtualCamera = StageCamera(group);
+        glue.CameraTargetLerpSpeed = 2f;
+        glue.VirtualCamera = StageCamera(level.Cameras.Gluing, group);
         glue.TargetGroup = group;
         glue.CameraTarget = cameraTarget;
-        glue.Targets = LookTargets(level);
+        glue.Targets = LookTargets(level.ScenePlane, centre);
     }
 
     /// <summary>
-    /// The stage's own camera: it rides on the current spot's camera (eased, so moving from spot to spot glides)
-    /// and looks at the group of the gliding camera target and the spot.
+    /// The level's gluing camera, rigged for the stage: it rides on the current spot's camera (eased, so moving from
+    /// spot to spot glides) and looks at the group of the gliding look point and the spot.
     /// </summary>
-    static VirtualCamera StageCamera(TargetGroup group)
+    static VirtualCamera StageCamera(VirtualCamera camera, TargetGroup group)
     {
-        var o = new SceneObject("Glue Camera");
-        VirtualCamera camera = o.AddComponent<VirtualCamera>();
-        camera.Priority = IdleCameraPriority;
-        camera.FieldOfView = CameraFieldOfView;
         camera.LookAt = group.Transform;
         camera.LookAtDamping = 0.45f;
-        o.AddComponent<HardFollowBody>().Damping = 1.1f;
+        camera.SceneObject.AddComponent<HardFollowBody>().Damping = 1.1f;
         return camera;
     }
 
-    /// <summary>One look target per spot camera: the joint it was placed for.</summary>
-    static CameraTarget[] LookTargets(LevelContext level)
+    /// <summary>
+    /// One look target per spot camera: the joint it was placed for, as the joint will lie once the plane has
+    /// glided to the centre. The spots glued are the ghost plane's copies; the stage pairs their cameras with
+    /// these by name.
+    /// </summary>
+    static CameraTarget[] LookTargets(SceneObject scenePlane, Transform centre)
     {
         var targets = new List<CameraTarget>();
-        foreach (GluePart spot in level.ScenePlane.GetComponentsInChildren<GluePart>(includeInactive: true))
+        foreach (GluePart spot in scenePlane.GetComponentsInChildren<GluePart>(includeInactive: true))
         {
             if (!spot.Camera) continue;
-            Transform look = Point($"{spot.Camera!.Name} Look", spot.Transform.Position);
+            Transform look = new SceneObject($"{spot.Camera!.Name} Look", centre).Transform;
+            look.LocalPosition = scenePlane.Transform.InverseTransformPoint(spot.Transform.Position);
             targets.Add(new CameraTarget(spot.Camera, look));
         }
         return targets.ToArray();

@@ -66,6 +66,7 @@ public sealed partial class GlueManager : Component
     Quat _glueTargetRotation = Quat.Identity;
     int _currentPartIndex;
     Dictionary<VirtualCamera, Transform>? _cameraTargetMap;
+    Dictionary<string, Transform>? _cameraTargetByName;
     RoutineHandle? _movePlaneRoutine;
 
     /// <summary>How many spots are glued; also the index of the spot whose turn it is.</summary>
@@ -84,8 +85,43 @@ public sealed partial class GlueManager : Component
     {
         if (GluePivot) _glueTargetRotation = GluePivot!.Rotation;
         _cameraTargetMap = new Dictionary<VirtualCamera, Transform>(Targets.Length);
+        _cameraTargetByName = new Dictionary<string, Transform>(Targets.Length, StringComparer.Ordinal);
         foreach (CameraTarget entry in Targets)
-            if (entry.Camera && entry.Target) _cameraTargetMap[entry.Camera!] = entry.Target!;
+        {
+            if (!entry.Camera || !entry.Target) continue;
+            _cameraTargetMap[entry.Camera!] = entry.Target!;
+            _cameraTargetByName[entry.Camera!.Name] = entry.Target!;
+        }
+    }
+
+    /// <summary>
+    /// The spots glued are copies, made with the ghost plane at load, and so are the cameras placed under them; the
+    /// scene's pairs name the originals. A copy keeps its original's name, which is how the plane pairs everything
+    /// else it copies, so a spot camera without a pair of its own takes the pair of its name.
+    /// </summary>
+    void PairCopiedCameras()
+    {
+        foreach (GluePart part in _parts)
+        {
+            VirtualCamera? camera = part.Camera;
+            if (!camera || _cameraTargetMap!.ContainsKey(camera!)) continue;
+            if (_cameraTargetByName!.TryGetValue(camera!.Name, out Transform? target) && target) _cameraTargetMap[camera] = target;
+        }
+    }
+
+    /// <summary>
+    /// Only a spot's own flag may hide it: a spot kept under an inactive holder would never show when its turn came.
+    /// Every spot starts hidden by its own flag instead, with everything between it and the plane shown.
+    /// </summary>
+    void HideSpotsByTheirOwnFlag()
+    {
+        Transform root = _plane!.Transform;
+        foreach (GluePart part in _parts)
+        {
+            part.SceneObject.SetActive(false);
+            for (Transform? up = part.Transform.Parent; up != null && up != root; up = up.Parent)
+                if (!up.SceneObject.ActiveSelf) up.SceneObject.SetActive(true);
+        }
     }
 
     /// <summary>Starts the stage; called once, when assembly completes.</summary>
@@ -98,7 +134,11 @@ public sealed partial class GlueManager : Component
 
         _plane = FindObjectOfType<AssemblyPlane>();
         if (VirtualCamera) VirtualCamera!.Priority = GluingCameraPriority;
-        if (_plane) _plane!.SceneObject.GetComponentsInChildren(_parts, includeInactive: true);
+        if (_plane)
+        {
+            _plane!.SceneObject.GetComponentsInChildren(_parts, includeInactive: true);
+            HideSpotsByTheirOwnFlag();
+        }
         foreach (GluePart part in _parts) AddSparkles(part);
         _parts.Sort(GlueSpotOrder.Comparison);
         UiProgressBar()?.SetGageProgress(0f);
@@ -123,6 +163,7 @@ public sealed partial class GlueManager : Component
             End();
             return;
         }
+        PairCopiedCameras();
         WarnAboutMissingViews();
         ProceedToNextPart();
         Label? instruction = Ui.UiManager.instance.InstructionText;

@@ -38,6 +38,25 @@ public sealed class GlueManagerTests : IDisposable
     }
 
     [Fact]
+    public void Spots_copied_under_a_hidden_holder_with_their_cameras_show_in_turn_and_find_their_look_targets_by_name()
+    {
+        Rebuild(() => new GlueStageScene(copiedAsTheLevelDoes: true));
+        _stage.Glue.Begin();
+
+        Assert.Equal(["Left Root", "Right Root", "Tail Joint"], GlueOrder());
+        GluePart first = _stage.Glue.CurrentPart!;
+        Assert.True(first.SceneObject.ActiveInHierarchy);
+        Assert.All(_stage.Glue.Parts.Skip(1), p => Assert.False(p.SceneObject.ActiveInHierarchy));
+        Assert.True(first.Camera!.Transform.IsChildOf(_stage.Plane.Transform), "the camera followed is the copy's");
+        Assert.Empty(_stage.GlueWarnings);
+
+        _stage.Host.Step(300);
+        Near.Equal(_stage.LookTargets[first.Name].Position, _stage.CameraTarget.Position, 1e-3f);
+        Assert.True(_stage.HoldUntilGlued());
+        Assert.True(_stage.Glue.CurrentPart!.SceneObject.ActiveInHierarchy);
+    }
+
+    [Fact]
     public void Every_spot_gets_playing_sparkles_shaped_by_its_own_mesh()
     {
         _stage.Glue.Begin();

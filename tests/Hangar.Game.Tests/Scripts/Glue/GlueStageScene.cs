@@ -36,6 +36,7 @@ public sealed class GlueStageScene : IDisposable
     /// <summary>The spots as built, in hierarchy order (not glue order).</summary>
     public readonly List<GluePart> Spots = new();
     public readonly Dictionary<string, Transform> LookTargets = new();
+    readonly bool _copiedAsTheLevelDoes;
 
     /// <summary>Spot name, camera name, local position on the wing.</summary>
     public static readonly (string Spot, string Camera, Vec3 At)[] DefaultSpots =
@@ -46,12 +47,14 @@ public sealed class GlueStageScene : IDisposable
     };
 
     public GlueStageScene(float frameTime = HeadlessHost.DefaultFrameTime, (string Spot, string Camera, Vec3 At)[]? spots = null,
-        Action<GlueManager>? configure = null, bool targetsForEveryCamera = true, int groupMembers = 2)
+        Action<GlueManager>? configure = null, bool targetsForEveryCamera = true, int groupMembers = 2, bool copiedAsTheLevelDoes = false)
     {
         Game = new TestGame(screenWidth: 720, screenHeight: 1280);
         Host.FrameTime = frameTime;
+        _copiedAsTheLevelDoes = copiedAsTheLevelDoes;
         Host.LoadScene("glue", _ => Build(spots ?? DefaultSpots, configure, targetsForEveryCamera, groupMembers));
         Host.Step();
+        if (copiedAsTheLevelDoes) CopyThePlane();
         // As the assembly stage left it: the bar showing.
         Bar.Initialize(1);
     }
@@ -68,8 +71,11 @@ public sealed class GlueStageScene : IDisposable
         BuildHud();
 
         Plane = new SceneObject("Ghost");
-        Plane.AddComponent<AssemblyPlane>();
+        if (!_copiedAsTheLevelDoes) Plane.AddComponent<AssemblyPlane>();
         var wing = new SceneObject("Wing", Plane.Transform) { Layer = PlaneLayer };
+        // The level keeps its spots under one holder, hidden as a whole, with their cameras under them.
+        Transform spotParent = wing.Transform;
+        if (_copiedAsTheLevelDoes) spotParent = new SceneObject("GlueSpots", wing.Transform).Transform;
         wing.Transform.LocalPosition = new Vec3(0f, 1f, 0f);
         wing.AddComponent<BoxCollider>().Size = new Vec3(6f, 0.2f, 6f);
 
@@ -79,6 +85,8 @@ public sealed class GlueStageScene : IDisposable
         {
             // Each spot gets its own camera object, even when names repeat.
             var camObject = new SceneObject(cameraName);
+            // Camera names stay unique when they are the key that pairs copies with their look targets.
+            if (_copiedAsTheLevelDoes) camObject.Name = spotName + " " + cameraName;
             VirtualCamera spotCamera = camObject.AddComponent<VirtualCamera>();
             spotCamera.Priority = 0;
             camObject.Transform.Position = at + new Vec3(0f, 5f, -5f);
@@ -87,7 +95,7 @@ public sealed class GlueStageScene : IDisposable
             LookTargets[spotName] = lookTarget;
             if (targetsForEveryCamera) targets.Add(new CameraTarget(spotCamera, lookTarget));
 
-            var spotObject = new SceneObject(spotName, wing.Transform) { Layer = SpotLayer };
+            var spotObject = new SceneObject(spotName, spotParent) { Layer = SpotLayer };
             spotObject.Transform.LocalPosition = at;
             spotObject.AddComponent<MeshFilter>().SharedMesh = Primitives.Box(new Vec3(0.4f, 0.1f, 1f), new Rgba8(255, 255, 255, 255));
             spotObject.AddComponent<SphereCollider>().Radius = 0.3f;
@@ -95,9 +103,14 @@ public sealed class GlueStageScene : IDisposable
             part.StartPosition = new Vec3(0f, 0f, -0.5f);
             part.EndPosition = new Vec3(0f, 0f, 0.5f);
             part.Camera = spotCamera;
-            spotObject.SetActive(false);
+            if (_copiedAsTheLevelDoes)
+            {
+                camObject.Transform.SetParent(spotObject.Transform, worldPositionStays: true);
+            }
+            else spotObject.SetActive(false);
             Spots.Add(part);
         }
+        if (_copiedAsTheLevelDoes) spotParent.SceneObject.SetActive(false);
 
         Pivot = new SceneObject("Glue Pivot").Transform;
         Pivot.SetPositionAndRotation(new Vec3(0f, 4f, 3f), QuatUtil.Euler(0f, 0f, 20f));
@@ -162,6 +175,19 @@ public sealed class GlueStageScene : IDisposable
         UiManager ui = new SceneObject("UI").AddComponent<UiManager>();
         ui.ProgressBar = Bar;
         ui.InstructionText = UiBuilder.Label(canvas, "Instruction", "");
+    }
+
+    /// <summary>As the assembly stage does at load: the glued plane is a copy, and the original goes.</summary>
+    void CopyThePlane()
+    {
+        SceneObject original = Plane;
+        Plane = EngineObject.Instantiate(original);
+        Plane.Name = "Ghost";
+        Plane.AddComponent<AssemblyPlane>();
+        EngineObject.Destroy(original);
+        Spots.Clear();
+        Spots.AddRange(Plane.GetComponentsInChildren<GluePart>(includeInactive: true));
+        Host.Step();
     }
 
     public GluePart Spot(string name) => Spots.Single(s => s.Name == name);
