@@ -14,11 +14,17 @@ public static partial class GlueStage
     static readonly Vec3 GlideOffset = new(0f, 0f, 0.45f);
     /// <summary>Where the nozzle rests, from the centre the plane glides to: above the plane, over its left side.</summary>
     static readonly Vec3 PivotOffset = new(-0.9f, 1.9f, 0.6f);
+    /// <summary>How much further back than placed each spot camera watches from, so the nozzle's circling and a little of the plane around the joint stay in view.</summary>
+    const float SpotCameraDistance = 1.5f;
+    /// <summary>The view aims this far above the joint, so the joint sits below the HUD's gauge and the nozzle above it shows whole.</summary>
+    static readonly Vec3 LookLift = new(0f, 0.6f, 0f);
     /// <summary>The spout's tip hovers this far above the joint while gluing.</summary>
     static readonly Vec3 ActiveOffset = new(0f, 0.09f, 0f);
 
     public static void Build(LevelContext level)
     {
+        // The stages find the scene's one touch component; the first stage set-up to need it makes it.
+        if (level.Scene.FindComponent<TouchGesture>(includeInactive: true) == null) new SceneObject("Touch Gesture").AddComponent<TouchGesture>();
         Transform plane = level.ScenePlane.Transform;
         Transform centre = Point("Glue Centre", plane.Position + GlideOffset);
         // Turned as the plane stands, so the look targets under it sit where the joints will be after the glide.
@@ -29,8 +35,9 @@ public static partial class GlueStage
         SceneObject nozzle = BuildNozzle(level, pivot, out ParticleSystem stream);
         Transform cameraTarget = Point("Glue Camera Target", centre.Position);
         TargetGroup group = new SceneObject("Glue Camera Group").AddComponent<TargetGroup>();
-        // Member 0 the gliding look point, member 1 the current spot (set by the stage).
-        group.Targets = [new TargetGroupMember(cameraTarget, 1f, 0.3f), new TargetGroupMember(null, 1f, 0.3f)];
+        // Member 0 the gliding look point, member 1 the current spot (set by the stage); the look point leads, so the
+        // view aims above the joint and moves smoothly from joint to joint.
+        group.Targets = [new TargetGroupMember(cameraTarget, 2f, 0.3f), new TargetGroupMember(null, 1f, 0.3f)];
 
         GlueManager glue = new SceneObject("Glue Stage").AddComponent<GlueManager>();
         glue.GlueTransform = nozzle.Transform;
@@ -51,7 +58,21 @@ public static partial class GlueStage
         glue.VirtualCamera = StageCamera(level.Cameras.Gluing, group);
         glue.TargetGroup = group;
         glue.CameraTarget = cameraTarget;
+        PullBackSpotCameras(level.ScenePlane);
         glue.Targets = LookTargets(level.ScenePlane, centre);
+    }
+
+    /// <summary>Moves each spot camera back along the line it was placed on; the ghost plane's copies take the new places.</summary>
+    static void PullBackSpotCameras(SceneObject scenePlane)
+    {
+        foreach (GluePart spot in scenePlane.GetComponentsInChildren<GluePart>(includeInactive: true))
+        {
+            if (!spot.Camera) continue;
+            Transform eye = spot.Camera!.Transform;
+            Vec3 joint = spot.Transform.Position;
+            eye.Position = joint + (eye.Position - joint) * SpotCameraDistance;
+            eye.LookAt(joint + LookLift);
+        }
     }
 
     /// <summary>
@@ -78,7 +99,7 @@ public static partial class GlueStage
         {
             if (!spot.Camera) continue;
             Transform look = new SceneObject($"{spot.Camera!.Name} Look", centre).Transform;
-            look.LocalPosition = scenePlane.Transform.InverseTransformPoint(spot.Transform.Position);
+            look.LocalPosition = scenePlane.Transform.InverseTransformPoint(spot.Transform.Position) + LookLift;
             targets.Add(new CameraTarget(spot.Camera, look));
         }
         return targets.ToArray();

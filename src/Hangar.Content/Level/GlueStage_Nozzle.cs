@@ -9,7 +9,7 @@ public static partial class GlueStage
 {
     const int BottleSegments = 28;
     /// <summary>The bottle's size in the model's units; the plane spans about five.</summary>
-    const float BottleScale = 1.7f;
+    const float BottleScale = 1.3f;
 
     static readonly Rgba8 BottleWhite = new(244, 243, 238, 255);
     static readonly Rgba8 LabelBlue = new(38, 110, 214, 255);
