@@ -101,7 +101,9 @@ internal static class ShaderSources
                 lit = mix(lit, colDiffuse.rgb, 0.25 + 0.15 * pulse) + colDiffuse.rgb * rim * 0.8;
             }
             lit = mix(lit, lit + vec3(0.6, 0.6, 0.5), clamp(blend, 0.0, 1.0));
-            finalColor = vec4(lit, base.a);
+            // A vertex's alpha records how much paint it has taken (none on an unpainted plane), never how much
+            // light passes: only the material's own alpha makes a lit surface see-through.
+            finalColor = vec4(lit, colDiffuse.a);
         }
         """;
 
