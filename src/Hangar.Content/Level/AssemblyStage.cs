@@ -6,8 +6,9 @@ using Scripts.Spray;
 namespace Hangar.Content;
 
 /// <summary>
-/// The assembly stage's set-up in the level: its controller, the tray of loose parts beside the plane on the bench,
-/// and its camera, which keeps the ghost plane and the tray in view in portrait and landscape windows.
+/// The assembly stage's set-up in the level: its controller, the tray of loose parts in front of the plane (on the
+/// bench if it has room there, else on a side table pushed against it), and its camera, which keeps the ghost plane
+/// and the tray in view, clear of the HUD, in portrait and landscape windows.
 /// </summary>
 public static class AssemblyStage
 {
@@ -76,8 +77,8 @@ public static class AssemblyStage
         manager.SelectionLayerMask = 1 << ContentLayers.LooseParts;
         manager.CollisionLayerMask = 1 << ContentLayers.Plane;
         manager.RayThiccness = CastRadius;
-        // Hulls: the drag frame's two sweeps through the plane's triangles cost 2.6 to 17 ms, through its hulls
-        // 0.06 to 0.13 ms, and the hull is a forgiving target between the undercarriage's legs.
+        // Hulls: a drag frame's two sweeps through the plane's triangles cost 1.7 to 8 ms, through its hulls under
+        // 0.1 ms; and a hull is a forgiving target between the undercarriage's legs.
         manager.ExactSlotColliders = false;
         manager.GrabbedPartScreenOffset = GrabOffset;
         manager.PresetPartsTransform = parts;
