@@ -52,6 +52,11 @@ public static class Program
         world.CatchHookFailures = true;
         GameLog.Open(world.Log, dataFolder);
         ContentScenes.Register(world.Scenes);
+        if (options.ClearData)
+        {
+            (GameplayConfiguration.instance ?? new GameplayConfiguration()).ClearAllGameFiles();
+            return 0;
+        }
 
         string scene = options.Scene ?? ContentScenes.Default;
         if (!world.Scenes.Contains(scene))
