@@ -36,7 +36,8 @@ public sealed partial class GlueManager
 
     /// <summary>
     /// Only a spot's own flag may hide it: a spot kept under an inactive holder would never show when its turn came.
-    /// Every spot starts hidden by its own flag instead, with everything between it and the plane shown.
+    /// Every spot starts hidden by its own flag instead, with the bare holders between it and the plane shown. An
+    /// object that is more than a holder (a part left out of the plane, say) stays as the scene made it.
     /// </summary>
     void HideSpotsByTheirOwnFlag()
     {
@@ -45,7 +46,7 @@ public sealed partial class GlueManager
         {
             part.SceneObject.SetActive(false);
             for (Transform? up = part.Transform.Parent; up != null && up != root; up = up.Parent)
-                if (!up.SceneObject.ActiveSelf) up.SceneObject.SetActive(true);
+                if (!up.SceneObject.ActiveSelf && up.SceneObject.Components.Count == 1) up.SceneObject.SetActive(true);
         }
     }
 
