@@ -134,9 +134,12 @@ public static class SprayDab
     static Vector256<uint> Blend(Vector256<uint> channel, Vector256<float> target, Vector256<float> w, Vector256<float> scale)
     {
         Vector256<float> c = ByteToUnit(Vector256.ConvertToSingle(channel.AsInt32()), scale);
-        Vector256<float> r = c + (target - c) * w;
-        r = Vector256.MinNative(Vector256.MaxNative(r, Vector256<float>.Zero), Vector256<float>.One);
-        return Vector256.ConvertToInt32Native(Vector256.Round(r * scale)).AsUInt32();
+        // No clamp to 0..1 is needed here, unlike in the engine's conversion: with c and the target in 0..1 and w in
+        // 0..1, every rounded step stays between c and the target (the tests compare every byte with the rule's).
+        Vector256<float> r = (c + (target - c) * w) * scale;
+        // The conversion rounds to nearest, half to even, as the engine's does; without it, round first and truncate.
+        if (Avx.IsSupported) return Avx.ConvertToVector256Int32(r).AsUInt32();
+        return Vector256.ConvertToInt32Native(Vector256.Round(r)).AsUInt32();
     }
 
     /// <summary>
