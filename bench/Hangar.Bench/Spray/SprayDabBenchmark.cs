@@ -59,6 +59,22 @@ public class SprayDabBenchmark
         return sum;
     }
 
+    /// <summary>The floor under any exact dab: the distance (a square root) and the weight (a division) of every vertex, no colour.</summary>
+    [Benchmark(Description = "distance and weight only, Vector256")]
+    public float WeightOnly()
+    {
+        ReadOnlySpan<float> positions = MemoryMarshal.Cast<Vec3, float>(_part.Vertices.AsReadOnlySpan());
+        Vector256<float> sum = Vector256<float>.Zero, radius = Vector256.Create(1000f), one = Vector256<float>.One;
+        // Coordinates taken as they lie (x y z x y z ...): the same arithmetic per lane as the dab, without sorting them.
+        for (int i = 0; i + 24 <= positions.Length; i += 24)
+        {
+            Vector256<float> a = Vector256.Create(positions.Slice(i, 8)), b = Vector256.Create(positions.Slice(i + 8, 8)), c = Vector256.Create(positions.Slice(i + 16, 8));
+            Vector256<float> f = one - Vector256.Sqrt(a * a + b * b + c * c) / radius;
+            sum += f * f;
+        }
+        return Vector256.Sum(sum);
+    }
+
     [Benchmark(Description = "dab, every vertex inside")]
     public void DabEveryVertex() => _part.CreateJob(Vec3.Zero, 1000f, NextColor(), 0.5f / 60f).Run();
 
