@@ -14,18 +14,25 @@ namespace Hangar.Bench.Spray;
 [SimpleJob(launchCount: 1, warmupCount: 3, iterationCount: 10)]
 public class SprayDabBenchmark
 {
-    SprayData _part = null!;
+    SprayData _part = null!, _settled = null!;
     bool _flip;
 
     [GlobalSetup]
     public void Setup()
     {
         _part = BenchPart.Create();
+        _settled = BenchPart.Create();
+        // A stroke held long enough that no further dab of this colour changes a byte.
+        for (int frame = 0; frame < 600; frame++) _settled.CreateJob(Vec3.Zero, 1000f, new Rgba8(0, 0, 255, 255), 0.5f / 60f).Run();
         Console.WriteLine("// " + BenchPart.Describe());
     }
 
     [GlobalCleanup]
-    public void Cleanup() => _part.Dispose();
+    public void Cleanup()
+    {
+        _part.Dispose();
+        _settled.Dispose();
+    }
 
     // Alternating colours keep every dab changing bytes, as a stroke does.
     Rgba8 NextColor() => (_flip = !_flip) ? new Rgba8(0, 0, 255, 255) : new Rgba8(255, 0, 0, 255);
@@ -77,6 +84,9 @@ public class SprayDabBenchmark
 
     [Benchmark(Description = "dab, every vertex inside")]
     public void DabEveryVertex() => _part.CreateJob(Vec3.Zero, 1000f, NextColor(), 0.5f / 60f).Run();
+
+    [Benchmark(Description = "dab, every vertex inside, paint settled")]
+    public void DabSettled() => _settled.CreateJob(Vec3.Zero, 1000f, new Rgba8(0, 0, 255, 255), 0.5f / 60f).Run();
 
     [Benchmark(Description = "dab, every vertex inside, scalar rule")]
     public void DabEveryVertexScalar() =>
