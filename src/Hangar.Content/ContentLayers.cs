@@ -11,11 +11,14 @@ public static class ContentLayers
     public const int LooseParts = 9;
     /// <summary>The workbench, the floor and other scenery things land on.</summary>
     public const int Scenery = 10;
+    /// <summary>The glue spots' beads, cast against by the gluing stage alone.</summary>
+    public const int GlueSpots = 11;
 
     public static void Define()
     {
         Layers.Define(Plane, "Plane");
         Layers.Define(LooseParts, "LooseParts");
         Layers.Define(Scenery, "Scenery");
+        Layers.Define(GlueSpots, "GlueSpots");
     }
 }

@@ -1,0 +1,14 @@
+using Hangar.Engine;
+
+/// <summary>A part of the scene plane that throws an effect where it hits something hard enough after the crash.</summary>
+public sealed class PhysicalPlanePart : Component
+{
+    /// <summary>Effect created at the contact point of a hard enough collision.</summary>
+    public SceneObject? CollisionParticlesTemplate;
+    /// <summary>Least time between two effects of this part, seconds.</summary>
+    public float CollisionParticlesInterval = 0.2f;
+    /// <summary>Least relative speed of a collision that makes an effect, units per second.</summary>
+    public float CollisionVelocityThreshold = 2.0f;
+    /// <summary>Uniform local scale given to each effect.</summary>
+    public float ParticleScale = 1.0f;
+}
