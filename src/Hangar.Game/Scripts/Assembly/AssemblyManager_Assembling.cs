@@ -32,12 +32,32 @@ public sealed partial class AssemblyManager
     void ShowGhostPlane()
     {
         if (_planeCopy == null) return;
-        if (_planeCopy.GetComponent<ScaleAnimator>() is { } animator) animator.FadeIn(1f);
+        if (_planeCopy.GetComponent<ScaleAnimator>() is { } animator)
+        {
+            // The slots' hulls would be rebuilt at every scale of the fade, and the first ones are too small to
+            // make a hull at all: the slots take hold once the ghost stands at full size.
+            foreach (GhostPlanePart part in _ghostPlaneParts)
+                if (part.GetComponent<Collider>() is { Enabled: true } slot)
+                {
+                    slot.Enabled = false;
+                    _slotColliders.Add(slot);
+                }
+            _ghostFade = animator;
+            animator.FadeIn(1f);
+        }
         else
         {
             Log.Warning("AssemblyManager: the ghost plane has no ScaleAnimator; it appears without fading in.");
             _planeCopy.SetActive(true);
         }
+    }
+
+    void EnableSlotColliders()
+    {
+        _ghostFade = null;
+        foreach (Collider slot in _slotColliders)
+            if (slot) slot.Enabled = true;
+        _slotColliders.Clear();
     }
 
     void ListenToTouches()
@@ -73,7 +93,9 @@ public sealed partial class AssemblyManager
     {
         _assemblyPlaneParts.Remove(_selectedPart!);
         _ghostPlaneParts.Remove(target);
+        _snappedPart = null;
 
+        ShowHiddenSlot();
         if (target.GetComponent<MeshRenderer>() is { } renderer)
         {
             renderer.CastShadows = true;
@@ -87,6 +109,11 @@ public sealed partial class AssemblyManager
             else Log.Error($"AssemblyManager: slot \"{target.Name}\" has no material slot {slot} to show its paint in.");
         }
 
+        if (SnapSparkles)
+        {
+            SnapSparkles!.Transform.Position = target.Transform.Position;
+            SnapSparkles.Emit(SnapSparkleCount);
+        }
         UiManager.instance.ProgressBar?.SetGageProgress((float)(_totalParts - _assemblyPlaneParts.Count) / _totalParts);
         if (_selectedPartGhost) Destroy(_selectedPartGhost);
         if (_selectedPart) Destroy(_selectedPart!.SceneObject);

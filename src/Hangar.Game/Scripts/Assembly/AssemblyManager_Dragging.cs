@@ -62,6 +62,8 @@ public sealed partial class AssemblyManager
 
     void DeselectPart()
     {
+        ShowHiddenSlot();
+        _snappedPart = null;
         _selectedPart = null;
         if (_selectedPartGhost) Destroy(_selectedPartGhost);
         _selectedPartGhost = null;
@@ -72,6 +74,8 @@ public sealed partial class AssemblyManager
         Transform source = planePart.Transform;
         SceneObject copy = Instantiate(planePart.SceneObject, source.Position, source.Rotation);
         copy.Transform.LocalScale = source.LossyScale;
+        _copyScale = source.LossyScale;
+        _popTime = SnapPopDuration;
         if (copy.GetComponent<MeshRenderer>() is { } renderer)
         {
             var highlight = new Material?[renderer.MaterialCount];
@@ -116,6 +120,7 @@ public sealed partial class AssemblyManager
             }
         }
         _snappedPart = null;
+        ShowHiddenSlot();
         if (_initialRotationMap.TryGetValue(name, out Quat resting)) _targetRotation = resting;
         return false;
     }
@@ -125,6 +130,20 @@ public sealed partial class AssemblyManager
         Transform slot = targetPart.Transform;
         _targetPosition = slot.Position;
         _targetRotation = slot.Rotation;
+        if (_snappedPart != targetPart)
+        {
+            // A snap is felt: the copy pops as it takes the slot, and the slot's ghost look gives way to it.
+            _popTime = 0f;
+            ShowHiddenSlot();
+            _hiddenSlot = targetPart.GetComponent<MeshRenderer>();
+            if (_hiddenSlot) _hiddenSlot!.Enabled = false;
+        }
         _snappedPart = targetPart;
+    }
+
+    void ShowHiddenSlot()
+    {
+        if (_hiddenSlot) _hiddenSlot!.Enabled = true;
+        _hiddenSlot = null;
     }
 }
