@@ -1,4 +1,3 @@
-using Common.Controllers.Animation;
 using Hangar.Engine;
 
 namespace Scripts.Assembly;
@@ -89,8 +88,6 @@ public sealed partial class AssemblyManager : Component
     MeshRenderer? _hiddenSlot;
     Vec3 _copyScale = Vec3.One;
     float _popTime = SnapPopDuration;
-    ScaleAnimator? _ghostFade;
-    readonly List<Collider> _slotColliders = new();
 
     /// <summary>The ghost plane's root, once made.</summary>
     public SceneObject? PlaneCopy => _planeCopy;
@@ -110,7 +107,6 @@ public sealed partial class AssemblyManager : Component
 
     protected override void Update()
     {
-        if (_ghostFade && !_ghostFade!.IsPlaying) EnableSlotColliders();
         if (_isSwiping) SphereCastScreenPosition();
         else _isSnapped = false;
 

@@ -34,15 +34,11 @@ public sealed partial class AssemblyManager
         if (_planeCopy == null) return;
         if (_planeCopy.GetComponent<ScaleAnimator>() is { } animator)
         {
-            // The slots' hulls would be rebuilt at every scale of the fade, and the first ones are too small to
-            // make a hull at all: the slots take hold once the ghost stands at full size.
+            // The slots take hold once the ghost stands at full size.
+            var slots = new List<Collider>(_ghostPlaneParts.Count);
             foreach (GhostPlanePart part in _ghostPlaneParts)
-                if (part.GetComponent<Collider>() is { Enabled: true } slot)
-                {
-                    slot.Enabled = false;
-                    _slotColliders.Add(slot);
-                }
-            _ghostFade = animator;
+                if (part.GetComponent<Collider>() is { } slot) slots.Add(slot);
+            _planeCopy.AddComponent<CollidersAfterFade>().Hold(slots);
             animator.FadeIn(1f);
         }
         else
@@ -50,14 +46,6 @@ public sealed partial class AssemblyManager
             Log.Warning("AssemblyManager: the ghost plane has no ScaleAnimator; it appears without fading in.");
             _planeCopy.SetActive(true);
         }
-    }
-
-    void EnableSlotColliders()
-    {
-        _ghostFade = null;
-        foreach (Collider slot in _slotColliders)
-            if (slot) slot.Enabled = true;
-        _slotColliders.Clear();
     }
 
     void ListenToTouches()
