@@ -50,6 +50,8 @@ public sealed partial class AssemblyManager
         if (tutorial) tutorial!.SetActive(false);
         _selectedPart = planePart;
         _selectedPartGhost = CreatePartGhost(planePart);
+        // The part is in the hand now, not also in the box: it shows again where it lay if it is dropped.
+        ShowLoosePart(planePart, false);
         _targetPosition = planePart.Transform.Position;
         _targetRotation = resting;
     }
@@ -63,6 +65,7 @@ public sealed partial class AssemblyManager
     void DeselectPart()
     {
         ShowHiddenSlot();
+        if (_selectedPart) ShowLoosePart(_selectedPart!, true);
         _snappedPart = null;
         _selectedPart = null;
         if (_selectedPartGhost) Destroy(_selectedPartGhost);
@@ -81,6 +84,8 @@ public sealed partial class AssemblyManager
             var highlight = new Material?[renderer.MaterialCount];
             Array.Fill(highlight, SelectedPartMaterial);
             renderer.SharedMaterials = highlight;
+            // Picked again, the part is already out of the box (hidden); its copy shows all the same.
+            renderer.Enabled = true;
         }
         foreach (ParticleSystem effect in copy.GetComponentsInChildren<ParticleSystem>()) Destroy(effect);
         Destroy(copy.GetComponent<Rigidbody>());
@@ -139,6 +144,11 @@ public sealed partial class AssemblyManager
             if (_hiddenSlot) _hiddenSlot!.Enabled = false;
         }
         _snappedPart = targetPart;
+    }
+
+    static void ShowLoosePart(AssemblyPlanePart part, bool shown)
+    {
+        if (part.GetComponent<MeshRenderer>() is { } renderer) renderer.Enabled = shown;
     }
 
     void ShowHiddenSlot()

@@ -21,6 +21,9 @@ public sealed class AssemblyManagerDraggingTests : IDisposable
     {
         _scene.Pick("A");
         SceneObject copy = Manager.SelectedPartGhost!;
+        // in the hand, not also in the box
+        Assert.False(_scene.Loose("A")!.GetComponent<MeshRenderer>()!.Enabled);
+        Assert.True(copy.GetComponent<MeshRenderer>()!.Enabled);
         Assert.Same(_scene.Loose("A")!.GetComponent<AssemblyPlanePart>(), Manager.SelectedPart);
         Assert.All(copy.GetComponent<MeshRenderer>()!.SharedMaterials, m => Assert.Same(_scene.Highlight, m));
         _scene.Host.Step();
@@ -30,6 +33,19 @@ public sealed class AssemblyManagerDraggingTests : IDisposable
         Near.Equal(_scene.Loose("A")!.Transform.Position, copy.Transform.Position, 1e-3f);
         _scene.Host.Step(40);
         Near.Equal(AssemblyScene.TiltOfA, copy.Transform.Rotation, 0.5f);
+    }
+
+    [Fact]
+    public void Picking_the_held_part_again_leaves_one_copy_and_it_shows()
+    {
+        _scene.Pick("A");
+        SceneObject first = Manager.SelectedPartGhost!;
+        AssemblyPlanePart a = _scene.Loose("A")!.GetComponent<AssemblyPlanePart>()!;
+        Manager.SetActivePart(a);
+        _scene.Host.Step();
+        Assert.False(first);
+        Assert.True(Manager.SelectedPartGhost!.GetComponent<MeshRenderer>()!.Enabled);
+        Assert.False(a.GetComponent<MeshRenderer>()!.Enabled);
     }
 
     [Fact]
@@ -187,6 +203,7 @@ public sealed class AssemblyManagerDraggingTests : IDisposable
         Assert.Null(Manager.SelectedPartGhost);
         Assert.Null(Manager.SelectedPart);
         Assert.Equal(lying, _scene.Loose("A")!.Transform.Position);
+        Assert.True(_scene.Loose("A")!.GetComponent<MeshRenderer>()!.Enabled, "the dropped part shows in the box again");
         Assert.Equal(3, Manager.LoosePartsLeft);
         Assert.Same(_scene.Ghost, _scene.Slot("A").GetComponent<MeshRenderer>()!.GetSharedMaterial(0));
         Assert.Equal(0f, _scene.GaugeAfterSettling(), 3);
