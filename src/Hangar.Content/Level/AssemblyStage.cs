@@ -1,6 +1,7 @@
 using Common.Controllers.Animation;
 using Hangar.Engine;
 using Scripts.Assembly;
+using Scripts.Enums;
 using Scripts.Spray;
 
 namespace Hangar.Content;
@@ -81,9 +82,11 @@ public static class AssemblyStage
         manager.SnapSparkles = SnapSparkles(materials);
     }
 
+    /// <summary>Comes with the stage and goes with it: the gluing's low views along the bench would look into it.</summary>
     static void PopInWithStage(SceneObject o)
     {
         o.AddComponent<RevealWithStage>();
+        o.AddComponent<PutAwayAtStage>().HideFrom = AssemblyStep.Gluing;
         ScaleAnimator pop = o.AddComponent<ScaleAnimator>();
         pop.FadeInCurve = new Curve(new CurveKey(0f, 0.4f, 0f, 2.4f), new CurveKey(0.7f, 1.05f, 0f, 0f), new CurveKey(1f, 1f, 0f, 0f));
         pop.Duration = 0.35f;

@@ -50,7 +50,7 @@ public sealed class AssemblyStageTests
     }
 
     [Fact]
-    public void Through_the_intro_neither_the_side_table_nor_the_glue_bottle_shows_and_each_comes_with_its_stage()
+    public void Through_the_intro_neither_the_side_table_nor_the_glue_bottle_shows_and_each_comes_and_goes_with_its_stage()
     {
         using var scene = new AssemblyStageScene(1280, 720);
         SceneObject table = scene.World.ActiveScene.Find("Side Table")!;
@@ -65,10 +65,14 @@ public sealed class AssemblyStageTests
         Near.Equal(Vec3.One, table.Transform.LocalScale);
         Assert.False(bottle.ActiveInHierarchy);
 
+        SceneObject tray = scene.Manager.BoxContainerOrigin!.SceneObject;
         scene.Driver.CompleteAssembly();
         scene.Host.Step(60);
         Assert.True(bottle.ActiveInHierarchy);
         Near.Equal(Vec3.One, bottle.Transform.LocalScale);
+        // Put away with the stage: the gluing's low views along the bench would look into them.
+        Assert.False(table.ActiveSelf);
+        Assert.False(tray.ActiveSelf);
     }
 
     [Fact]
