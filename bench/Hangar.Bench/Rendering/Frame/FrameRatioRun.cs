@@ -1,0 +1,135 @@
+using System.Diagnostics;
+using Hangar.Content;
+using Hangar.Desktop.Rendering;
+using Hangar.Desktop.Ui;
+using Hangar.Engine;
+using Raylib_cs;
+using Color = Raylib_cs.Color;
+
+namespace Hangar.Bench.Rendering.Frame;
+
+/// <summary>
+/// The game's renderer against <see cref="BareLoop"/> on the same frozen scene, in one window, in interleaved rounds
+/// (so a neighbour's build slows both alike), then whole game frames (logic, scene, interface) per scene.
+/// Run: LIBGL_ALWAYS_SOFTWARE=1 xvfb-run -a -s "-screen 0 1920x1400x24" dotnet run -c Release --project bench/Hangar.Bench -- frame-ratio
+/// Options: --rounds N (5), --frames N per round (60), --width/--height (720×1280), --scenes a,b (physics-demo,level-mix).
+/// </summary>
+internal static class FrameRatioRun
+{
+    public const string Command = "frame-ratio";
+
+    public static int Run(string[] args)
+    {
+        int rounds = IntOption(args, "--rounds", 5), frames = IntOption(args, "--frames", 60);
+        int width = IntOption(args, "--width", 720), height = IntOption(args, "--height", 1280);
+        string[] scenes = (Option(args, "--scenes") ?? $"{PhysicsDemoScene.Name},{LevelMixScene.Name}").Split(',');
+
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        Raylib.SetConfigFlags(ConfigFlags.VSyncHint);
+        Raylib.InitWindow(width, height, "Hangar frame ratio");
+        if (!Raylib.IsWindowReady()) { Console.Error.WriteLine("No window: run under xvfb-run -a."); return 2; }
+        Console.WriteLine($"{width}×{height}, {rounds} rounds of {frames} frames, GL: {Rlgl.GetVersion()}, load: {Load()}");
+
+        foreach (string name in scenes) MeasureScene(name, rounds, frames, width, height);
+        Raylib.CloseWindow();
+        Console.WriteLine($"load after: {Load()}");
+        return 0;
+    }
+
+    static void MeasureScene(string name, int rounds, int frames, int width, int height)
+    {
+        using var world = new World(new WorldOptions
+        {
+            Seed = 7, ScreenWidth = width, ScreenHeight = height,
+            DataDirectory = Directory.CreateTempSubdirectory("hangar-bench-").FullName,
+        });
+        ContentScenes.Register(world.Scenes);
+        world.Scenes.Register(LevelMixScene.Name, LevelMixScene.Build);
+        using var renderer = new SceneRenderer();
+        using var canvas = new CanvasRenderer(world);
+        void Render()
+        {
+            Raylib.BeginDrawing();
+            renderer.Draw(world);
+            canvas.Draw();
+            Raylib.EndDrawing();
+        }
+        world.Render = Render;
+        world.LoadScene(name);
+        for (int i = 0; i < 30; i++) world.Step(HeadlessHost.DefaultFrameTime);
+        Camera camera = Camera.Main!;
+        float aspect = (float)width / height;
+        Light? light = world.ActiveScene.FindComponent<Light>();
+        using var bare = new BareLoop(world.ActiveScene);
+
+        SceneObject[] particles = world.ActiveScene.FindComponents<ParticleSystem>().Select(p => p.SceneObject).ToArray();
+        (string Name, Action Frame)[] variants =
+        [
+            ("bare loop", () => bare.Draw(camera, aspect)),
+            ("game renderer", Render),
+            ("bare loop, no shadows", () => { bare.Shadows = false; bare.Draw(camera, aspect); bare.Shadows = true; }),
+            ("game renderer, no shadows", () => WithShadows(light, false, Render)),
+            ("game renderer, no particles", () => WithActive(particles, false, Render)),
+            ("clear and swap only", () => { Raylib.BeginDrawing(); Raylib.ClearBackground(Color.Gray); Raylib.EndDrawing(); }),
+        ];
+        var ms = variants.Select(_ => new List<double>()).ToArray();
+        for (int round = 0; round < rounds; round++)
+            // Rotate the order so no variant always runs first.
+            for (int k = 0; k < variants.Length; k++)
+            {
+                int v = (k + round) % variants.Length;
+                ms[v].Add(Time(frames, variants[v].Frame));
+            }
+        var stepMs = new List<double>();
+        for (int round = 0; round < rounds; round++) stepMs.Add(Time(frames, () => world.Step(HeadlessHost.DefaultFrameTime)));
+
+        double b = Median(ms[0]), g = Median(ms[1]);
+        Console.WriteLine($"{name}: {bare.DrawCount} meshes, {bare.VertexCount} vertices; the game made {renderer.DrawCalls} draws of {renderer.DrawnTriangles} triangles "
+            + $"(shadow pass included), {renderer.DrawnParticles} particles, shadow box {renderer.ShadowExtent.X:F1}×{renderer.ShadowExtent.Y:F1} m");
+        Console.WriteLine($"  ratio game/bare with shadows {g / b:F2}× (per round: {string.Join(", ", ms[1].Zip(ms[0], (x, y) => (x / y).ToString("F2")))})");
+        for (int v = 0; v < variants.Length; v++)
+            Console.WriteLine($"  {variants[v].Name,-28} {Median(ms[v]),6:F2} ms  ({Median(ms[v]) / b:F2}× bare)");
+        double step = Median(stepMs);
+        Console.WriteLine($"  whole game frame (logic, scene, interface) {step:F2} ms = {1000 / step:F0} fps");
+    }
+
+    static void WithShadows(Light? light, bool on, Action frame)
+    {
+        if (light == null) { frame(); return; }
+        bool was = light.CastShadows;
+        light.CastShadows = on;
+        frame();
+        light.CastShadows = was;
+    }
+
+    static void WithActive(SceneObject[] objects, bool active, Action frame)
+    {
+        foreach (SceneObject o in objects) o.SetActive(active);
+        frame();
+        foreach (SceneObject o in objects) o.SetActive(!active);
+    }
+
+    static double Time(int frames, Action frame)
+    {
+        frame(); // settle after switching
+        var sw = Stopwatch.StartNew();
+        for (int i = 0; i < frames; i++) frame();
+        return sw.Elapsed.TotalMilliseconds / frames;
+    }
+
+    static double Median(List<double> values)
+    {
+        var sorted = values.Order().ToArray();
+        return sorted.Length == 0 ? double.NaN : sorted[sorted.Length / 2];
+    }
+
+    static string Load() => File.Exists("/proc/loadavg") ? File.ReadAllText("/proc/loadavg").Trim() : "?";
+
+    static string? Option(string[] args, string name)
+    {
+        int i = Array.IndexOf(args, name);
+        return i >= 0 && i + 1 < args.Length ? args[i + 1] : null;
+    }
+
+    static int IntOption(string[] args, string name, int fallback) => int.TryParse(Option(args, name), out int v) ? v : fallback;
+}
