@@ -23,6 +23,8 @@ public static class Program
             Console.WriteLine(DesktopOptions.Usage);
             return 0;
         }
+        // The window probe (a child process) and the fonts run beside the rest of start-up.
+        WindowProbe.StartEarly();
 
         using var world = new World(new WorldOptions
         {
@@ -34,6 +36,7 @@ public static class Program
         world.Log.WriteToConsole = true;
         world.CatchHookFailures = true;
         world.Log.OpenFile(Path.Combine(world.Data.Path, "hangar.log"));
+        Ui.FontSet.Preload(world.Data.Path);
         ContentScenes.Register(world.Scenes);
 
         string scene = options.Scene ?? ContentScenes.Default;
