@@ -39,7 +39,6 @@ internal sealed class FontSet : IDisposable
                 log.Warning($"Font {face.File} could not be loaded; using the built-in font.");
                 continue;
             }
-            Raylib.GenTextureMipmaps(ref f.Texture);
             Raylib.SetTextureFilter(f.Texture, TextureFilter.Trilinear);
             _fonts[style] = f;
             _owned[style] = true;

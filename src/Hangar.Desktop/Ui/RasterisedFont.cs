@@ -45,10 +45,12 @@ internal sealed unsafe class RasterisedFont
             Raylib.UnloadFontData(glyphs, codepoints.Length);
             return null;
         }
+        // Mipmaps made here, off the window's thread: a software renderer's own mipmapping costs a long first call.
+        Raylib.ImageMipmaps(&atlas);
         return new RasterisedFont(file, size, codepoints.Length, glyphs, recs, atlas);
     }
 
-    /// <summary>The font with its atlas on the GPU; needs the window. The glyph data passes to the font (UnloadFont frees it).</summary>
+    /// <summary>The font with its mipmapped atlas on the GPU; needs the window. The glyph data passes to the font (UnloadFont frees it).</summary>
     public Font ToFont()
     {
         var font = new Font
