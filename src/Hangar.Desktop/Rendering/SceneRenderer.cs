@@ -19,8 +19,9 @@ public sealed partial class SceneRenderer : IDisposable
     /// <summary>Fitted to what the camera sees (<see cref="ShadowFit"/>), this many texels are as sharp as the
     /// scene-wide map of twice the size was, at a quarter of the pixels.</summary>
     const int ShadowMapSize = 1024;
-    /// <summary>The spacing of the soft edge's taps in metres, so shadows keep their softness however the box fits.</summary>
-    const float ShadowSoftness = 0.014f;
+    /// <summary>The spacing of the soft edge's taps in metres (at least a texel), so shadows keep their softness
+    /// however the box fits: nine plain taps, or four filtered ones that each cover two texels.</summary>
+    const float ShadowSoftness = 0.014f, FilteredShadowSoftness = 0.01f;
 
     readonly Dictionary<EngineMesh, GpuMesh> _gpu = new(ReferenceEqualityComparer.Instance);
     readonly List<DrawItem> _opaque = new(), _transparent = new();
@@ -187,7 +188,8 @@ public sealed partial class SceneRenderer : IDisposable
     {
         _lightViewProj = _fit.View * _fit.Projection;
         Vec2 extent = ShadowExtent;
-        _shadowTexel = Vec2.Max(new Vec2(1f / ShadowMapSize), new Vec2(ShadowSoftness) / extent);
+        float softness = _shadow.ComparesDepth ? FilteredShadowSoftness : ShadowSoftness;
+        _shadowTexel = Vec2.Max(new Vec2(1f / ShadowMapSize), new Vec2(softness) / extent);
 
         _shadow.Begin();
         BeginScene(_fit.View, _fit.Projection);
@@ -208,7 +210,7 @@ public sealed partial class SceneRenderer : IDisposable
     void DrawSurface(in DrawItem d)
     {
         bool shadows = DrewShadows && d.Kind is SurfaceKind.Lit or SurfaceKind.Highlight && _fit.CanShade(d.BoundsMin, d.BoundsMax);
-        SurfaceProgram? p = Program(new SurfaceVariant(d.Kind, shadows));
+        SurfaceProgram? p = Program(new SurfaceVariant(d.Kind, shadows, shadows && _shadow.ComparesDepth));
         if (p == null) return;
         if (p != _boundProgram)
         {

@@ -10,7 +10,7 @@ internal static class ShaderSources
     public static string SurfaceVertex(SurfaceVariant v) => Header(v) + SurfaceVertexBody;
     public static string SurfaceFragment(SurfaceVariant v) => Header(v) + SurfaceFragmentBody;
 
-    static string Header(SurfaceVariant v) => "#version 330\n" + (v.Kind switch
+    static string Header(SurfaceVariant v) => "#version 330\n" + (v.DepthCompare ? "#define DEPTH_COMPARE\n" : "") + (v.Kind switch
     {
         SurfaceKind.Ghost => "#define GHOST\n",
         SurfaceKind.Unlit => "#define UNLIT\n",
@@ -61,19 +61,32 @@ internal static class ShaderSources
         out vec4 finalColor;
         #ifdef SHADOWS
         in vec3 fragShadow;
-        uniform sampler2D shadowMap;
         uniform vec2 shadowTexel;     // one tap's step in the map, at least a texel
+        #ifdef DEPTH_COMPARE
+        uniform sampler2DShadow shadowMap;
+        #else
+        uniform sampler2D shadowMap;
+        #endif
 
         float shadowAt(float facing)
         {
             vec3 p = fragShadow;
             if (p.x <= 0.0 || p.x >= 1.0 || p.y <= 0.0 || p.y >= 1.0 || p.z >= 1.0) return 1.0;
             float z = p.z - max(0.0025 * (1.0 - facing), 0.0008);
+        #ifdef DEPTH_COMPARE
+            // Four filtered look-ups, each weighing a 2×2 block: as wide and smoother than nine plain ones.
+            float lit = texture(shadowMap, vec3(p.xy + vec2(-1.0, -1.0) * shadowTexel, z))
+                + texture(shadowMap, vec3(p.xy + vec2(1.0, -1.0) * shadowTexel, z))
+                + texture(shadowMap, vec3(p.xy + vec2(-1.0, 1.0) * shadowTexel, z))
+                + texture(shadowMap, vec3(p.xy + vec2(1.0, 1.0) * shadowTexel, z));
+            return lit * 0.25;
+        #else
             float lit = 0.0;
             for (int x = -1; x <= 1; x++)
                 for (int y = -1; y <= 1; y++)
                     lit += step(z, texture(shadowMap, p.xy + vec2(x, y) * shadowTexel).r);
             return lit / 9.0;
+        #endif
         }
         #endif
 

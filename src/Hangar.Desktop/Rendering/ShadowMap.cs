@@ -12,6 +12,8 @@ internal sealed unsafe class ShadowMap : IDisposable
     public int Size { get; }
     public uint DepthTexture => _depth;
     public bool IsValid { get; }
+    /// <summary>Sampled through a shadow sampler, the map compares and filters by itself.</summary>
+    public bool ComparesDepth { get; }
 
     public ShadowMap(int size)
     {
@@ -30,6 +32,7 @@ internal sealed unsafe class ShadowMap : IDisposable
             IsValid = Rlgl.FramebufferComplete(_fbo);
         }
         Rlgl.DisableFramebuffer();
+        if (IsValid) ComparesDepth = DepthCompare.TryEnable(_depth);
     }
 
     /// <summary>Renders into the map from here to <see cref="End"/>: depth only, cleared to the far plane.</summary>

@@ -1,7 +1,8 @@
 namespace Hangar.Desktop.Rendering;
 
 /// <summary>One compiled form of the surface shader: a kind, with or without shadow sampling.</summary>
-internal readonly record struct SurfaceVariant(SurfaceKind Kind, bool Shadows)
+/// <param name="DepthCompare">The shadow map compares depths itself (see <see cref="Rendering.DepthCompare"/>).</param>
+internal readonly record struct SurfaceVariant(SurfaceKind Kind, bool Shadows, bool DepthCompare = false)
 {
     public const int Count = 8;
 

@@ -62,14 +62,13 @@ internal static class FrameRatioRun
         Light? light = world.ActiveScene.FindComponent<Light>();
         using var bare = new BareLoop(world.ActiveScene);
 
-        SceneObject[] particles = world.ActiveScene.FindComponents<ParticleSystem>().Select(p => p.SceneObject).ToArray();
         (string Name, Action Frame)[] variants =
         [
             ("bare loop", () => bare.Draw(camera, aspect)),
             ("game renderer", Render),
             ("bare loop, no shadows", () => { bare.Shadows = false; bare.Draw(camera, aspect); bare.Shadows = true; }),
             ("game renderer, no shadows", () => WithShadows(light, false, Render)),
-            ("game renderer, no particles", () => WithActive(particles, false, Render)),
+            ("game renderer, no interface", () => { Raylib.BeginDrawing(); renderer.Draw(world); Raylib.EndDrawing(); }),
             ("clear and swap only", () => { Raylib.BeginDrawing(); Raylib.ClearBackground(Color.Gray); Raylib.EndDrawing(); }),
         ];
         var ms = variants.Select(_ => new List<double>()).ToArray();
@@ -100,13 +99,6 @@ internal static class FrameRatioRun
         light.CastShadows = on;
         frame();
         light.CastShadows = was;
-    }
-
-    static void WithActive(SceneObject[] objects, bool active, Action frame)
-    {
-        foreach (SceneObject o in objects) o.SetActive(active);
-        frame();
-        foreach (SceneObject o in objects) o.SetActive(!active);
     }
 
     static double Time(int frames, Action frame)
