@@ -115,7 +115,7 @@ internal sealed unsafe class BareLoop : IDisposable
     /// <summary>Off draws the same meshes lit without the shadow pass (for the breakdown).</summary>
     public bool Shadows = true;
 
-    public void Draw(Camera camera, float aspect)
+    public void Draw(Camera camera, float aspect, Action? beforePresent = null)
     {
         Raylib.BeginDrawing();
         Raylib.ClearBackground(camera.BackgroundColor.ToRaylib());
@@ -138,6 +138,7 @@ internal sealed unsafe class BareLoop : IDisposable
         }
         Rlgl.EnableDepthMask();
         End();
+        beforePresent?.Invoke();
         Raylib.EndDrawing();
     }
 

@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using Hangar.Content;
+using Hangar.Desktop;
 using Hangar.Desktop.Rendering;
 using Hangar.Desktop.Ui;
 using Hangar.Engine;
@@ -12,7 +13,8 @@ namespace Hangar.Bench.Rendering.Frame;
 /// The game's renderer against <see cref="BareLoop"/> on the same frozen scene, in one window, in interleaved rounds
 /// (so a neighbour's build slows both alike), then whole game frames (logic, scene, interface) per scene.
 /// Run: LIBGL_ALWAYS_SOFTWARE=1 xvfb-run -a -s "-screen 0 1920x1400x24" dotnet run -c Release --project bench/Hangar.Bench -- frame-ratio
-/// Options: --rounds N (5), --frames N per round (60), --width/--height (720×1280), --scenes a,b (physics-demo,level-mix).
+/// Options: --rounds N (5), --frames N per round (60), --width/--height (720×1280), --scenes a,b (physics-demo,level-mix),
+/// --screenshots FOLDER (a picture of each side per scene).
 /// </summary>
 internal static class FrameRatioRun
 {
@@ -30,13 +32,13 @@ internal static class FrameRatioRun
         if (!Raylib.IsWindowReady()) { Console.Error.WriteLine("No window: run under xvfb-run -a."); return 2; }
         Console.WriteLine($"{width}×{height}, {rounds} rounds of {frames} frames, GL: {Rlgl.GetVersion()}, load: {Load()}");
 
-        foreach (string name in scenes) MeasureScene(name, rounds, frames, width, height);
+        foreach (string name in scenes) MeasureScene(name, rounds, frames, width, height, args);
         Raylib.CloseWindow();
         Console.WriteLine($"load after: {Load()}");
         return 0;
     }
 
-    static void MeasureScene(string name, int rounds, int frames, int width, int height)
+    static void MeasureScene(string name, int rounds, int frames, int width, int height, string[] args)
     {
         using var world = new World(new WorldOptions
         {
@@ -71,6 +73,16 @@ internal static class FrameRatioRun
             ("game renderer, no interface", () => { Raylib.BeginDrawing(); renderer.Draw(world); Raylib.EndDrawing(); }),
             ("clear and swap only", () => { Raylib.BeginDrawing(); Raylib.ClearBackground(Color.Gray); Raylib.EndDrawing(); }),
         ];
+        if (Option(args, "--screenshots") is { } folder)
+        {
+            // One picture of each side, to see that both draw the same scene.
+            Raylib.BeginDrawing();
+            renderer.Draw(world);
+            canvas.Draw();
+            Screenshots.Save(Path.Combine(folder, $"{name}-game.png"), world.Log);
+            Raylib.EndDrawing();
+            bare.Draw(camera, aspect, () => Screenshots.Save(Path.Combine(folder, $"{name}-bare.png"), world.Log));
+        }
         var ms = variants.Select(_ => new List<double>()).ToArray();
         for (int round = 0; round < rounds; round++)
             // Rotate the order so no variant always runs first.
