@@ -67,17 +67,17 @@ public sealed partial class SceneRenderer : IDisposable
 
         _light = scene.FindComponent<Light>();
         bool castShadows = _light != null && _light.CastShadows && _shadow.IsValid;
-        if (castShadows) _fit.Begin(_light!.Direction);
-        _eye = camera.Transform.Position;
+        float aspect = (float)world.ScreenWidth / world.ScreenHeight;
+        Transform t = camera.Transform;
+        _eye = t.Position;
+        if (castShadows) _fit.Begin(_light!.Direction, _eye, t.Forward, t.Right, t.Up, camera.FieldOfView, aspect, camera.FarClip);
         _time = world.Clock.UnscaledTime;
         _opaque.Clear();
         _transparent.Clear();
         IReadOnlyList<SceneObject> roots = scene.RootObjects;
         for (int i = 0; i < roots.Count; i++) Collect(roots[i], castShadows);
 
-        float aspect = (float)world.ScreenWidth / world.ScreenHeight;
-        Transform t = camera.Transform;
-        DrewShadows = castShadows && _fit.TryFinish(_eye, t.Forward, t.Right, t.Up, camera.FieldOfView, aspect, camera.FarClip, ShadowMapSize);
+        DrewShadows = castShadows && _fit.TryFinish(ShadowMapSize);
         if (DrewShadows) DrawShadowPass(world.ScreenWidth, world.ScreenHeight);
 
         _opaque.Sort(DrawOrder.FrontToBack);
@@ -196,7 +196,8 @@ public sealed partial class SceneRenderer : IDisposable
         Rlgl.EnableShader(_depth.Id);
         foreach (DrawItem d in _opaque)
         {
-            if (!d.CastsShadow) continue;
+            // A caster beside the box (in the sun's eyes) has no shadow the camera could see.
+            if (!d.CastsShadow || !_fit.CanShade(d.BoundsMin, d.BoundsMax)) continue;
             SurfaceProgram.SetMatrix(_depthMvp, Matrix4x4.Transpose(d.Model * _lightViewProj));
             DrawRange(in d);
         }

@@ -3,8 +3,8 @@ using Hangar.Engine;
 namespace Hangar.Desktop.Rendering;
 
 /// <summary>
-/// Fits the sun's box to where shadows can be seen: the part of the casters' extent (as the sun sees it) that the
-/// camera's view reaches within <see cref="MaxDistance"/>. A tight box spends the map's texels where they show.
+/// Fits the sun's box to where shadows can be seen: the parts of the casters (as the sun sees them) that lie over
+/// the camera's view out to <see cref="MaxDistance"/>. A tight box spends the map's texels where they show.
 /// </summary>
 internal struct ShadowFit
 {
@@ -16,47 +16,55 @@ internal struct ShadowFit
     const float SizeStep = 0.5f;
 
     Matrix4x4 _lightRotation;
-    Vec3 _castMin, _castMax;
+    Vec3 _viewMin, _viewMax, _castMin, _castMax;
     bool _anyCaster;
 
     /// <summary>The sun's view (rotation only) and box in that view, valid after <see cref="TryFinish"/> returned true.</summary>
     public Matrix4x4 View, Projection;
     public Vec3 BoxMin, BoxMax;
 
-    public void Begin(Vec3 lightDirection)
+    /// <summary>Starts a frame's fit: the sun's direction and the camera whose view the shadows are for.</summary>
+    public void Begin(Vec3 lightDirection, Vec3 eye, Vec3 forward, Vec3 right, Vec3 up, float verticalFovDegrees, float aspect, float farClip)
     {
         Vec3 dir = Vec3.Normalize(lightDirection);
         Quat rot = QuatUtil.LookRotation(dir, MathF.Abs(dir.Y) > 0.99f ? Vec3.UnitZ : Vec3.UnitY);
         Matrix4x4.Invert(Matrix4x4.CreateFromQuaternion(rot), out _lightRotation);
         _anyCaster = false;
-    }
 
-    public void AddCaster(Vec3 worldMin, Vec3 worldMax)
-    {
-        ToLight(worldMin, worldMax, out Vec3 min, out Vec3 max);
-        if (!_anyCaster) { _castMin = min; _castMax = max; _anyCaster = true; }
-        else { _castMin = Vec3.Min(_castMin, min); _castMax = Vec3.Max(_castMax, max); }
-    }
-
-    /// <summary>False when no caster's shadow can reach the view (draw without shadows).</summary>
-    public bool TryFinish(Vec3 eye, Vec3 forward, Vec3 right, Vec3 up, float verticalFovDegrees, float aspect, float farClip, int mapSize)
-    {
-        if (!_anyCaster) return false;
+        // The view out to the shadow distance, as the sun sees it.
         float d = MathF.Min(MaxDistance, farClip);
         float hh = d * MathF.Tan(verticalFovDegrees * QuatUtil.Deg2Rad * 0.5f), hw = hh * aspect;
         Vec3 far = eye + forward * d;
         Vec3 p0 = L(eye), p1 = L(far + right * hw + up * hh), p2 = L(far - right * hw + up * hh);
         Vec3 p3 = L(far + right * hw - up * hh), p4 = L(far - right * hw - up * hh);
-        Vec3 viewMin = Vec3.Min(Vec3.Min(Vec3.Min(p0, p1), Vec3.Min(p2, p3)), p4);
-        Vec3 viewMax = Vec3.Max(Vec3.Max(Vec3.Max(p0, p1), Vec3.Max(p2, p3)), p4);
+        _viewMin = Vec3.Min(Vec3.Min(Vec3.Min(p0, p1), Vec3.Min(p2, p3)), p4);
+        _viewMax = Vec3.Max(Vec3.Max(Vec3.Max(p0, p1), Vec3.Max(p2, p3)), p4);
+    }
 
-        float x0 = MathF.Max(_castMin.X, viewMin.X) - Margin, x1 = MathF.Min(_castMax.X, viewMax.X) + Margin;
-        float y0 = MathF.Max(_castMin.Y, viewMin.Y) - Margin, y1 = MathF.Min(_castMax.Y, viewMax.Y) + Margin;
-        if (x0 >= x1 || y0 >= y1) return false;
+    /// <summary>
+    /// Adds what a caster covers of the view as the sun sees it. A caster beside the view in the sun's eyes cannot
+    /// shade anything the camera sees (a shadow lies along the sun's line), so it adds nothing.
+    /// </summary>
+    public void AddCaster(Vec3 worldMin, Vec3 worldMax)
+    {
+        ToLight(worldMin, worldMax, out Vec3 min, out Vec3 max);
+        min = new Vec3(MathF.Max(min.X, _viewMin.X), MathF.Max(min.Y, _viewMin.Y), min.Z);
+        max = new Vec3(MathF.Min(max.X, _viewMax.X), MathF.Min(max.Y, _viewMax.Y), max.Z);
+        if (min.X >= max.X || min.Y >= max.Y) return;
+        if (!_anyCaster) { _castMin = min; _castMax = max; _anyCaster = true; }
+        else { _castMin = Vec3.Min(_castMin, min); _castMax = Vec3.Max(_castMax, max); }
+    }
+
+    /// <summary>False when no caster's shadow can reach the view (draw without shadows).</summary>
+    public bool TryFinish(int mapSize)
+    {
+        if (!_anyCaster) return false;
+        float x0 = _castMin.X - Margin, x1 = _castMax.X + Margin;
+        float y0 = _castMin.Y - Margin, y1 = _castMax.Y + Margin;
         Snap(ref x0, ref x1, mapSize);
         Snap(ref y0, ref y1, mapSize);
         // From just before the nearest caster to past everything that may receive its shadow.
-        float z0 = _castMin.Z - Margin, z1 = MathF.Max(_castMax.Z, viewMax.Z) + Margin;
+        float z0 = _castMin.Z - Margin, z1 = MathF.Max(_castMax.Z, _viewMax.Z) + Margin;
 
         BoxMin = new Vec3(x0, y0, z0);
         BoxMax = new Vec3(x1, y1, z1);
