@@ -32,6 +32,7 @@ public sealed partial class SceneRenderer : IDisposable
     readonly ShadowMap _shadow;
     ShadowFit _fit;
     Matrix4x4 _viewProj, _lightViewProj;
+    ViewFrustum _frustum;
     Vec2 _shadowTexel;
     Vec3 _eye;
     float _time;
@@ -51,6 +52,8 @@ public sealed partial class SceneRenderer : IDisposable
     public int DrawCalls { get; private set; }
     /// <summary>Triangles drawn in the last frame, shadow pass included.</summary>
     public int DrawnTriangles { get; private set; }
+    /// <summary>Draws of the last frame skipped as wholly outside the camera's view.</summary>
+    public int Culled { get; private set; }
     /// <summary>Whether the last frame drew the sun's shadow pass.</summary>
     public bool DrewShadows { get; private set; }
     /// <summary>The width and height in metres the shadow map covered in the last frame.</summary>
@@ -59,7 +62,7 @@ public sealed partial class SceneRenderer : IDisposable
     public void Draw(World world)
     {
         _frame++;
-        DrawCalls = DrawnTriangles = 0;
+        DrawCalls = DrawnTriangles = Culled = 0;
         Scene scene = world.ActiveScene;
         Camera? camera = Camera.Main;
         Raylib.ClearBackground((camera != null ? camera.BackgroundColor : new Rgba(0.1f, 0.1f, 0.12f)).ToRaylib());
@@ -84,6 +87,7 @@ public sealed partial class SceneRenderer : IDisposable
         _transparent.Sort(DrawOrder.BackToFront);
         Matrix4x4 view = camera.ViewMatrix, projection = camera.ProjectionMatrix(aspect);
         _viewProj = view * projection;
+        _frustum = new ViewFrustum(_viewProj);
         BeginScene(view, projection);
         if (DrewShadows)
         {
@@ -210,6 +214,7 @@ public sealed partial class SceneRenderer : IDisposable
 
     void DrawSurface(in DrawItem d)
     {
+        if (!_frustum.Intersects(d.BoundsMin, d.BoundsMax)) { Culled++; return; }
         bool shadows = DrewShadows && d.Kind is SurfaceKind.Lit or SurfaceKind.Highlight && _fit.CanShade(d.BoundsMin, d.BoundsMax);
         SurfaceProgram? p = Program(new SurfaceVariant(d.Kind, shadows, shadows && _shadow.ComparesDepth));
         if (p == null) return;

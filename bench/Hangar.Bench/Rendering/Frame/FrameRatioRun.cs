@@ -95,7 +95,7 @@ internal static class FrameRatioRun
         for (int round = 0; round < rounds; round++) stepMs.Add(Time(frames, () => world.Step(HeadlessHost.DefaultFrameTime)));
 
         double b = Median(ms[0]), g = Median(ms[1]);
-        Console.WriteLine($"{name}: {bare.DrawCount} meshes, {bare.VertexCount} vertices; the game made {renderer.DrawCalls} draws of {renderer.DrawnTriangles} triangles "
+        Console.WriteLine($"{name}: {bare.DrawCount} meshes, {bare.VertexCount} vertices; the game made {renderer.DrawCalls} draws of {renderer.DrawnTriangles} triangles, {renderer.Culled} culled "
             + $"(shadow pass included), {renderer.DrawnParticles} particles, shadow box {renderer.ShadowExtent.X:F1}×{renderer.ShadowExtent.Y:F1} m");
         Console.WriteLine($"  ratio game/bare with shadows {g / b:F2}× (per round: {string.Join(", ", ms[1].Zip(ms[0], (x, y) => (x / y).ToString("F2")))})");
         for (int v = 0; v < variants.Length; v++)
