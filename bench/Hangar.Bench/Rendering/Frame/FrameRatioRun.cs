@@ -97,7 +97,9 @@ internal static class FrameRatioRun
         double b = Median(ms[0]), g = Median(ms[1]);
         Console.WriteLine($"{name}: {bare.DrawCount} meshes, {bare.VertexCount} vertices; the game made {renderer.DrawCalls} draws of {renderer.DrawnTriangles} triangles, {renderer.Culled} culled "
             + $"(shadow pass included), {renderer.DrawnParticles} particles, shadow box {renderer.ShadowExtent.X:F1}×{renderer.ShadowExtent.Y:F1} m");
-        Console.WriteLine($"  ratio game/bare with shadows {g / b:F2}× (per round: {string.Join(", ", ms[1].Zip(ms[0], (x, y) => (x / y).ToString("F2")))})");
+        var perRound = ms[1].Zip(ms[0], (x, y) => x / y).ToList();
+        // Each round's two sides ran back to back, so their ratio is the figure least moved by a neighbour's load.
+        Console.WriteLine($"  ratio game/bare with shadows {Median(perRound):F2}× (median of rounds: {string.Join(", ", perRound.Select(r => r.ToString("F2")))})");
         for (int v = 0; v < variants.Length; v++)
             Console.WriteLine($"  {variants[v].Name,-28} {Median(ms[v]),6:F2} ms  ({Median(ms[v]) / b:F2}× bare)");
         double step = Median(stepMs);
