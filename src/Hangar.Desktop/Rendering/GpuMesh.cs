@@ -21,6 +21,8 @@ internal sealed unsafe class GpuMesh : IDisposable
     int _colorVersion = -1;
 
     public int LastUsedFrame;
+    /// <summary>The engine mesh's geometry version this copy was uploaded from.</summary>
+    public int GeometryVersion => _geometryVersion;
     public int VertexCount { get; private set; }
     public int SubMeshCount => _rangeStart.Length;
     /// <summary>Where sub-mesh <paramref name="subMesh"/>'s indices start in the index buffer.</summary>

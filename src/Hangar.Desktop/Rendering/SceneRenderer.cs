@@ -30,6 +30,7 @@ public sealed partial class SceneRenderer : IDisposable
     readonly Shader _depth;
     readonly int _depthMvp;
     readonly ShadowMap _shadow;
+    readonly ShadowMapContents _shadowContents = new();
     ShadowFit _fit;
     Matrix4x4 _viewProj, _lightViewProj;
     ViewFrustum _frustum;
@@ -54,7 +55,9 @@ public sealed partial class SceneRenderer : IDisposable
     public int DrawnTriangles { get; private set; }
     /// <summary>Draws of the last frame skipped as wholly outside the camera's view.</summary>
     public int Culled { get; private set; }
-    /// <summary>Whether the last frame drew the sun's shadow pass.</summary>
+    /// <summary>Whether the last frame's shadows came from the map as it stood (nothing that casts had moved).</summary>
+    public bool ReusedShadowMap { get; private set; }
+    /// <summary>Whether the last frame drew with shadows.</summary>
     public bool DrewShadows { get; private set; }
     /// <summary>The width and height in metres the shadow map covered in the last frame.</summary>
     public Vec2 ShadowExtent => new(_fit.BoxMax.X - _fit.BoxMin.X, _fit.BoxMax.Y - _fit.BoxMin.Y);
@@ -63,6 +66,7 @@ public sealed partial class SceneRenderer : IDisposable
     {
         _frame++;
         DrawCalls = DrawnTriangles = Culled = 0;
+        ReusedShadowMap = false;
         Scene scene = world.ActiveScene;
         Camera? camera = Camera.Main;
         Raylib.ClearBackground((camera != null ? camera.BackgroundColor : new Rgba(0.1f, 0.1f, 0.12f)).ToRaylib());
@@ -195,21 +199,35 @@ public sealed partial class SceneRenderer : IDisposable
         float softness = _shadow.ComparesDepth ? FilteredShadowSoftness : ShadowSoftness;
         _shadowTexel = Vec2.Max(new Vec2(1f / ShadowMapSize), new Vec2(softness) / extent);
 
-        _shadow.Begin();
-        BeginScene(_fit.View, _fit.Projection);
-        Rlgl.EnableShader(_depth.Id);
+        _shadowContents.Begin();
         foreach (DrawItem d in _opaque)
         {
             // A caster beside the box (in the sun's eyes) has no shadow the camera could see.
             if (!d.CastsShadow || !_fit.CanShade(d.BoundsMin, d.BoundsMax)) continue;
-            SurfaceProgram.SetMatrix(_depthMvp, Matrix4x4.Transpose(d.Model * _lightViewProj));
-            DrawRange(in d);
+            _shadowContents.Add(new ShadowCaster(d.Mesh, d.Mesh.GeometryVersion, d.IndexStart, d.IndexCount, d.Model));
+        }
+        ReusedShadowMap = _shadowContents.Holds(_lightViewProj);
+        if (ReusedShadowMap) return;
+
+        _shadow.Begin();
+        BeginScene(_fit.View, _fit.Projection);
+        Rlgl.EnableShader(_depth.Id);
+        IReadOnlyList<ShadowCaster> casters = _shadowContents.Next;
+        for (int i = 0; i < casters.Count; i++)
+        {
+            ShadowCaster c = casters[i];
+            SurfaceProgram.SetMatrix(_depthMvp, Matrix4x4.Transpose(c.Model * _lightViewProj));
+            Bind(c.Mesh);
+            GpuMesh.DrawRange(c.IndexStart, c.IndexCount);
+            DrawCalls++;
+            DrawnTriangles += c.IndexCount / 3;
         }
         GpuMesh.Unbind();
         _boundMesh = null;
         Rlgl.DisableShader();
         EndScene();
         _shadow.End(screenWidth, screenHeight);
+        _shadowContents.Commit(_lightViewProj);
     }
 
     void DrawSurface(in DrawItem d)
@@ -237,13 +255,16 @@ public sealed partial class SceneRenderer : IDisposable
         DrawRange(in d);
     }
 
+    void Bind(GpuMesh mesh)
+    {
+        if (mesh == _boundMesh) return;
+        mesh.Bind();
+        _boundMesh = mesh;
+    }
+
     void DrawRange(in DrawItem d)
     {
-        if (d.Mesh != _boundMesh)
-        {
-            d.Mesh.Bind();
-            _boundMesh = d.Mesh;
-        }
+        Bind(d.Mesh);
         GpuMesh.DrawRange(d.IndexStart, d.IndexCount);
         DrawCalls++;
         DrawnTriangles += d.IndexCount / 3;

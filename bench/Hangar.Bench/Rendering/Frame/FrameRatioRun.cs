@@ -6,6 +6,7 @@ using Hangar.Desktop.Ui;
 using Hangar.Engine;
 using Raylib_cs;
 using Color = Raylib_cs.Color;
+using Transform = Hangar.Engine.Transform;
 
 namespace Hangar.Bench.Rendering.Frame;
 
@@ -63,11 +64,16 @@ internal static class FrameRatioRun
         float aspect = (float)width / height;
         Light? light = world.ActiveScene.FindComponent<Light>();
         using var bare = new BareLoop(world.ActiveScene);
+        Transform moving = SceneObject.Find(PlanePartNames.Propeller)!.Transform;
+        int nudge = 0;
 
         (string Name, Action Frame)[] variants =
         [
             ("bare loop", () => bare.Draw(camera, aspect)),
-            ("game renderer", Render),
+            // A caster moving every frame (a part being dragged) makes the sun's map be drawn again, as the bare loop
+            // does every frame: this is the like-for-like side.
+            ("game renderer, a part moving", () => { Nudge(moving, ref nudge); Render(); }),
+            ("game renderer, still scene", Render),
             ("bare loop, no shadows", () => { bare.Shadows = false; bare.Draw(camera, aspect); bare.Shadows = true; }),
             ("game renderer, no shadows", () => WithShadows(light, false, Render)),
             ("game renderer, no interface", () => { Raylib.BeginDrawing(); renderer.Draw(world); Raylib.EndDrawing(); }),
@@ -95,6 +101,11 @@ internal static class FrameRatioRun
         for (int round = 0; round < rounds; round++) stepMs.Add(Time(frames, () => world.Step(HeadlessHost.DefaultFrameTime)));
 
         double b = Median(ms[0]), g = Median(ms[1]);
+        Render();
+        bool reused = renderer.ReusedShadowMap;
+        Nudge(moving, ref nudge);
+        Render();
+        Console.WriteLine($"{name}: a still frame reuses the shadow map: {reused}; a moving one: {renderer.ReusedShadowMap}");
         Console.WriteLine($"{name}: {bare.DrawCount} meshes, {bare.VertexCount} vertices; the game made {renderer.DrawCalls} draws of {renderer.DrawnTriangles} triangles, {renderer.Culled} culled "
             + $"(shadow pass included), {renderer.DrawnParticles} particles, shadow box {renderer.ShadowExtent.X:F1}×{renderer.ShadowExtent.Y:F1} m");
         var perRound = ms[1].Zip(ms[0], (x, y) => x / y).ToList();
@@ -104,6 +115,12 @@ internal static class FrameRatioRun
             Console.WriteLine($"  {variants[v].Name,-28} {Median(ms[v]),6:F2} ms  ({Median(ms[v]) / b:F2}× bare)");
         double step = Median(stepMs);
         Console.WriteLine($"  whole game frame (logic, scene, interface) {step:F2} ms = {1000 / step:F0} fps");
+    }
+
+    /// <summary>Moves a transform a millimetre back and forth, a new place every frame.</summary>
+    static void Nudge(Transform t, ref int frame)
+    {
+        t.Position += new Vec3((frame++ & 1) == 0 ? 0.001f : -0.001f, 0f, 0f);
     }
 
     static void WithShadows(Light? light, bool on, Action frame)
