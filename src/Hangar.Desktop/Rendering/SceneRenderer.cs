@@ -59,8 +59,8 @@ public sealed partial class SceneRenderer : IDisposable
     public bool ReusedShadowMap { get; private set; }
     /// <summary>Whether the last frame drew with shadows.</summary>
     public bool DrewShadows { get; private set; }
-    /// <summary>The width and height in metres the shadow map covered in the last frame.</summary>
-    public Vec2 ShadowExtent => new(_fit.BoxMax.X - _fit.BoxMin.X, _fit.BoxMax.Y - _fit.BoxMin.Y);
+    /// <summary>The width and height in metres the shadow map covered in the last frame (zero without shadows).</summary>
+    public Vec2 ShadowExtent => DrewShadows ? new(_fit.BoxMax.X - _fit.BoxMin.X, _fit.BoxMax.Y - _fit.BoxMin.Y) : Vec2.Zero;
 
     public void Draw(World world)
     {
@@ -195,7 +195,7 @@ public sealed partial class SceneRenderer : IDisposable
     void DrawShadowPass(int screenWidth, int screenHeight)
     {
         _lightViewProj = _fit.View * _fit.Projection;
-        Vec2 extent = ShadowExtent;
+        Vec2 extent = new(_fit.BoxMax.X - _fit.BoxMin.X, _fit.BoxMax.Y - _fit.BoxMin.Y);
         float softness = _shadow.ComparesDepth ? FilteredShadowSoftness : ShadowSoftness;
         _shadowTexel = Vec2.Max(new Vec2(1f / ShadowMapSize), new Vec2(softness) / extent);
 
