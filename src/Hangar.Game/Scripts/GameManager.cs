@@ -39,8 +39,10 @@ public sealed class GameManager : SingletonBehaviour<GameManager>
         ServicesManager? services = ServicesManager.Instance;
         if (services) services!.LogMissionStart(LevelNumber);
         CurrentAssemblyStep = AssemblyStep.Assembly;
-        Stage<AssemblyManager>()?.Begin();
-        UiManager.instance.ProgressBar?.Initialize(0);
+        AssemblyManager? assembly = Stage<AssemblyManager>();
+        if (assembly) assembly!.Begin();
+        UiProgressBar? bar = UiManager.instance.ProgressBar;
+        if (bar) bar!.Initialize(0);
         TimelinePlayer? intro = FindObjectOfType<TimelinePlayer>();
         if (intro) intro!.Stop();
         else Log.Warning("GameManager: no timeline player in the scene to stop.");
@@ -50,32 +52,40 @@ public sealed class GameManager : SingletonBehaviour<GameManager>
     {
         AssemblyManager? assembly = Stage<AssemblyManager>();
         if (assembly) Destroy(assembly!.SceneObject);
-        UiManager.instance.ProgressBar?.SetCircles(1);
+        LightCircles(1);
         CurrentAssemblyStep = AssemblyStep.Gluing;
-        Stage<GlueManager>()?.Begin();
+        GlueManager? glue = Stage<GlueManager>();
+        if (glue) glue!.Begin();
     }
 
     public void CompleteGluing()
     {
-        UiManager.instance.ProgressBar?.SetCircles(2);
+        LightCircles(2);
         CurrentAssemblyStep = AssemblyStep.Spraying;
-        Stage<SprayManager>()?.Begin();
+        SprayManager? spray = Stage<SprayManager>();
+        if (spray) spray!.Begin();
     }
 
     public void CompleteSpray()
     {
         CurrentAssemblyStep = AssemblyStep.Done;
         if (EndingCamera) EndingCamera!.Priority = EndingCameraPriority;
-        EndingTransform?.SetActive(true);
+        if (EndingTransform) EndingTransform!.SetActive(true);
         UiManager ui = UiManager.instance;
-        ui.Ending?.SetActive(true);
-        ui.InstructionText?.SceneObject.SetActive(false);
+        if (ui.Ending) ui.Ending!.SetActive(true);
+        if (ui.InstructionText) ui.InstructionText!.SceneObject.SetActive(false);
         ServicesManager? services = ServicesManager.Instance;
         if (services) services!.LogMissionComplete(LevelNumber);
     }
 
     /// <summary>Reloads the active scene: everything starts afresh.</summary>
     public void ResetLevel() => Scenes.Reload();
+
+    static void LightCircles(int count)
+    {
+        UiProgressBar? bar = UiManager.instance.ProgressBar;
+        if (bar) bar!.SetCircles(count);
+    }
 
     // Looked up at the moment of the call, not cached: the assembly controller goes away mid-level.
     static T? Stage<T>() where T : Component
