@@ -16,5 +16,6 @@ public static class ContentScenes
         registry.Register(UiDemoScene.Name, UiDemoScene.Build);
         registry.Register(UiDemoScene.PausedName, UiDemoScene.BuildPaused);
         registry.Register(UiWidgetsScene.Name, UiWidgetsScene.Build);
+        registry.Register(SprayPreviewScene.Name, SprayPreviewScene.Build);
     }
 }

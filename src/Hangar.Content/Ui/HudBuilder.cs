@@ -74,6 +74,7 @@ public static partial class HudBuilder
         hint.SceneObject.SetActive(false);
         view.Tutorial = hint.SceneObject;
 
+        BuildColorPicker(hud);
         view.Ending = BuildEnding(hud, view);
     }
 

@@ -247,6 +247,7 @@ public sealed partial class SceneRenderer : IDisposable
             ShaderKind.Ghost => ShaderSources.ModeGhost,
             ShaderKind.Highlight => ShaderSources.ModeHighlight,
             ShaderKind.Unlit or ShaderKind.Particle => ShaderSources.ModeUnlit,
+            ShaderKind.PaintVertexColor => ShaderSources.ModePaint,
             _ => ShaderSources.ModeLit,
         });
         _u.SetFloat(_u.Blend, m.GetFloat("_Blend"));

@@ -4,7 +4,7 @@ namespace Hangar.Desktop.Rendering;
 internal static class ShaderSources
 {
     /// <summary>Shader modes of <see cref="SurfaceFragment"/>; match <c>Hangar.Engine.ShaderKind</c> through <see cref="SceneRenderer"/>.</summary>
-    public const int ModeLit = 0, ModeGhost = 1, ModeHighlight = 2, ModeUnlit = 3;
+    public const int ModeLit = 0, ModeGhost = 1, ModeHighlight = 2, ModeUnlit = 3, ModePaint = 4;
 
     public const string SurfaceVertex = """
         #version 330
@@ -37,7 +37,7 @@ internal static class ShaderSources
         uniform vec3 ambientColor;
         uniform vec3 eyePos;
         uniform float useVertexColor;
-        uniform int mode;             // 0 lit, 1 ghost, 2 highlight, 3 unlit
+        uniform int mode;             // 0 lit, 1 ghost, 2 highlight, 3 unlit, 4 paint over primer
         uniform float blend;          // material "_Blend": 0 plain, 1 fully glowing
         uniform float time;
         uniform sampler2D shadowMap;
@@ -70,6 +70,15 @@ internal static class ShaderSources
             if (gl_FrontFacing) n = -n;
             vec3 v = normalize(eyePos - fragWorld);
             vec4 base = colDiffuse * mix(vec4(1.0), fragColor, useVertexColor);
+            if (mode == 4)
+            {
+                // Sprayed paint: the bytes hold primer + (paint - primer) * a, with a the paint taken. Take the paint
+                // back out and let a thin coat already cover, so the spray's soft rim reads as paint, not as haze.
+                vec3 primer = colDiffuse.rgb;
+                float a = fragColor.a;
+                vec3 paint = clamp(primer + (fragColor.rgb - primer) / max(a, 1.0 / 255.0), 0.0, 1.0);
+                base = vec4(mix(primer, paint, smoothstep(0.02, 0.3, a)), 1.0);
+            }
 
             if (mode == 1)
             {
