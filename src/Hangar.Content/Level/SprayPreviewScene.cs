@@ -13,8 +13,17 @@ namespace Hangar.Content;
 public static class SprayPreviewScene
 {
     public const string Name = "spray-preview";
+    /// <summary>The same with a goal a single stroke reaches, for a quick look at the finish and the ending.</summary>
+    public const string QuickName = "spray-preview-quick";
+    const float QuickGoal = 0.12f;
     /// <summary>The primer the plane's vertices start in: grey, and no paint (alpha 0).</summary>
     public static readonly Rgba Primer = new(0.74f, 0.75f, 0.77f, 0f);
+
+    public static void BuildQuick(Scene scene)
+    {
+        Build(scene);
+        Component.FindObjectOfType<SprayManager>()!.RequiredPaintPercentage = QuickGoal;
+    }
 
     public static void Build(Scene scene)
     {

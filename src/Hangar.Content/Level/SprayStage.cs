@@ -20,6 +20,8 @@ public static class SprayStage
     /// <summary>The ending camera waits below every stage camera until the driver raises it to 100.</summary>
     public const int EndingCameraRestingPriority = 0;
 
+    /// <summary>Half the plane's span and a margin: what the stage's cameras keep in view.</summary>
+    public const float PlaneFrameRadius = 2.9f;
     public const float SprayRadius = 0.6f;
     public const float RayThiccness = 0.25f;
     public const float Strength = 1.6f;
@@ -73,7 +75,7 @@ public static class SprayStage
         var pivot = new SceneObject("Spray Camera Pivot", root.Transform);
         pivot.Transform.Position = pivotPosition;
         var look = new SceneObject("Spray Look Target", pivot.Transform);
-        look.Transform.LocalPosition = new Vec3(0f, -0.2f, 0f);
+        look.Transform.LocalPosition = new Vec3(0f, -0.5f, 0f);
 
         var cameraObject = new SceneObject("Spray Camera", root.Transform);
         VirtualCamera camera = cameraObject.AddComponent<VirtualCamera>();
@@ -82,6 +84,7 @@ public static class SprayStage
         camera.Follow = pivot.Transform;
         camera.LookAt = look.Transform;
         camera.LookAtDamping = 0.15f;
+        cameraObject.AddComponent<FitSubjectInView>().Radius = PlaneFrameRadius;
         FollowOffsetBody body = cameraObject.AddComponent<FollowOffsetBody>();
         body.FollowOffset = new Vec3(0f, 2.6f, -8.6f);
         body.Damping = new Vec3(0.3f);
@@ -136,6 +139,7 @@ public static class SprayStage
             ending.Priority = EndingCameraRestingPriority;
             ending.FieldOfView = 45f;
             ending.LookAt = look.Transform;
+            o.AddComponent<FitSubjectInView>().Radius = PlaneFrameRadius * 1.25f;
             level.Game.EndingCamera = ending;
         }
         if (!level.Game.EndingTransform)

@@ -9,10 +9,10 @@ namespace Hangar.Content;
 public sealed class ColorPickerLayout : Component
 {
     /// <summary>One button with its name under it, in canvas units.</summary>
-    public Vec2 Cell = new(84f, 106f);
+    public Vec2 Cell = new(84f, 100f);
     public float Padding = 12f;
     /// <summary>Portrait: height of the panel's middle above the bottom edge.</summary>
-    public float PortraitHeight = 340f;
+    public float PortraitHeight = 400f;
     /// <summary>Landscape: gap between the panel and the right edge.</summary>
     public float LandscapeMargin = 20f;
 
