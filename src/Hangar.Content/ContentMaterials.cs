@@ -23,4 +23,11 @@ public sealed class ContentMaterials
     public readonly Material Metal = new("Metal", ShaderKind.Lit) { Color = new Rgba(0.45f, 0.47f, 0.5f, 1f) };
     public readonly Material Smoke = new("Smoke", ShaderKind.Particle) { Color = new Rgba(1f, 1f, 1f, 0.6f) };
     public readonly Material Sparkle = new("Sparkle", ShaderKind.Particle) { Color = new Rgba(1f, 0.95f, 0.7f, 1f) };
+    /// <summary>The scene plane's own vertex-colour material, so the intro's crash flash ("_Blend") touches nothing else.</summary>
+    public readonly Material IntroPlane = new("Intro Plane", ShaderKind.LitVertexColor);
+    /// <summary>Puffs of dust where falling parts hit.</summary>
+    public readonly Material Dust = new("Dust", ShaderKind.Particle) { Color = new Rgba(0.85f, 0.78f, 0.66f, 0.7f) };
+    /// <summary>The glue beads of the gluing stage.</summary>
+    public readonly Material GlueBead = new("Glue Bead", ShaderKind.Lit) { Color = new Rgba(0.96f, 0.95f, 0.88f, 1f) };
+    public readonly Material Bulb = new("Bulb", ShaderKind.Unlit) { Color = new Rgba(1f, 0.95f, 0.75f, 1f) };
 }

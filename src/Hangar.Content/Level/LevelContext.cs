@@ -1,5 +1,6 @@
 using Hangar.Engine;
 using Scripts;
+using Ui;
 
 namespace Hangar.Content;
 
@@ -16,7 +17,12 @@ public sealed class LevelContext
     /// <summary>The scene plane, standing where it stood at load (the ghost plane is copied from it there).</summary>
     public required SceneObject ScenePlane { get; init; }
     public required GameManager Game { get; init; }
+    public required UiManager Ui { get; init; }
     public required HudView Hud { get; init; }
+    /// <summary>The scene's timeline player, playing the intro.</summary>
+    public required TimelinePlayer Intro { get; init; }
+    /// <summary>The stage cameras, placed for their stages; each stage's set-up may re-place its own.</summary>
+    public required LevelCameras Cameras { get; init; }
     /// <summary>The middle of the workbench's top surface, in world space.</summary>
     public Vec3 BenchTopCentre => new(0f, WorkbenchModel.TopHeight, 0f);
 }

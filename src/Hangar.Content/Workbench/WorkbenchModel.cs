@@ -9,6 +9,7 @@ public static class WorkbenchModel
     public const float TopHeight = 0.9f;
     public static readonly Vec3 TopSize = new(8f, 0.16f, 5.5f);
     const float PlankWidth = 0.5f;
+    const float ColliderDepth = 0.6f;
 
     static readonly Rgba8 s_wood = new(176, 124, 78);
     static readonly Rgba8 s_woodDark = new(120, 80, 48);
@@ -26,7 +27,10 @@ public static class WorkbenchModel
 
         SceneObject top = Solid("BenchTop", root.Transform, Primitives.Box(TopSize, s_woodDark), materials.Wood);
         top.Transform.LocalPosition = new Vec3(0f, TopHeight - TopSize.Y * 0.5f, 0f);
-        top.AddComponent<BoxCollider>().Size = TopSize;
+        // Deeper than the top itself, so a small part pressed into it by a heavier one is pushed back up, never out below.
+        BoxCollider topCollider = top.AddComponent<BoxCollider>();
+        topCollider.Size = new Vec3(TopSize.X, ColliderDepth, TopSize.Z);
+        topCollider.Center = new Vec3(0f, (TopSize.Y - ColliderDepth) * 0.5f, 0f);
 
         SceneObject planks = Solid("Planks", top.Transform, Planks(), materials.Wood);
         planks.Transform.LocalPosition = new Vec3(0f, TopSize.Y * 0.5f + 0.002f, 0f);

@@ -40,6 +40,18 @@ public static class DataFiles
         }
     }
 
+    /// <summary>
+    /// Adds <paramref name="line"/> and a line break at the end of the file (made if missing) and flushes it to the
+    /// disk, so a record kept line by line loses at most the line being written.
+    /// </summary>
+    public static void AppendLine(string path, string line)
+    {
+        using var stream = new FileStream(path, FileMode.Append, FileAccess.Write, FileShare.Read);
+        byte[] bytes = s_utf8.GetBytes(line + "\n");
+        stream.Write(bytes, 0, bytes.Length);
+        stream.Flush(flushToDisk: true);
+    }
+
     public static void Delete(string path)
     {
         if (File.Exists(path)) File.Delete(path);

@@ -11,4 +11,18 @@ public sealed class PhysicalPlanePart : Component
     public float CollisionVelocityThreshold = 2.0f;
     /// <summary>Uniform local scale given to each effect.</summary>
     public float ParticleScale = 1.0f;
+
+    float _lastParticlesSpawnTime = -1f;
+
+    protected override void OnContact(Contact contact)
+    {
+        float t = Time.GameTime;
+        if (t - _lastParticlesSpawnTime < CollisionParticlesInterval) return;
+        if (contact.RelativeVelocity.Length() < CollisionVelocityThreshold) return;
+        if (!CollisionParticlesTemplate || contact.PointCount == 0) return;
+        ContactPoint first = contact.Points[0];
+        SceneObject effect = Instantiate(CollisionParticlesTemplate!, first.Point, QuatUtil.LookRotation(first.Normal, Vec3.UnitY));
+        effect.Transform.LocalScale = new Vec3(ParticleScale);
+        _lastParticlesSpawnTime = t;
+    }
 }

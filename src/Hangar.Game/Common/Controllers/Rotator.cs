@@ -2,7 +2,7 @@ using Hangar.Engine;
 
 namespace Common.Controllers;
 
-/// <summary>Turns its object about the world's vertical axis at a steady rate.</summary>
+/// <summary>Turns its object about the world's vertical axis.</summary>
 public sealed class Rotator : Component
 {
     /// <summary>Degrees per second.</summary>

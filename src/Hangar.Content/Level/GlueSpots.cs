@@ -1,0 +1,89 @@
+using Hangar.Engine;
+using Scripts.Glue;
+
+namespace Hangar.Content;
+
+/// <summary>
+/// The glue spots of the gluing stage, one per joint of the plane, in plane space: a bead along the joint with a
+/// box collider on <see cref="ContentLayers.GlueSpots"/>, its stroke from <see cref="GluePart.StartPosition"/> to
+/// <see cref="GluePart.EndPosition"/> along the spot's own z, and a camera placed to watch it whose name gives the
+/// order: wing roots, tailplanes, fin, canopy, undercarriage, propeller hub. Built inactive: the assembly stage
+/// copies them into the ghost plane (where the gluing stage shows them one at a time) and removes these.
+/// </summary>
+public static class GlueSpots
+{
+    public const string HolderName = "GlueSpots";
+    public const string CameraPrefix = "GlueCam_";
+    const float BeadRadius = 0.035f;
+    const float ColliderThickness = 0.14f;
+
+    /// <summary>One joint: where its stroke runs in plane space and where its camera watches from (relative to the stroke's middle).</summary>
+    public readonly record struct Spot(string Name, Vec3 From, Vec3 To, Vec3 CameraOffset);
+
+    public static readonly Spot[] Spots =
+    [
+        new("WingRootLeft", new(-0.40f, -0.20f, 0.62f), new(-0.40f, -0.20f, -0.14f), new(-1.6f, 1.5f, 1.2f)),
+        new("WingRootRight", new(0.40f, -0.20f, 0.62f), new(0.40f, -0.20f, -0.14f), new(1.6f, 1.5f, 1.2f)),
+        new("TailplaneLeft", new(-0.12f, 0.24f, -1.66f), new(-0.12f, 0.24f, -2.06f), new(-1.2f, 1.1f, -0.9f)),
+        new("TailplaneRight", new(0.12f, 0.24f, -1.66f), new(0.12f, 0.24f, -2.06f), new(1.2f, 1.1f, -0.9f)),
+        new("Fin", new(0f, 0.34f, -1.46f), new(0f, 0.30f, -2.12f), new(-1.3f, 1.2f, -0.6f)),
+        new("Canopy", new(-0.22f, 0.40f, 0.70f), new(-0.22f, 0.40f, -0.34f), new(-1.4f, 1.2f, 0.6f)),
+        new("Undercarriage", new(-0.26f, -0.42f, 0.80f), new(0.26f, -0.42f, 0.80f), new(0.5f, -0.5f, 1.9f)),
+        new("PropellerHub", new(-0.17f, 0f, 1.79f), new(0.17f, 0f, 1.79f), new(0.6f, 0.7f, 1.5f)),
+    ];
+
+    /// <summary>Adds the spots under <paramref name="plane"/>, which must still stand at the origin unturned.</summary>
+    public static SceneObject Add(SceneObject plane, ContentMaterials materials)
+    {
+        var holder = new SceneObject(HolderName, plane.Transform);
+        for (int i = 0; i < Spots.Length; i++) AddSpot(holder.Transform, Spots[i], i + 1, materials);
+        holder.SetActive(false);
+        return holder;
+    }
+
+    static void AddSpot(Transform holder, Spot spot, int order, ContentMaterials materials)
+    {
+        Vec3 middle = (spot.From + spot.To) * 0.5f;
+        Vec3 along = spot.To - spot.From;
+        float length = along.Length();
+
+        var o = new SceneObject("GlueSpot_" + spot.Name, holder) { Layer = ContentLayers.GlueSpots };
+        o.Transform.LocalPosition = middle;
+        o.Transform.LocalRotation = QuatUtil.LookRotation(Vec3.Normalize(along), Vec3.UnitY);
+        o.AddComponent<MeshFilter>().SharedMesh = Bead(length);
+        MeshRenderer renderer = o.AddComponent<MeshRenderer>();
+        renderer.SharedMaterial = materials.GlueBead;
+        renderer.CastShadows = false;
+        BoxCollider box = o.AddComponent<BoxCollider>();
+        box.Size = new Vec3(ColliderThickness, ColliderThickness, length + ColliderThickness);
+
+        GluePart glue = o.AddComponent<GluePart>();
+        glue.StartPosition = new Vec3(0f, 0f, -length * 0.5f);
+        glue.EndPosition = new Vec3(0f, 0f, length * 0.5f);
+
+        var eye = new SceneObject($"{CameraPrefix}{order:00}_{spot.Name}", o.Transform);
+        eye.Transform.Position = middle + spot.CameraOffset;
+        eye.Transform.LookAt(middle);
+        VirtualCamera camera = eye.AddComponent<VirtualCamera>();
+        camera.FieldOfView = LevelCameras.FieldOfView;
+        // Followed by the gluing stage's own camera, never live itself.
+        camera.Priority = 0;
+        camera.Enabled = false;
+        glue.Camera = camera;
+    }
+
+    /// <summary>A slim rounded bead along z, <paramref name="length"/> long.</summary>
+    static Mesh Bead(float length)
+    {
+        Mesh mesh = Primitives.Sphere(1f, 12, 8, new Rgba8(245, 242, 225));
+        var stretched = new Vec3[mesh.VertexCount];
+        ReadOnlySpan<Vec3> unit = mesh.Positions;
+        var scale = new Vec3(BeadRadius, BeadRadius, length * 0.5f);
+        for (int i = 0; i < stretched.Length; i++) stretched[i] = unit[i] * scale;
+        mesh.SetPositions(stretched);
+        mesh.RecalculateNormals();
+        mesh.RecalculateBounds();
+        mesh.Name = "Glue Bead";
+        return mesh;
+    }
+}

@@ -1,0 +1,121 @@
+using Common.Controllers;
+using Common.Timeline;
+using Hangar.Engine;
+
+namespace Hangar.Content;
+
+/// <summary>
+/// The intro as a timeline on the scene's timeline player: the plane takes off from its first frame, loops over the
+/// workshop with its propeller turning, and dives onto the bench, where a signal breaks it apart; the plane flashes
+/// and its right wing tip crumples at the crash. Three shots follow it: wide, chasing, and the bench after the crash.
+/// </summary>
+public static class IntroTimeline
+{
+    public const float FlightTime = 6.4f;
+    /// <summary>The crash: the flight's last point, well above the bench so the parts fall onto it, never start in it.</summary>
+    public const float CrashTime = FlightTime;
+    public const float Length = CrashTime + 1.5f;
+    const float WideShotEnd = 2.6f;
+    const float ChaseShotEnd = 5.2f;
+    const int ShotPriority = 50;
+    const float FlashValue = 1.3f;
+
+    /// <summary>In world space: in from the far left, a loop round the workshop, a dive onto the middle of the bench.</summary>
+    public static readonly Vec3[] FlightPath =
+    [
+        new(-15f, 5.8f, -3.5f),
+        new(-8f, 4.6f, 2.5f),
+        new(-1f, 4.0f, 5.0f),
+        new(5.5f, 3.6f, 2.2f),
+        new(5.0f, 3.2f, -2.4f),
+        new(0.5f, 3.0f, -3.0f),
+        new(-2.6f, 2.8f, -0.8f),
+        new(0.1f, 2.15f, 0.45f),
+    ];
+
+    public static readonly Vec3 CrashCameraPosition = new(1.6f, 7.2f, 9.6f);
+    public static readonly Vec3 CrashCameraLookAt = new(0f, 0.7f, 0.1f);
+
+    public static TimelinePlayer Build(SceneObject plane, ContentMaterials materials, WingCrumple crumple)
+    {
+        var timeline = new TimelineAsset { Name = "Intro", FixedDuration = Length };
+        FlyingPlaneController flying = plane.GetComponent<FlyingPlaneController>()!;
+        Rotate propeller = plane.Transform.Find(PlanePartNames.Propeller)!.GetComponent<Rotate>()!;
+
+        PathTrack flight = timeline.AddTrack(new PathTrack { Name = "Flight" });
+        flight.AddClip(new PathClip
+        {
+            Points = FlightPath,
+            Progress = new Curve(new CurveKey(0f, 0f, 0.9f, 0.9f), new CurveKey(1f, 1f, 1.15f, 1.15f)),
+            BankFactor = 0.18f,
+            MaxBank = 40f,
+        }, 0f, FlightTime);
+
+        SignalTrack signals = timeline.AddTrack(new SignalTrack { Name = "Signals" });
+        signals.AddSignal(0f, () => propeller.Enabled = true);
+        signals.AddSignal(CrashTime, () =>
+        {
+            // The propeller becomes a falling part: it must stop being turned by hand.
+            propeller.Enabled = false;
+            flying.Explode();
+        });
+
+        MaterialChangerTrack flash = timeline.AddTrack(new MaterialChangerTrack { Name = "Crash Flash" });
+        TimelineClip flashClip = flash.AddClip(new MaterialChangeAsset { value = FlashValue }, CrashTime, 0.45f);
+        flashClip.EaseInDuration = 0.04f;
+        flashClip.EaseOutDuration = 0.4f;
+
+        BlendShapeTrack dent = timeline.AddTrack(new BlendShapeTrack { Name = "Wing Tip Dent" });
+        var dented = new BlendShapeAsset();
+        dented.targetWeight[0] = 100f;
+        dent.AddClip(dented, CrashTime, Length - CrashTime).EaseInDuration = 0.12f;
+
+        VirtualCamera wide = Shot("Intro Wide Camera", new Vec3(-1.5f, 3.4f, 13f), plane.Transform, lookOnly: true);
+        VirtualCamera chase = Shot("Intro Chase Camera", new Vec3(-1.5f, 2.4f, 8.5f), plane.Transform, lookOnly: false);
+        VirtualCamera crash = Shot("Crash Camera", CrashCameraPosition, null, lookOnly: true);
+        crash.Transform.LookAt(CrashCameraLookAt);
+        // Live from the first frame, so the level opens on the intro rather than blending into it (and let go
+        // however the intro ends).
+        wide.Priority = ShotPriority;
+
+        var o = new SceneObject("Intro Timeline");
+        TimelinePlayer player = o.AddComponent<TimelinePlayer>();
+        player.Timeline = timeline;
+        player.WrapMode = TimelineWrapMode.Hold;
+        player.SetBinding(flight, plane.Transform);
+        player.SetBinding(flash, materials.IntroPlane);
+        // A track binds one object: one shot track per camera.
+        AddShot(timeline, player, wide, 0f, WideShotEnd);
+        AddShot(timeline, player, chase, WideShotEnd, ChaseShotEnd);
+        AddShot(timeline, player, crash, ChaseShotEnd, Length);
+        player.Stopped += _ => wide.Priority = 0;
+        crumple.Player = player;
+        crumple.Track = dent;
+        return player;
+    }
+
+    static void AddShot(TimelineAsset timeline, TimelinePlayer player, VirtualCamera camera, float from, float to)
+    {
+        CameraShotTrack track = timeline.AddTrack(new CameraShotTrack { Name = camera.Name });
+        track.AddClip(new CameraShotClip { LivePriority = ShotPriority }, from, to - from);
+        player.SetBinding(track, camera);
+    }
+
+    static VirtualCamera Shot(string name, Vec3 position, Transform? follow, bool lookOnly)
+    {
+        var o = new SceneObject(name);
+        o.Transform.Position = position;
+        VirtualCamera camera = o.AddComponent<VirtualCamera>();
+        camera.Priority = 0;
+        camera.FieldOfView = 50f;
+        if (follow == null) return camera;
+        camera.LookAt = follow;
+        camera.LookAtDamping = 0.25f;
+        if (lookOnly) return camera;
+        camera.Follow = follow;
+        FollowOffsetBody body = o.AddComponent<FollowOffsetBody>();
+        body.FollowOffset = position;
+        body.Damping = new Vec3(0.6f);
+        return camera;
+    }
+}

@@ -1,0 +1,104 @@
+using Hangar.Engine;
+using Scripts;
+using Scripts.Spray;
+using Services;
+using Ui;
+
+namespace Hangar.Content;
+
+/// <summary>
+/// The level, as a designer would read its scene: the workshop, the scene plane on the bench, the intro that flies
+/// and crashes it, the interface wired to the build-step driver, the stage cameras, the ending, the services; then
+/// each stage's own set-up, in order.
+/// </summary>
+public static class LevelScene
+{
+    public const string Name = "level";
+
+    /// <summary>White with no alpha: every vertex reads as unpainted until sprayed.</summary>
+    public static readonly Rgba InitialPlaneColor = new(1f, 1f, 1f, 0f);
+
+    public static void Build(Scene scene) => BuildContext(scene);
+
+    /// <summary>Builds the level and returns what it handed to the stages (tests read it).</summary>
+    public static LevelContext BuildContext(Scene scene)
+    {
+        var materials = new ContentMaterials();
+
+        var main = new SceneObject("Main Camera") { Tag = Camera.MainTag };
+        Camera camera = main.AddComponent<Camera>();
+        camera.FieldOfView = LevelCameras.FieldOfView;
+        camera.BackgroundColor = new Rgba(0.30f, 0.33f, 0.38f, 1f);
+        main.AddComponent<CameraBrain>().DefaultBlend = new CameraBlendDefinition(CameraBlendStyle.EaseInOut, 1.2f);
+
+        var sun = new SceneObject("Sun");
+        Light light = sun.AddComponent<Light>();
+        light.Ambient = new Rgba(0.46f, 0.45f, 0.48f, 1f);
+        sun.Transform.Rotation = QuatUtil.Euler(58f, -28f, 0f);
+
+        WorkbenchModel.Build(materials);
+        Workshop.Build(materials);
+
+        var templates = new SceneObject("Templates");
+        SceneObject dust = ScenePlane.BuildDustTemplate(materials, templates.Transform);
+        templates.SetActive(false);
+
+        var model = new PlaneModel(materials);
+        SceneObject plane = ScenePlane.Build(model, materials, dust);
+        WingCrumple crumple = plane.Transform.Find(PlanePartNames.WingRight)!.SceneObject.AddComponent<WingCrumple>();
+        TimelinePlayer intro = IntroTimeline.Build(plane, materials, crumple);
+
+        Vec3 planeCentre = ScenePlane.StandingSpot + new Vec3(0f, 0.5f, 0f);
+        LevelCameras cameras = LevelCameras.Build(planeCentre);
+        SceneObject ending = Ending.Build(materials, planeCentre);
+
+        HudView hud = HudBuilder.Build();
+        UiManager ui = new SceneObject("UiManager").AddComponent<UiManager>();
+        ui.ProgressBar = hud.ProgressBar;
+        ui.CompleteButton = hud.CompleteButton;
+        ui.Tutorial = hud.Tutorial;
+        ui.Ending = hud.Ending;
+        ui.InstructionText = hud.InstructionText;
+
+        GameManager game = new SceneObject("GameManager").AddComponent<GameManager>();
+        game.InitialPlaneColor = InitialPlaneColor;
+        game.InitialPlanePartsMaterial = materials.LoosePart;
+        game.PlaneVertexColorMaterial = materials.PlaneVertexColor;
+        game.EndingCamera = cameras.Ending;
+        game.EndingTransform = ending;
+
+        // The repair button goes as it is pressed: the driver must not start the assembly twice.
+        hud.RepairPressed.AddListener(() =>
+        {
+            if (hud.RepairButton) hud.RepairButton!.SetActive(false);
+            UiManager.instance.OnRepairClicked();
+        });
+        hud.FinishPressed.AddListener(() => SprayManager.instance.End());
+        hud.RestartPressed.AddListener(() => GameManager.instance.ResetLevel());
+
+        RepairPrompt prompt = new SceneObject("Repair Prompt").AddComponent<RepairPrompt>();
+        prompt.RepairButton = hud.RepairButton;
+        prompt.Instruction = hud.InstructionText;
+        prompt.Watch(plane);
+        prompt.HideUntilLanded();
+
+        new SceneObject("ServicesManager").AddComponent<ServicesManager>();
+
+        var level = new LevelContext
+        {
+            Scene = scene,
+            Materials = materials,
+            Model = model,
+            ScenePlane = plane,
+            Game = game,
+            Ui = ui,
+            Hud = hud,
+            Intro = intro,
+            Cameras = cameras,
+        };
+        AssemblyStage.Build(level);
+        GlueStage.Build(level);
+        SprayStage.Build(level);
+        return level;
+    }
+}

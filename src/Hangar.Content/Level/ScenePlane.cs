@@ -1,0 +1,93 @@
+using Common.Controllers;
+using Common.Controllers.Animation;
+using Hangar.Engine;
+using Scripts;
+using Scripts.Spray;
+
+namespace Hangar.Content;
+
+/// <summary>
+/// The scene plane as the level needs it: standing on the bench at load (where the ghost plane is copied from),
+/// ready to fly the intro and break apart at its crash, each part throwing dust where it lands.
+/// </summary>
+public static class ScenePlane
+{
+    /// <summary>Where the plane stands on the bench and which way its nose points (degrees from +z).</summary>
+    public static readonly Vec3 StandingSpot = new(0f, WorkbenchModel.TopHeight, 0f);
+    public const float StandingYaw = 30f;
+
+    // The crash. The controller measures the plane's motion as last position minus current, per frame: a negative
+    // factor carries part of the flight's speed (about 60 frames a second) into the falling parts.
+    const float CarriedMotion = -22f;
+    /// <summary>The blast point pulls the parts down and together, so they land on the bench rather than scatter.</summary>
+    static readonly Vec3 BlastPoint = new(0f, -1.4f, 0.2f);
+    const float BlastImpulse = 0.9f;
+
+    // Dust from the parts' hits.
+    const float DustInterval = 0.2f;
+    const float DustThreshold = 1.2f;
+    const float DustScale = 1f;
+
+    /// <summary>The propeller's spin in the flight, degrees per second (the designer's limit is 360).</summary>
+    const float PropellerSpin = 360f;
+
+    public static SceneObject Build(PlaneModel model, ContentMaterials materials, SceneObject dustTemplate)
+    {
+        SceneObject plane = model.Build("Plane");
+        GlueSpots.Add(plane, materials);
+        var (position, rotation) = PlaneModel.StandingPose(StandingSpot, StandingYaw);
+        plane.Transform.SetPositionAndRotation(position, rotation);
+
+        FlyingPlaneController flying = plane.AddComponent<FlyingPlaneController>();
+        flying.Force = CarriedMotion;
+        plane.AddComponent<ScaleAnimator>();
+        BlowUp blowUp = plane.AddComponent<BlowUp>();
+        blowUp.Offset = BlastPoint;
+        blowUp.Force = BlastImpulse;
+
+        foreach (PlanePartInfo info in model.Parts)
+        {
+            SceneObject part = plane.Transform.Find(info.Name)!.SceneObject;
+            part.GetComponent<MeshRenderer>()!.SharedMaterials = [materials.IntroPlane];
+            part.AddComponent<SprayablePart>().MaterialIndex = info.PaintSlot;
+            PhysicalPlanePart physical = part.AddComponent<PhysicalPlanePart>();
+            physical.CollisionParticlesTemplate = dustTemplate;
+            physical.CollisionParticlesInterval = DustInterval;
+            physical.CollisionVelocityThreshold = DustThreshold;
+            physical.ParticleScale = DustScale;
+        }
+
+        // Off at load, so the ghost plane copied from this one keeps a still propeller; the intro turns it on.
+        Rotate spin = plane.Transform.Find(PlanePartNames.Propeller)!.SceneObject.AddComponent<Rotate>();
+        spin.RotateSpeed = PropellerSpin;
+        spin.Enabled = false;
+        return plane;
+    }
+
+    /// <summary>The dust puff each hard hit makes: a short burst that removes itself.</summary>
+    public static SceneObject BuildDustTemplate(ContentMaterials materials, Transform templates)
+    {
+        var o = new SceneObject("Dust Puff", templates);
+        ParticleSystem dust = o.AddComponent<ParticleSystem>();
+        dust.Looping = false;
+        dust.Duration = 0.2f;
+        dust.RateOverTime = 0f;
+        dust.Bursts = [new ParticleBurst(0f, 9)];
+        dust.Shape = ParticleShape.Sphere;
+        dust.ShapeRadius = 0.06f;
+        dust.StartSpeed = new FloatRange(0.3f, 1.0f);
+        dust.StartLifetime = new FloatRange(0.5f, 0.9f);
+        dust.StartSize = new FloatRange(0.12f, 0.22f);
+        dust.StartColor = new Rgba(0.86f, 0.8f, 0.7f, 0.75f);
+        dust.GravityModifier = -0.02f;
+        dust.Drag = 2.5f;
+        dust.SizeOverLifetime = Curve.Linear(0f, 1f, 1f, 2.6f);
+        dust.AlphaOverLifetime = new Curve(new CurveKey(0f, 0.9f), new CurveKey(1f, 0f));
+        dust.SimulationSpace = ParticleSimulationSpace.World;
+        dust.MaxParticles = 12;
+        dust.Material = materials.Dust;
+        DestroyGO remove = o.AddComponent<DestroyGO>();
+        remove.time = 1.2f;
+        return o;
+    }
+}
