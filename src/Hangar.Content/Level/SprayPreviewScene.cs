@@ -16,8 +16,6 @@ public static class SprayPreviewScene
     /// <summary>The same with a goal a single stroke reaches, for a quick look at the finish and the ending.</summary>
     public const string QuickName = "spray-preview-quick";
     const float QuickGoal = 0.12f;
-    /// <summary>The primer the plane's vertices start in: grey, and no paint (alpha 0).</summary>
-    public static readonly Rgba Primer = new(0.74f, 0.75f, 0.77f, 0f);
 
     public static void BuildQuick(Scene scene)
     {
@@ -49,13 +47,18 @@ public static class SprayPreviewScene
         foreach (MeshFilter filter in plane.GetComponentsInChildren<MeshFilter>())
         {
             filter.SceneObject.AddComponent<SprayablePart>().MaterialIndex = PlaneModel.PaintSlot;
-            filter.Mesh!.SetColors(Primer.ToRgba8());
+            filter.Mesh!.SetColors(LevelScene.InitialPlaneColor.ToRgba8());
         }
 
         GameManager game = new SceneObject("Game Manager").AddComponent<GameManager>();
-        game.InitialPlaneColor = Primer;
+        game.InitialPlaneColor = LevelScene.InitialPlaneColor;
         game.SkipAssembly = true;
         game.SkipGluing = true;
+
+        Vec3 planeCentre = plane.Transform.Position + new Vec3(0f, 0.5f, 0f);
+        LevelCameras cameras = LevelCameras.Build(planeCentre);
+        game.EndingCamera = cameras.Ending;
+        game.EndingTransform = Ending.Build(materials, planeCentre);
 
         HudView hud = HudBuilder.Build();
         UiManager ui = hud.SceneObject.AddComponent<UiManager>();
@@ -64,20 +67,16 @@ public static class SprayPreviewScene
         ui.Tutorial = hud.Tutorial;
         ui.Ending = hud.Ending;
         ui.InstructionText = hud.InstructionText;
+        hud.FinishPressed.AddListener(() => SprayManager.instance.End());
         hud.RestartPressed.AddListener(() => GameManager.instance.ResetLevel());
         hud.RepairButton?.SetActive(false);
 
         var level = new LevelContext
         {
-            Scene = scene, Materials = materials, Model = model, ScenePlane = plane, Game = game, Hud = hud,
+            Scene = scene, Materials = materials, Model = model, ScenePlane = plane, Game = game, Ui = ui, Hud = hud,
+            Intro = new SceneObject("No Intro").AddComponent<TimelinePlayer>(), Cameras = cameras,
         };
         SprayStage.Build(level);
-
-        var overview = new SceneObject("Overview Camera");
-        VirtualCamera wide = overview.AddComponent<VirtualCamera>();
-        wide.Priority = 5;
-        overview.Transform.Position = new Vec3(0f, 2.6f, -5.2f);
-        wide.LookAt = plane.Transform;
 
         new SceneObject("Spray Preview Start").AddComponent<SprayPreviewStart>();
     }

@@ -6,8 +6,8 @@ using Scripts.Spray;
 namespace Hangar.Content;
 
 /// <summary>
-/// The spray stage's set-up in the level: its controller with every designer value, the can and its mist, the swipe
-/// camera whose pivot is where the plane rises to, and the ending's camera and confetti when the set has none.
+/// The spray stage's set-up in the level: its controller with every designer value, the can and its mist, and the
+/// level's spray camera made the swipe camera, whose pivot is where the plane rises to.
 /// </summary>
 public static class SprayStage
 {
@@ -15,10 +15,6 @@ public static class SprayStage
     public static readonly Vec3 LiftAboveBench = new(0f, 1.3f, 0f);
     /// <summary>The can's rest pose: standing on the bench, to the right of the plane.</summary>
     public static readonly Vec3 CanRestFromBench = new(2.9f, SprayCanModel.NozzleHeight, -1.9f);
-    /// <summary>Live once the gluing camera (15) gives way, below the ending camera (100).</summary>
-    public const int SwipeCameraPriority = 20;
-    /// <summary>The ending camera waits below every stage camera until the driver raises it to 100.</summary>
-    public const int EndingCameraRestingPriority = 0;
 
     /// <summary>Half the plane's span and a margin: what the stage's cameras keep in view.</summary>
     public const float PlaneFrameRadius = 2.9f;
@@ -30,7 +26,7 @@ public static class SprayStage
     {
         var root = new SceneObject("Spray Stage");
 
-        CameraController swipe = BuildSwipeCamera(root, level.BenchTopCentre + LiftAboveBench);
+        CameraController swipe = BuildSwipeCamera(root, level.Cameras.Spray, level.BenchTopCentre + LiftAboveBench);
 
         var paint = new Material("Spray Paint", ShaderKind.PaintVertexColor) { Color = PrimerOf(level) };
         var canMaterial = new Material("Spray Can", ShaderKind.LitVertexColor);
@@ -62,25 +58,21 @@ public static class SprayStage
         spray.SprayPositionLerpSpeed = 9f;
         spray.SprayRotationLerpSpeed = 9f;
 
-        level.Hud.FinishPressed.AddListener(spray.End);
-        BuildEnding(level, root);
         return spray;
     }
 
     /// <summary>The paint shader shows primer where there is no paint yet: the colour the plane's vertices start in.</summary>
     static Rgba PrimerOf(LevelContext level) => level.Game.InitialPlaneColor with { A = 1f };
 
-    static CameraController BuildSwipeCamera(SceneObject root, Vec3 pivotPosition)
+    // The level's spray camera (live above the gluing camera's 15 once activated) becomes the swipe camera.
+    static CameraController BuildSwipeCamera(SceneObject root, VirtualCamera camera, Vec3 pivotPosition)
     {
         var pivot = new SceneObject("Spray Camera Pivot", root.Transform);
         pivot.Transform.Position = pivotPosition;
         var look = new SceneObject("Spray Look Target", pivot.Transform);
         look.Transform.LocalPosition = new Vec3(0f, -0.5f, 0f);
 
-        var cameraObject = new SceneObject("Spray Camera", root.Transform);
-        VirtualCamera camera = cameraObject.AddComponent<VirtualCamera>();
-        camera.Priority = SwipeCameraPriority;
-        camera.FieldOfView = 50f;
+        SceneObject cameraObject = camera.SceneObject;
         camera.Follow = pivot.Transform;
         camera.LookAt = look.Transform;
         camera.LookAtDamping = 0.15f;
@@ -98,7 +90,8 @@ public static class SprayStage
         // A full screen width of swipe turns the plane most of the way round.
         controller.RotationSensitivity = 260f;
         controller.CameraDistance = new Vec2(8.6f, 8.6f);
-        controller.LookDirection = Vec3.Normalize(new Vec3(-0.55f, 0f, -1f));
+        // Opening on the plane's front quarter, from the side the workshop is seen from.
+        controller.LookDirection = Vec3.Normalize(new Vec3(0.55f, 0f, 1f));
         controller.Enabled = false;
         return controller;
     }
@@ -124,29 +117,5 @@ public static class SprayStage
         mist.MaxParticles = 96;
         mist.Material = new Material("Paint Mist", ShaderKind.Particle) { Color = new Rgba(1f, 1f, 1f, 0.75f) };
         return mist;
-    }
-
-    // The set's own ending camera and ending element win; these only fill a gap.
-    static void BuildEnding(LevelContext level, SceneObject root)
-    {
-        if (!level.Game.EndingCamera)
-        {
-            var o = new SceneObject("Ending Camera", root.Transform);
-            var look = new SceneObject("Ending Look Target", root.Transform);
-            look.Transform.Position = level.BenchTopCentre + new Vec3(0f, 0.7f, 0f);
-            o.Transform.Position = level.BenchTopCentre + new Vec3(-5.5f, 3.2f, -7.5f);
-            VirtualCamera ending = o.AddComponent<VirtualCamera>();
-            ending.Priority = EndingCameraRestingPriority;
-            ending.FieldOfView = 45f;
-            ending.LookAt = look.Transform;
-            o.AddComponent<FitSubjectInView>().Radius = PlaneFrameRadius * 1.25f;
-            level.Game.EndingCamera = ending;
-        }
-        if (!level.Game.EndingTransform)
-        {
-            SceneObject confetti = EndingConfetti.Build(level.BenchTopCentre + new Vec3(0f, 4.2f, 0f), root.Transform);
-            confetti.SetActive(false);
-            level.Game.EndingTransform = confetti;
-        }
     }
 }
