@@ -33,8 +33,9 @@ public static class SprayPreviewScene
         main.Transform.Position = new Vec3(0f, 2.5f, -5f);
 
         var sun = new SceneObject("Sun");
-        sun.AddComponent<Light>();
-        sun.Transform.Rotation = QuatUtil.Euler(52f, -35f, 0f);
+        // Lit as the level is.
+        sun.AddComponent<Light>().Ambient = new Rgba(0.46f, 0.45f, 0.48f, 1f);
+        sun.Transform.Rotation = QuatUtil.Euler(58f, -28f, 0f);
 
         new SceneObject("Touch").AddComponent<TouchGesture>();
         WorkbenchModel.Build(materials);
