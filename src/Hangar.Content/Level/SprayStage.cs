@@ -58,7 +58,21 @@ public static class SprayStage
         spray.SprayPositionLerpSpeed = 9f;
         spray.SprayRotationLerpSpeed = 9f;
 
+        // The finish button goes as it is pressed; the ending takes the screen.
+        level.Hud.FinishPressed.AddListener(() => level.Hud.CompleteButton?.SetActive(false));
+        FrameTheEnding(level, root);
         return spray;
+    }
+
+    /// <summary>The ending camera keeps the whole plane in view in either orientation.</summary>
+    static void FrameTheEnding(LevelContext level, SceneObject root)
+    {
+        var subject = new SceneObject("Ending Subject", root.Transform);
+        subject.Transform.Position = level.ScenePlane.Transform.Position + new Vec3(0f, 0.5f, 0f);
+        FitSubjectInView fit = level.Cameras.Ending.SceneObject.AddComponent<FitSubjectInView>();
+        fit.Radius = PlaneFrameRadius;
+        fit.Subject = subject.Transform;
+        fit.MinFieldOfView = level.Cameras.Ending.FieldOfView;
     }
 
     /// <summary>The paint shader shows primer where there is no paint yet: the colour the plane's vertices start in.</summary>
