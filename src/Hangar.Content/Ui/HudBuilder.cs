@@ -124,7 +124,7 @@ public static partial class HudBuilder
         subtitle.ShadowColor = HudStyle.Shadow;
         Place(subtitle, new Vec2(0.5f, 1f), new Vec2(0f, -250f), new Vec2(660f, 60f), new Vec2(0.5f, 0.5f));
         Button restart = UiBuilder.Button(backdrop, "Restart Button", "RESTART", HudStyle.Orange, fontSize: HudStyle.ButtonTextSize);
-        Place(restart, new Vec2(0.5f, 0f), new Vec2(0f, 150f), new Vec2(360f, 110f), new Vec2(0.5f, 0.5f));
+        Place(restart, new Vec2(0.5f, 0f), new Vec2(0f, 120f), new Vec2(360f, 110f), new Vec2(0.5f, 0.5f));
         restart.OnClick.AddListener(view.RestartPressed.Invoke);
         backdrop.SceneObject.SetActive(false);
         return backdrop.SceneObject;
