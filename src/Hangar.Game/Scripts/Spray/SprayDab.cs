@@ -69,6 +69,13 @@ public static class SprayDab
         if (runStart >= 0) ApplyBlocks(vertices, colors, runStart, blocks.Length, point, sprayRadius, targetColor, strength);
     }
 
+    /// <summary>
+    /// The largest gap × weight, in byte steps, that certainly changes no byte. Through the float steps of the rule a
+    /// channel lands within gap × w + 1.1e-4 of its old byte (each rounding costs at most 2⁻²⁴ of at most 255), so
+    /// up to this it stays within half a step and rounds back to where it was.
+    /// </summary>
+    const float KeepsEveryByte = 0.4995f;
+
     /// <summary>Clamp to 0..1; a NaN weight (an infinite strength at the rim) leaves the colour alone rather than blacking it.</summary>
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public static float ClampWeight(float w) => w > 0f ? (w < 1f ? w : 1f) : 0f;
@@ -99,6 +106,8 @@ public static class SprayDab
         Rgba t = targetColor.ToRgba();
         Vector256<float> tr = Vector256.Create(t.R), tg = Vector256.Create(t.G), tb = Vector256.Create(t.B), ta = Vector256.Create(t.A);
         Vector256<uint> low = Vector256.Create(0xFFu);
+        Vector256<byte> targetBytes = Vector256.Create(Unsafe.As<Rgba8, uint>(ref targetColor)).AsByte();
+        Vector256<float> keepsEveryByte = Vector256.Create(KeepsEveryByte);
 
         for (int g = 0; g < groups; g++)
         {
@@ -119,6 +128,14 @@ public static class SprayDab
 
             nuint c = (nuint)(g * 8);
             Vector256<uint> old = Vector256.LoadUnsafe(ref color, c);
+            // Where the paint has settled (every gap times its weight under half a step), no byte can change: a held
+            // stroke's centre soon looks like that, so the group is passed over.
+            Vector256<byte> gaps = Vector256.Max(old.AsByte(), targetBytes) - Vector256.Min(old.AsByte(), targetBytes);
+            gaps = Vector256.Max(gaps, (gaps.AsUInt32() >> 8).AsByte());
+            gaps = Vector256.Max(gaps, (gaps.AsUInt32() >> 16).AsByte());
+            Vector256<float> step = Vector256.ConvertToSingle((gaps.AsUInt32() & low).AsInt32()) * w;
+            if (Vector256.ExtractMostSignificantBits(Vector256.GreaterThan(step, keepsEveryByte) & inside) == 0) continue;
+
             Vector256<uint> r = Blend(old & low, tr, w, scale);
             Vector256<uint> gr = Blend((old >> 8) & low, tg, w, scale);
             Vector256<uint> b = Blend((old >> 16) & low, tb, w, scale);
@@ -134,9 +151,12 @@ public static class SprayDab
     static Vector256<uint> Blend(Vector256<uint> channel, Vector256<float> target, Vector256<float> w, Vector256<float> scale)
     {
         Vector256<float> c = ByteToUnit(Vector256.ConvertToSingle(channel.AsInt32()), scale);
-        Vector256<float> r = c + (target - c) * w;
-        r = Vector256.MinNative(Vector256.MaxNative(r, Vector256<float>.Zero), Vector256<float>.One);
-        return Vector256.ConvertToInt32Native(Vector256.Round(r * scale)).AsUInt32();
+        // No clamp to 0..1 is needed here, unlike in the engine's conversion: with c and the target in 0..1 and w in
+        // 0..1, every rounded step stays between c and the target (the tests compare every byte with the rule's).
+        Vector256<float> r = (c + (target - c) * w) * scale;
+        // The conversion rounds to nearest, half to even, as the engine's does; without it, round first and truncate.
+        if (Avx.IsSupported) return Avx.ConvertToVector256Int32(r).AsUInt32();
+        return Vector256.ConvertToInt32Native(Vector256.Round(r)).AsUInt32();
     }
 
     /// <summary>

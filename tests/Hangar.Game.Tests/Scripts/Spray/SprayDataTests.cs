@@ -47,6 +47,22 @@ public sealed class SprayDataTests
     }
 
     [Fact]
+    public void A_job_filled_by_hand_without_blocks_paints_every_vertex_as_the_rule_does()
+    {
+        Vec3[] positions = Line(300);
+        using SprayData record = Record(positions);
+        Rgba8[] expected = Enumerable.Repeat(Primer, positions.Length).ToArray();
+        SprayDab.ApplyScalar(positions, expected, new Vec3(1, 0, 0), 1.5f, Blue, 0.2f);
+
+        new SprayMeshJob
+        {
+            Vertices = record.Vertices, Colors = record.Colors, Point = new Vec3(1, 0, 0), SprayRadius = 1.5f, TargetColor = Blue, Strength = 0.2f,
+        }.Schedule().Complete();
+
+        Assert.Equal(expected, record.Colors.AsReadOnlySpan().ToArray());
+    }
+
+    [Fact]
     public void A_second_dab_waits_for_the_first_so_both_land_in_order()
     {
         Vec3[] positions = Line(5000);
