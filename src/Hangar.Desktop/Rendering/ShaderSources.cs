@@ -85,7 +85,8 @@ internal static class ShaderSources
                 // Ghost: see-through body, brighter where the surface turns away from the eye.
                 float edge = pow(1.0 - abs(dot(n, v)), 2.0);
                 vec3 c = base.rgb * (0.55 + 0.45 * max(dot(n, -lightDir), 0.0)) + vec3(0.35) * edge;
-                finalColor = vec4(c, clamp(base.a * (0.35 + 0.65 * edge), 0.0, 1.0));
+                // Vertex alpha marks paint coverage, not opacity: an unpainted ghost must still show.
+                finalColor = vec4(c, clamp(colDiffuse.a * (0.35 + 0.65 * edge), 0.0, 1.0));
                 return;
             }
             if (mode == 3)
