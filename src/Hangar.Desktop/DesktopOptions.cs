@@ -17,6 +17,8 @@ public sealed class DesktopOptions
     public string? DataDirectory { get; private set; }
     public int Seed { get; private set; } = Environment.TickCount;
     public string? Scene { get; private set; }
+    /// <summary>Clear the saved progress and preferences, then quit.</summary>
+    public bool ClearData { get; private set; }
     public bool Help { get; private set; }
 
     public const string Usage = """
@@ -30,6 +32,7 @@ public sealed class DesktopOptions
           --data-dir DIR     folder for saved progress, preferences, logs and F12 screenshots
           --seed N           seed the random numbers (the same seed plays out the same)
           --scene NAME       start in the named scene
+          --clear-data       delete the saved progress and preferences, then quit
           --help             show this text
 
         Keys: Esc goes back / pauses, F11 toggles fullscreen, F12 saves a screenshot into the data folder.
@@ -52,6 +55,7 @@ public sealed class DesktopOptions
             {
                 case "--help" or "-h": o.Help = true; break;
                 case "--fullscreen": o.Fullscreen = true; break;
+                case "--clear-data": o.ClearData = true; break;
                 case "--width": if (!PositiveInt(Next(), a, out int w, ref error)) return null; o.Width = w; break;
                 case "--height": if (!PositiveInt(Next(), a, out int h, ref error)) return null; o.Height = h; break;
                 case "--frames": if (!PositiveInt(Next(), a, out int f, ref error)) return null; o.Frames = f; break;

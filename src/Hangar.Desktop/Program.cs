@@ -35,6 +35,11 @@ public static class Program
         world.CatchHookFailures = true;
         world.Log.OpenFile(Path.Combine(world.Data.Path, "hangar.log"));
         ContentScenes.Register(world.Scenes);
+        if (options.ClearData)
+        {
+            (GameplayConfiguration.instance ?? new GameplayConfiguration()).ClearAllGameFiles();
+            return 0;
+        }
 
         string scene = options.Scene ?? ContentScenes.Default;
         if (!world.Scenes.Contains(scene))

@@ -14,6 +14,13 @@ public sealed class DesktopOptionsTests
         Assert.Equal(Path.GetFullPath("d"), o.DataDirectory);
     }
 
+    [Fact]
+    public void Clear_data_is_off_unless_asked_for()
+    {
+        Assert.False(DesktopOptions.Parse([], out _)!.ClearData);
+        Assert.True(DesktopOptions.Parse(["--clear-data"], out _)!.ClearData);
+    }
+
     [Theory]
     // an option the game does not know
     [InlineData("--colour", "Unknown option")]

@@ -33,8 +33,8 @@ public static class IntroTimeline
         new(0.1f, 2.15f, 0.45f),
     ];
 
-    public static readonly Vec3 CrashCameraPosition = new(1.6f, 7.2f, 9.6f);
-    public static readonly Vec3 CrashCameraLookAt = new(0f, 0.7f, 0.1f);
+    public static readonly Vec3 CrashCameraPosition = new(1.3f, 6.3f, 8.4f);
+    public static readonly Vec3 CrashCameraLookAt = new(0f, 0.35f, 0.9f);
 
     public static TimelinePlayer Build(SceneObject plane, ContentMaterials materials, WingCrumple crumple)
     {

@@ -34,7 +34,8 @@ public static class LevelScene
         var sun = new SceneObject("Sun");
         Light light = sun.AddComponent<Light>();
         light.Ambient = new Rgba(0.46f, 0.45f, 0.48f, 1f);
-        sun.Transform.Rotation = QuatUtil.Euler(58f, -28f, 0f);
+        // From over the camera's shoulder, so the faces the player sees are lit and shadows fall towards the wall.
+        sun.Transform.Rotation = QuatUtil.Euler(55f, 160f, 0f);
 
         WorkbenchModel.Build(materials);
         Workshop.Build(materials);

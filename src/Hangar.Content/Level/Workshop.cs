@@ -41,10 +41,10 @@ public static class Workshop
 
     static void BackWall(Transform root, Material m)
     {
-        SceneObject wall = Piece("Back Wall", root, Primitives.Box(new Vec3(30f, 9f, 0.3f), s_wall), m, new Vec3(0f, 4.5f, BackWallZ - 0.15f));
+        SceneObject wall = Piece("Back Wall", root, Primitives.Box(new Vec3(30f, 16f, 0.3f), s_wall), m, new Vec3(0f, 8f, BackWallZ - 0.15f));
         wall.GetComponent<MeshRenderer>()!.CastShadows = false;
         Piece("Skirting", root, Primitives.Box(new Vec3(30f, 0.25f, 0.06f), s_skirting), m, new Vec3(0f, 0.125f, BackWallZ + 0.03f));
-        SceneObject side = Piece("Side Wall", root, Primitives.Box(new Vec3(0.3f, 9f, 20f), s_wall), m, new Vec3(-9.5f, 4.5f, 5.6f));
+        SceneObject side = Piece("Side Wall", root, Primitives.Box(new Vec3(0.3f, 16f, 20f), s_wall), m, new Vec3(-9.5f, 8f, 5.6f));
         side.GetComponent<MeshRenderer>()!.CastShadows = false;
     }
 
@@ -132,7 +132,7 @@ public static class Workshop
     {
         // The pivot at the ceiling; the animator sways the cord and shade about it.
         var pivot = new SceneObject("Hanging Lamp", root);
-        pivot.Transform.Position = new Vec3(1.4f, 5.6f, -0.6f);
+        pivot.Transform.Position = new Vec3(2.6f, 5.8f, -1.6f);
         Piece("Cord", pivot.Transform, Primitives.Cylinder(0.012f, 1.6f, 6, new Rgba8(30, 30, 30)), m, new Vec3(0f, -0.8f, 0f))
             .GetComponent<MeshRenderer>()!.CastShadows = false;
         Piece("Shade", pivot.Transform, Primitives.Cylinder(0.36f, 0.28f, 18, s_shade), m, new Vec3(0f, -1.7f, 0f))

@@ -16,11 +16,15 @@ public sealed class PhysicalPlanePart : Component
 
     protected override void OnContact(Contact contact)
     {
+        if (contact.PointCount > 0) Collided(contact.RelativeVelocity, contact.Points[0]);
+    }
+
+    internal void Collided(Vec3 relativeVelocity, ContactPoint first)
+    {
         float t = Time.GameTime;
         if (t - _lastParticlesSpawnTime < CollisionParticlesInterval) return;
-        if (contact.RelativeVelocity.Length() < CollisionVelocityThreshold) return;
-        if (!CollisionParticlesTemplate || contact.PointCount == 0) return;
-        ContactPoint first = contact.Points[0];
+        if (relativeVelocity.Length() < CollisionVelocityThreshold) return;
+        if (!CollisionParticlesTemplate) return;
         SceneObject effect = Instantiate(CollisionParticlesTemplate!, first.Point, QuatUtil.LookRotation(first.Normal, Vec3.UnitY));
         effect.Transform.LocalScale = new Vec3(ParticleScale);
         _lastParticlesSpawnTime = t;

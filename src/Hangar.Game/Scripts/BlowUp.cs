@@ -19,11 +19,13 @@ public sealed class BlowUp : Component
         SceneObject.GetComponentsInChildren(_bodies);
         foreach (Rigidbody body in _bodies)
         {
-            Vec3 towards = blast - body.WorldCenterOfMass;
-            // Towards the blast point, not away: the line through the centre of mass adds no spin.
-            Vec3 d = towards.LengthSquared() > 0f ? Vec3.Normalize(towards) : Vec3.Zero;
+            // Dynamic first: a kinematic body trails its transform by a step, and becoming dynamic puts it where
+            // the plane is now, which is where its centre of mass must be read.
             body.IsKinematic = false;
             body.Interpolate = true;
+            Vec3 towards = blast - body.WorldCenterOfMass;
+            // Towards the blast point, not away: the line through the centre of mass adds no spin.
+            Vec3 d = towards.LengthSquared() > 1e-12f ? Vec3.Normalize(towards) : Vec3.Zero;
             body.Velocity = baseVelocity;
             body.AddImpulseAtPosition(d * Force, blast);
         }

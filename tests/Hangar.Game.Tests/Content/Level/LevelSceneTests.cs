@@ -148,6 +148,16 @@ public sealed class LevelSceneTests : IDisposable
     }
 
     [Fact]
+    public void Once_the_crash_has_settled_a_frame_allocates_nothing()
+    {
+        PlayUntilRepairShows();
+        _game.Host.StepSeconds(3f);
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        _game.Host.Step(120);
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+    }
+
+    [Fact]
     public void Reset_brings_the_intro_back()
     {
         PlayUntilRepairShows();

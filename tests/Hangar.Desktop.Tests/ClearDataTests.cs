@@ -1,0 +1,21 @@
+namespace Hangar.Desktop.Tests;
+
+public sealed class ClearDataTests
+{
+    [Fact]
+    public void Clear_data_deletes_the_progress_and_preferences_says_so_and_quits_without_a_window()
+    {
+        string dir = Directory.CreateTempSubdirectory("hangar-clear-").FullName;
+        File.WriteAllText(Path.Combine(dir, "qxmd"), "saved");
+        File.WriteAllText(Path.Combine(dir, "preferences.json"), "{\"Music\":1}");
+
+        var result = GameProcess.Run(["--clear-data", "--data-dir", dir], new Dictionary<string, string?> { ["DISPLAY"] = null },
+            TimeSpan.FromSeconds(60));
+
+        Assert.True(result.ExitCode == 0, $"exit {result.ExitCode}: {result.Stderr}");
+        Assert.Contains("All data cleared!", result.Stdout);
+        Assert.False(File.Exists(Path.Combine(dir, "qxmd")));
+        Assert.False(File.Exists(Path.Combine(dir, "preferences.json")));
+        Directory.Delete(dir, recursive: true);
+    }
+}
