@@ -1,19 +1,18 @@
 using Hangar.Engine;
-using Scripts;
-using Ui;
 
 namespace Hangar.Content;
 
-/// <summary>Brings the preview to the spray stage on its first frame, as the driver does once gluing is done.</summary>
+/// <summary>Presses the repair button once it shows, as a player would who wants to go straight on.</summary>
 public sealed class SprayPreviewStart : Component
 {
-    bool _done;
+    public HudView? Hud;
+
+    bool _pressed;
 
     protected override void Update()
     {
-        if (_done) return;
-        _done = true;
-        UiManager.instance.ProgressBar?.Initialize(2);
-        GameManager.instance.CompleteGluing();
+        if (_pressed || !Hud || !Hud!.RepairButton || !Hud.RepairButton!.ActiveInHierarchy) return;
+        _pressed = true;
+        Hud.RepairPressed.Invoke();
     }
 }

@@ -5,19 +5,30 @@ using Hangar.Engine;
 using Scripts;
 using Scripts.Assembly;
 using Scripts.Spray;
+using Services;
 using Ui;
 
 namespace Hangar.Game.Tests.Content.Level;
 
-/// <summary>The spray stage as set up for the level, played headless on the real plane from its start to the ending.</summary>
+/// <summary>
+/// The spray stage in the level, reached through both skip flags, played headless on the real plane from its start
+/// through the finish button to the ending and a restart.
+/// </summary>
 public sealed class SprayStageTests : IDisposable
 {
     readonly TestGame _game = new();
 
     public SprayStageTests()
     {
+        ServicesManager.UseServices(null, null);
         ContentScenes.Register(_game.World.Scenes);
-        Host.LoadScene(SprayPreviewScene.Name);
+        Host.LoadScene(LevelScene.Name);
+        GameManager.instance.SkipAssembly = true;
+        GameManager.instance.SkipGluing = true;
+        Assert.True(Host.StepUntil(() => Hud.RepairButton!.ActiveInHierarchy, 60 * 15), "the repair button never appeared");
+        Tap(Hud.RepairButton!);
+        Assert.True(Host.StepUntil(() => Spray.IsStarted, 60 * 5), "the spray stage never began");
+        // The plane rises and the swipe camera settles.
         Host.StepSeconds(2.5f);
     }
 
@@ -25,7 +36,17 @@ public sealed class SprayStageTests : IDisposable
     SprayManager Spray => Component.FindObjectOfType<SprayManager>(includeInactive: true)!;
     HudView Hud => Component.FindObjectOfType<HudView>()!;
 
-    public void Dispose() => _game.Dispose();
+    public void Dispose()
+    {
+        ServicesManager.UseServices(null, null);
+        _game.Dispose();
+    }
+
+    void Tap(SceneObject button)
+    {
+        RectTransform rect = button.GetComponent<RectTransform>()!;
+        Host.Tap(rect.LocalToScreenPoint(rect.LocalRect.Center));
+    }
 
     Vec2 ScreenOf(Vec3 world)
     {
@@ -98,9 +119,7 @@ public sealed class SprayStageTests : IDisposable
         Assert.True(Hud.CompleteButton!.ActiveInHierarchy);
         Assert.False(Hud.ProgressBar!.SceneObject.ActiveSelf);
 
-        Button finish = Hud.CompleteButton.GetComponent<Button>()!;
-        RectTransform rect = finish.GetComponent<RectTransform>()!;
-        Host.Tap(rect.LocalToScreenPoint(rect.LocalRect.Center));
+        Tap(Hud.CompleteButton);
         Host.StepSeconds(2.5f);
 
         GameManager game = GameManager.instance;
@@ -109,15 +128,16 @@ public sealed class SprayStageTests : IDisposable
         Assert.True(game.EndingCamera.IsLive);
         Assert.True(game.EndingTransform!.ActiveInHierarchy);
         Assert.True(Hud.Ending!.ActiveInHierarchy);
+        Assert.False(Hud.CompleteButton.ActiveInHierarchy);
         Assert.False(Component.FindObjectOfType<UiColorPicker>(includeInactive: true)!.SceneObject.ActiveSelf);
         Assert.NotNull(Component.FindObjectOfType<AssemblyPlane>()!.GetComponent<Rotator>());
         Assert.DoesNotContain(_game.Log, e => e.Level == LogLevel.Error);
 
-        Button restart = Hud.Ending.GetComponentsInChildren<Button>().First(b => b.Name == "Restart Button");
-        RectTransform r = restart.GetComponent<RectTransform>()!;
-        Host.Tap(r.LocalToScreenPoint(r.LocalRect.Center));
+        Tap(Hud.Ending.GetComponentsInChildren<Button>().First(b => b.Name == "Restart Button").SceneObject);
         Host.Step(5);
-        Assert.False(Spray.IsCompleted);
-        Assert.True(Spray.Enabled);
+        // The intro is back: the level afresh, its spray stage idle.
+        Assert.False(Spray.IsStarted);
+        Assert.True(Component.FindObjectOfType<TimelinePlayer>()!.IsPlaying);
+        Assert.False(Hud.Ending!.ActiveInHierarchy);
     }
 }
