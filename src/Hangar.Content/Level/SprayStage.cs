@@ -84,7 +84,10 @@ public static class SprayStage
         var pivot = new SceneObject("Spray Camera Pivot", root.Transform);
         pivot.Transform.Position = pivotPosition;
         var look = new SceneObject("Spray Look Target", pivot.Transform);
-        look.Transform.LocalPosition = new Vec3(0f, -0.5f, 0f);
+        PlaceByOrientation aim = look.AddComponent<PlaceByOrientation>();
+        aim.Portrait = new Vec3(0f, -0.5f, 0f);
+        aim.Landscape = new Vec3(0f, 0.7f, 0f);
+        look.Transform.LocalPosition = aim.Portrait;
 
         SceneObject cameraObject = camera.SceneObject;
         camera.Follow = pivot.Transform;
@@ -104,8 +107,8 @@ public static class SprayStage
         // A full screen width of swipe turns the plane most of the way round.
         controller.RotationSensitivity = 260f;
         controller.CameraDistance = new Vec2(8.6f, 8.6f);
-        // Opening on the plane's front quarter, from the side the workshop is seen from.
-        controller.LookDirection = Vec3.Normalize(new Vec3(0.55f, 0f, 1f));
+        // Opening on the plane's side, clear of the parts tray in front of it.
+        controller.LookDirection = Vec3.Normalize(new Vec3(1f, 0f, 0.3f));
         controller.Enabled = false;
         return controller;
     }
