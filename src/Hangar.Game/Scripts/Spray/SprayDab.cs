@@ -115,7 +115,7 @@ public static class SprayDab
             Deinterleave(
                 Vector256.LoadUnsafe(ref position, p), Vector256.LoadUnsafe(ref position, p + 8), Vector256.LoadUnsafe(ref position, p + 16),
                 out Vector256<float> x, out Vector256<float> y, out Vector256<float> z);
-            // Same operations in the same order as the scalar rule; no fused multiply-add anywhere, which would round differently.
+            // Same operations in the same order as the scalar rule, and no fused multiply-add in them: it would round differently.
             Vector256<float> dx = x - px, dy = y - py, dz = z - pz;
             Vector256<float> d = Vector256.Sqrt(dx * dx + dy * dy + dz * dz);
             Vector256<float> inside = Vector256.LessThan(d, radius);
@@ -154,7 +154,8 @@ public static class SprayDab
         // No clamp to 0..1 is needed here, unlike in the engine's conversion: with c and the target in 0..1 and w in
         // 0..1, every rounded step stays between c and the target (the tests compare every byte with the rule's).
         Vector256<float> r = (c + (target - c) * w) * scale;
-        // The conversion rounds to nearest, half to even, as the engine's does; without it, round first and truncate.
+        // The conversion rounds as the float unit does, to nearest and half to even (.NET never changes that mode), as
+        // the engine's conversion does; without it, round first and truncate.
         if (Avx.IsSupported) return Avx.ConvertToVector256Int32(r).AsUInt32();
         return Vector256.ConvertToInt32Native(Vector256.Round(r)).AsUInt32();
     }
