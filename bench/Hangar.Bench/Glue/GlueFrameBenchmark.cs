@@ -8,13 +8,13 @@ namespace Hangar.Bench.Glue;
 /// <summary>
 /// Headless frames of the gluing stage with the finger held down: waiting with the finger off the spot (a pointer
 /// sphere cast and the camera target's glide every frame), and in the middle of a stroke (cast, splatter ray,
-/// nozzle turn and the stroke's own step). Allocation should be zero; starting a stroke launches its routine,
-/// once per stroke, which these frames leave out.
+/// nozzle turn and the stroke's own step), the same in the level as built (with everything else it runs each frame).
+/// Allocation should be zero; starting a stroke launches its routine, once per stroke, which these frames leave out.
 /// </summary>
 [MemoryDiagnoser]
 public class GlueFrameBenchmark
 {
-    HeadlessHost _waiting = null!, _stroking = null!;
+    HeadlessHost _waiting = null!, _stroking = null!, _level = null!;
 
     [GlobalSetup]
     public void Setup()
@@ -31,6 +31,30 @@ public class GlueFrameBenchmark
         // Game time stands still from here, so every frame is the same frame of the stroke.
         _stroking.World.Clock.TimeScale = 0f;
         _stroking.Step(60);
+
+        _level = LevelStroke();
+    }
+
+    /// <summary>The level itself, assembly skipped, frozen mid-stroke on its first spot.</summary>
+    static HeadlessHost LevelStroke()
+    {
+        var host = new HeadlessHost(new WorldOptions { ScreenWidth = 720, ScreenHeight = 1280 });
+        Services.ServicesManager.UseServices(null, null);
+        Hangar.Content.ContentScenes.Register(host.World.Scenes);
+        host.LoadScene(Hangar.Content.LevelScene.Name);
+        Scripts.GameManager.instance.SkipAssembly = true;
+        Hangar.Content.HudView hud = Component.FindObjectOfType<Hangar.Content.HudView>()!;
+        host.StepUntil(() => hud.RepairButton!.ActiveInHierarchy, 60 * 20);
+        hud.RepairPressed.Invoke();
+        host.Step(150);
+        GlueManager glue = Component.FindObjectOfType<GlueManager>()!;
+        Vec3 spot = Camera.Main!.WorldToScreenPoint(glue.CurrentPart!.Transform.Position);
+        host.PointerDown(new Vec2(spot.X, spot.Y));
+        host.StepUntil(() => glue.GlueParticles!.IsPlaying, 120);
+        host.Step(5);
+        host.World.Clock.TimeScale = 0f;
+        host.Step(60);
+        return host;
     }
 
     [GlobalCleanup]
@@ -38,6 +62,7 @@ public class GlueFrameBenchmark
     {
         _waiting.Dispose();
         _stroking.Dispose();
+        _level.Dispose();
     }
 
     [Benchmark]
@@ -52,6 +77,13 @@ public class GlueFrameBenchmark
     {
         _stroking.World.MakeCurrent();
         _stroking.Step();
+    }
+
+    [Benchmark]
+    public void LevelStrokeFrame()
+    {
+        _level.World.MakeCurrent();
+        _level.Step();
     }
 
     static HeadlessHost Stage(out GlueManager glue)

@@ -6,8 +6,9 @@ using Scripts.Spray;
 namespace Hangar.Content;
 
 /// <summary>
-/// The assembly stage's set-up in the level: its controller, the tray of loose parts beside the plane on the bench,
-/// and its camera, which keeps the ghost plane and the tray in view in portrait and landscape windows.
+/// The assembly stage's set-up in the level: its controller, the tray of loose parts in front of the plane (on the
+/// bench if it has room there, else on a side table pushed against it), and its camera, which keeps the ghost plane
+/// and the tray in view, clear of the HUD, in portrait and landscape windows.
 /// </summary>
 public static class AssemblyStage
 {
@@ -18,25 +19,35 @@ public static class AssemblyStage
     public static readonly Vec2 GrabOffset = new(0f, 150f);
     /// <summary>Radius of the drag and snap casts: forgiving around the thin wings, narrower than a part.</summary>
     public const float CastRadius = 0.12f;
-    /// <summary>How far the camera looks down, degrees.</summary>
-    const float CameraPitch = 50f;
-    const float CameraPitchPortrait = 64f;
-    const float CameraFieldOfView = 40f;
-    /// <summary>The way the camera faces across the bench: from the tray's side, a little from the right.</summary>
+    // From the tray's side, looking over it at the plane (the workshop's finished walls behind), so tray and plane
+    // stack up the screen. A tall window is filled across before it is filled down: there the camera looks down
+    // more steeply, so the bench fills the height that would otherwise show the wall. Degrees down from level.
     static readonly Vec3 CameraHeading = new(-0.18f, 0f, -1f);
+    const float PortraitPitch = 64f;
+    const float LandscapePitch = 48f;
+    const float CameraFieldOfView = 40f;
+    /// <summary>Interface units the HUD covers along the top edge: the instruction line and the progress bar.</summary>
+    const float HudTopInset = 360f;
     /// <summary>Gap kept between the tray and the plane's outline on the bench.</summary>
     const float TrayClearance = 0.25f;
+
+    /// <summary>The ghost's look: bluer and denser than the shared one, to read against the orange bench from a camera far back.</summary>
+    static readonly Rgba GhostColor = new(0.38f, 0.68f, 1f, 0.85f);
+
+    /// <summary>The loose parts' bare primer: grey enough to read as unpainted beside the white plane under the workshop light.</summary>
+    static readonly Rgba PrimerColor = new(0.55f, 0.59f, 0.63f, 1f);
 
     public static void Build(LevelContext level)
     {
         ContentMaterials materials = level.Materials;
+        var primer = new Material("Primer", ShaderKind.Lit) { Color = PrimerColor };
         (Vec3 planeMin, Vec3 planeMax) = WorldBounds(level.ScenePlane);
         Vec3 trayCentre = TrayPlace(level.BenchTopCentre, planeMin, planeMax, materials);
 
         SceneObject tray = PartsTrayModel.Build(materials);
         tray.Transform.SetPositionAndRotation(trayCentre, QuatUtil.Euler(0f, 180f, 0f));
         Transform parts = new SceneObject("Loose Parts", tray.Transform).Transform;
-        foreach (PartsTrayModel.Spot spot in PartsTrayModel.Spots) LayLoosePart(level.Model, parts, spot, materials);
+        foreach (PartsTrayModel.Spot spot in PartsTrayModel.Spots) LayLoosePart(level.Model, parts, spot, primer);
         // The tray comes with the stage: during the intro only the crashing plane is on the bench.
         tray.AddComponent<RevealWithStage>();
         ScaleAnimator pop = tray.AddComponent<ScaleAnimator>();
@@ -47,10 +58,13 @@ public static class AssemblyStage
         SetUpFadeIn(level.ScenePlane);
         // The mouse or finger as touches; the first stage to need it adds it, for every stage after.
         if (level.Scene.FindComponent<TouchGesture>(includeInactive: true) == null) new SceneObject("Touch Gesture").AddComponent<TouchGesture>();
-        level.Game.InitialPlanePartsMaterial ??= materials.LoosePart;
+        level.Game.InitialPlanePartsMaterial = primer;
         level.Game.PlaneVertexColorMaterial ??= materials.PlaneVertexColor;
 
         VirtualCamera camera = PlaceCamera(level.Cameras.Assembly, planeMin, planeMax, tray.Transform);
+        FramingCamera framing = camera.GetComponent<FramingCamera>()!;
+        framing.Interface = level.Hud.GetComponent<Canvas>();
+        framing.TopInset = HudTopInset;
 
         var controller = new SceneObject("AssemblyManager");
         AssemblyManager manager = controller.AddComponent<AssemblyManager>();
@@ -58,23 +72,23 @@ public static class AssemblyStage
         manager.VirtualCamera = camera;
         manager.BoxContainerOrigin = tray.Transform;
         manager.Spread = PartsTrayModel.Size;
-        manager.PlaneGhostMaterial = materials.PlaneGhost;
+        manager.PlaneGhostMaterial = new Material("Assembly Ghost", ShaderKind.Ghost) { Color = GhostColor };
         manager.SelectedPartMaterial = materials.SelectedPart;
         manager.SelectionLayerMask = 1 << ContentLayers.LooseParts;
         manager.CollisionLayerMask = 1 << ContentLayers.Plane;
         manager.RayThiccness = CastRadius;
-        // Hulls: the drag frame's two sweeps through the plane's triangles cost 2.6 to 17 ms, through its hulls
-        // 0.06 to 0.13 ms, and the hull is a forgiving target between the undercarriage's legs.
+        // Hulls: a drag frame's two sweeps through the plane's triangles cost 1.7 to 8 ms, through its hulls under
+        // 0.1 ms; and a hull is a forgiving target between the undercarriage's legs.
         manager.ExactSlotColliders = false;
         manager.GrabbedPartScreenOffset = GrabOffset;
         manager.PresetPartsTransform = parts;
     }
 
-    static void LayLoosePart(PlaneModel model, Transform parent, PartsTrayModel.Spot spot, ContentMaterials materials)
+    static void LayLoosePart(PlaneModel model, Transform parent, PartsTrayModel.Spot spot, Material primer)
     {
         SceneObject loose = model.BuildPart(spot.Name, parent, ContentLayers.LooseParts);
         // Bare, as spare parts are: the stage puts the same primer into the paint slot when it begins.
-        loose.GetComponent<MeshRenderer>()!.SharedMaterials = [materials.LoosePart];
+        loose.GetComponent<MeshRenderer>()!.SharedMaterials = [primer];
         (Vec3 position, Quat rotation) = PartsTrayModel.Pose(spot, model.GetPart(spot.Name).Mesh);
         loose.Transform.SetLocalPositionAndRotation(position, rotation);
         loose.AddComponent<AssemblyPlanePart>();
@@ -115,14 +129,9 @@ public static class AssemblyStage
     static VirtualCamera PlaceCamera(VirtualCamera camera, Vec3 planeMin, Vec3 planeMax, Transform tray)
     {
         camera.FieldOfView = CameraFieldOfView;
-        float pitch = CameraPitch * QuatUtil.Deg2Rad;
-        Vec3 flat = Vec3.Normalize(CameraHeading);
         FramingCamera framing = camera.SceneObject.AddComponent<FramingCamera>();
-        framing.ViewDirection = flat * MathF.Cos(pitch) - Vec3.UnitY * MathF.Sin(pitch);
-        // A tall window is filled across before it is filled down: look down more steeply there, so the bench
-        // fills the height that would otherwise show the wall.
-        float steep = CameraPitchPortrait * QuatUtil.Deg2Rad;
-        framing.PortraitViewDirection = flat * MathF.Cos(steep) - Vec3.UnitY * MathF.Sin(steep);
+        framing.ViewDirection = Looking(CameraHeading, LandscapePitch);
+        framing.PortraitViewDirection = Looking(CameraHeading, PortraitPitch);
 
         var points = new List<Vec3>();
         for (int i = 0; i < 8; i++)
@@ -133,6 +142,12 @@ public static class AssemblyStage
                 points.Add(tray.TransformPoint(new Vec3(x, 0f, z)));
         framing.Points = points.ToArray();
         return camera;
+    }
+
+    static Vec3 Looking(Vec3 heading, float pitchDegrees)
+    {
+        float pitch = pitchDegrees * QuatUtil.Deg2Rad;
+        return Vec3.Normalize(heading) * MathF.Cos(pitch) - Vec3.UnitY * MathF.Sin(pitch);
     }
 
     /// <summary>The world-space box around every mesh of <paramref name="root"/>'s hierarchy as it stands now.</summary>

@@ -17,8 +17,12 @@ public sealed class FramingCamera : Component
     public Vec3 PortraitViewDirection;
     /// <summary>Share of the screen's width kept clear at the left (x) and right (y) edges.</summary>
     public Vec2 HorizontalMargins = new(0.05f, 0.05f);
-    /// <summary>Share of the screen's height kept clear at the bottom (x) and top (y) edges; the HUD sits at the top.</summary>
-    public Vec2 VerticalMargins = new(0.06f, 0.2f);
+    /// <summary>Share of the screen's height kept clear at the bottom (x) and top (y) edges.</summary>
+    public Vec2 VerticalMargins = new(0.06f, 0.06f);
+    /// <summary>The interface drawn over the view; with <see cref="TopInset"/>, what it covers at the top is kept clear.</summary>
+    public Canvas? Interface;
+    /// <summary>Height, in the interface's units, of what it shows along the top edge (instruction, progress bar).</summary>
+    public float TopInset;
 
     VirtualCamera? _camera;
 
@@ -35,8 +39,9 @@ public sealed class FramingCamera : Component
         if (_camera == null || Points.Length == 0) return;
         float aspect = (float)Screen.Width / Screen.Height;
         Vec3 direction = aspect < 1f && PortraitViewDirection != Vec3.Zero ? PortraitViewDirection : ViewDirection;
-        (Vec3 position, Quat rotation) = Frame(Points, direction, _camera.FieldOfView, aspect,
-            HorizontalMargins, VerticalMargins);
+        Vec2 vertical = VerticalMargins;
+        if (Interface != null) vertical.Y = MathF.Max(vertical.Y, TopInset * Interface.Scale / Screen.Height);
+        (Vec3 position, Quat rotation) = Frame(Points, direction, _camera.FieldOfView, aspect, HorizontalMargins, vertical);
         Transform.SetPositionAndRotation(position, rotation);
     }
 

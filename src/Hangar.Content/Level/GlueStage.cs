@@ -16,8 +16,8 @@ public static partial class GlueStage
     static readonly Vec3 PivotOffset = new(-0.9f, 1.9f, 0.6f);
     /// <summary>How much further back than placed each spot camera watches from, so the nozzle's circling and a little of the plane around the joint stay in view.</summary>
     const float SpotCameraDistance = 1.5f;
-    /// <summary>The view aims this far above the joint, so the joint sits below the HUD's gauge and the nozzle above it shows whole.</summary>
-    static readonly Vec3 LookLift = new(0f, 0.6f, 0f);
+    /// <summary>The look point sits this far above its joint, so the view aims above the joint: the joint sits below the HUD's gauge and the nozzle above it shows whole.</summary>
+    static readonly Vec3 LookLift = new(0f, 0.85f, 0f);
     /// <summary>The spout's tip hovers this far above the joint while gluing.</summary>
     static readonly Vec3 ActiveOffset = new(0f, 0.09f, 0f);
 
@@ -84,6 +84,8 @@ public static partial class GlueStage
         camera.LookAt = group.Transform;
         camera.LookAtDamping = 0.45f;
         camera.SceneObject.AddComponent<HardFollowBody>().Damping = 1.1f;
+        WidthKeepingLens lens = camera.SceneObject.AddComponent<WidthKeepingLens>();
+        lens.FieldOfView = camera.FieldOfView;
         return camera;
     }
 

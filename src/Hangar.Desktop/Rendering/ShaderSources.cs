@@ -69,7 +69,8 @@ internal static class ShaderSources
             // Our outward faces are clockwise on screen, which GL calls back-facing.
             if (gl_FrontFacing) n = -n;
             vec3 v = normalize(eyePos - fragWorld);
-            vec4 base = colDiffuse * mix(vec4(1.0), fragColor, useVertexColor);
+            // Vertex alpha marks the plane's paint coverage, not opacity: an unpainted part must still show.
+            vec4 base = colDiffuse * mix(vec4(1.0), vec4(fragColor.rgb, 1.0), useVertexColor);
             if (mode == 4)
             {
                 // Sprayed paint: the bytes hold primer + (paint - primer) * a, with a the paint taken. Take the paint
@@ -85,8 +86,7 @@ internal static class ShaderSources
                 // Ghost: see-through body, brighter where the surface turns away from the eye.
                 float edge = pow(1.0 - abs(dot(n, v)), 2.0);
                 vec3 c = base.rgb * (0.55 + 0.45 * max(dot(n, -lightDir), 0.0)) + vec3(0.35) * edge;
-                // Vertex alpha marks paint coverage, not opacity: an unpainted ghost must still show.
-                finalColor = vec4(c, clamp(colDiffuse.a * (0.35 + 0.65 * edge), 0.0, 1.0));
+                finalColor = vec4(c, clamp(base.a * (0.35 + 0.65 * edge), 0.0, 1.0));
                 return;
             }
             if (mode == 3)
@@ -110,7 +110,9 @@ internal static class ShaderSources
                 lit = mix(lit, colDiffuse.rgb, 0.25 + 0.15 * pulse) + colDiffuse.rgb * rim * 0.8;
             }
             lit = mix(lit, lit + vec3(0.6, 0.6, 0.5), clamp(blend, 0.0, 1.0));
-            finalColor = vec4(lit, base.a);
+            // A vertex's alpha records how much paint it has taken (none on an unpainted plane), never how much
+            // light passes: only the material's own alpha makes a lit surface see-through.
+            finalColor = vec4(lit, colDiffuse.a);
         }
         """;
 

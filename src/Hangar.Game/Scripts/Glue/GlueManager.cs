@@ -8,7 +8,7 @@ namespace Scripts.Glue;
 /// The gluing stage: one spot at a time shows on the assembled plane, the stage's camera frames it, and while the
 /// player holds a finger on it the nozzle runs its stroke. Idle until <see cref="Begin"/>; calls
 /// <see cref="GameManager.CompleteGluing"/> once the last spot is glued. The every-frame work lives in
-/// GlueManager_Frame.cs, the two timed motions in GlueManager_Routines.cs.
+/// GlueManager_Frame.cs, the two timed motions in GlueManager_Routines.cs, the getting ready in GlueManager_Setup.cs.
 /// </summary>
 public sealed partial class GlueManager : Component
 {
@@ -81,49 +81,6 @@ public sealed partial class GlueManager : Component
 
     protected override void OnStart() => RememberRestAndTargets();
 
-    void RememberRestAndTargets()
-    {
-        if (GluePivot) _glueTargetRotation = GluePivot!.Rotation;
-        _cameraTargetMap = new Dictionary<VirtualCamera, Transform>(Targets.Length);
-        _cameraTargetByName = new Dictionary<string, Transform>(Targets.Length, StringComparer.Ordinal);
-        foreach (CameraTarget entry in Targets)
-        {
-            if (!entry.Camera || !entry.Target) continue;
-            _cameraTargetMap[entry.Camera!] = entry.Target!;
-            _cameraTargetByName[entry.Camera!.Name] = entry.Target!;
-        }
-    }
-
-    /// <summary>
-    /// The spots glued are copies, made with the ghost plane at load, and so are the cameras placed under them; the
-    /// scene's pairs name the originals. A copy keeps its original's name, which is how the plane pairs everything
-    /// else it copies, so a spot camera without a pair of its own takes the pair of its name.
-    /// </summary>
-    void PairCopiedCameras()
-    {
-        foreach (GluePart part in _parts)
-        {
-            VirtualCamera? camera = part.Camera;
-            if (!camera || _cameraTargetMap!.ContainsKey(camera!)) continue;
-            if (_cameraTargetByName!.TryGetValue(camera!.Name, out Transform? target) && target) _cameraTargetMap[camera] = target;
-        }
-    }
-
-    /// <summary>
-    /// Only a spot's own flag may hide it: a spot kept under an inactive holder would never show when its turn came.
-    /// Every spot starts hidden by its own flag instead, with everything between it and the plane shown.
-    /// </summary>
-    void HideSpotsByTheirOwnFlag()
-    {
-        Transform root = _plane!.Transform;
-        foreach (GluePart part in _parts)
-        {
-            part.SceneObject.SetActive(false);
-            for (Transform? up = part.Transform.Parent; up != null && up != root; up = up.Parent)
-                if (!up.SceneObject.ActiveSelf) up.SceneObject.SetActive(true);
-        }
-    }
-
     /// <summary>Starts the stage; called once, when assembly completes.</summary>
     public void Begin()
     {
@@ -168,45 +125,6 @@ public sealed partial class GlueManager : Component
         ProceedToNextPart();
         Label? instruction = Ui.UiManager.instance.InstructionText;
         if (instruction) instruction!.Text = Instruction;
-    }
-
-    // What the stage cannot run without: it then hands on to spraying at once rather than leave the level stuck.
-    bool CanPlay()
-    {
-        string? missing = !_plane ? "no assembled plane in the scene"
-            : _parts.Count == 0 ? "the plane has no glue spots"
-            : !GlueTransform ? "no glue nozzle is set"
-            : !GluePivot ? "no rest pivot is set for the nozzle"
-            : null;
-        if (missing == null) return true;
-        Log.Warning($"GlueManager: {missing}; gluing is skipped.");
-        return false;
-    }
-
-    // Each gap is said once, here, rather than every frame the spot is current.
-    void WarnAboutMissingViews()
-    {
-        if (TargetGroup && TargetGroup!.Targets.Length < 2)
-            Log.Warning("GlueManager: the target group has fewer than two members; the current spot is not added to it.");
-        if (!CameraTarget) return;
-        foreach (GluePart part in _parts)
-            if (part.Camera && !_cameraTargetMap!.ContainsKey(part.Camera!))
-                Log.Warning($"GlueManager: spot camera '{part.Camera!.Name}' has no look target; the camera target holds still for it.");
-    }
-
-    void AddSparkles(GluePart part)
-    {
-        if (!FireflyParticlesTemplate) return;
-        SceneObject sparkles = Instantiate(FireflyParticlesTemplate!, part.Transform);
-        sparkles.SetActive(true);
-        sparkles.Transform.LocalPosition = Vec3.Zero;
-        sparkles.Transform.LocalRotation = Quat.Identity;
-        sparkles.Transform.LocalScale = Vec3.One;
-        ParticleSystem? system = sparkles.GetComponent<ParticleSystem>();
-        if (!system) return;
-        system!.Play(withChildren: true);
-        MeshFilter? filter = part.GetComponent<MeshFilter>();
-        if (filter && filter!.SharedMesh) system.ShapeMesh = filter.SharedMesh;
     }
 
     /// <summary>Brings up the spot whose turn it is: shown, touchable, framed.</summary>

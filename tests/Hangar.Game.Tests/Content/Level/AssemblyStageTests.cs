@@ -39,11 +39,9 @@ public sealed class AssemblyStageTests
             Assert.True(at.HasValue, $"{name} cannot be picked in a {width}x{height} window.");
             Assert.True(scene.DragHome(name, at!.Value), $"{name} does not snap into its slot in a {width}x{height} window.");
             MeshRenderer slot = scene.Slot(name).GetComponent<MeshRenderer>()!;
-            if (scene.Step == AssemblyStep.Assembly)
-            {
-                Assert.True(slot.CastShadows, name);
-                Assert.Null(scene.Loose(name));
-            }
+            Assert.True(slot.CastShadows, name);
+            Assert.Same(scene.Driver.PlaneVertexColorMaterial, slot.GetSharedMaterial(PlaneModel.PaintSlot));
+            if (scene.Step == AssemblyStep.Assembly) Assert.Null(scene.Loose(name));
         }
         Assert.Equal(AssemblyStep.Gluing, scene.Step);
         Assert.Empty(scene.Errors);

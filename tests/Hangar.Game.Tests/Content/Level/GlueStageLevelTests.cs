@@ -40,6 +40,15 @@ public sealed class GlueStageLevelTests : IDisposable
     static bool Inside(Vec3 screen, float width, float height, float margin) =>
         screen.Z > 0f && screen.X > margin && screen.X < width - margin && screen.Y > margin && screen.Y < height - margin;
 
+    /// <summary>A ray from the eye to a point of the spot meets the spot before any part of the plane.</summary>
+    static bool Seen(GluePart spot, Vec3 local, int layers)
+    {
+        Vec3 eye = Camera.Main!.Transform.Position;
+        Vec3 to = spot.Transform.TransformPoint(local) - eye;
+        return Physics.Raycast(new Ray(eye, Vec3.Normalize(to)), out RaycastHit first, to.Length() + 1f, layers)
+            && first.Collider!.SceneObject == spot.SceneObject;
+    }
+
     [Theory]
     // portrait and landscape: every joint in view while it waits, the nozzle in view while it glues
     [InlineData(720, 1280)]
@@ -60,6 +69,8 @@ public sealed class GlueStageLevelTests : IDisposable
             _game.Host.Step(150);
             Vec3 at = OnScreen(spot.Transform.Position);
             Assert.True(Inside(at, width, height, 40f), $"{spot.Name} shows at {at} on a {width}x{height} screen");
+            // Nothing of the plane stands between the eye and the joint, at one end of its stroke at least.
+            Assert.True(Seen(spot, spot.StartPosition, glue.LayerMask) || Seen(spot, spot.EndPosition, glue.LayerMask), $"{spot.Name} is hidden");
 
             _game.Host.PointerDown(new Vec2(at.X, at.Y));
             Assert.True(_game.Host.StepUntil(() => glue.GlueParticles!.IsPlaying, 120), $"{spot.Name}: the stroke never began");
