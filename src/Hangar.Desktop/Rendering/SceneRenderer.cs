@@ -189,6 +189,7 @@ public sealed partial class SceneRenderer : IDisposable
         ShaderKind.Ghost => SurfaceKind.Ghost,
         ShaderKind.Highlight => SurfaceKind.Highlight,
         ShaderKind.Unlit or ShaderKind.Particle => SurfaceKind.Unlit,
+        ShaderKind.PaintVertexColor => SurfaceKind.Paint,
         _ => SurfaceKind.Lit,
     };
 
@@ -233,7 +234,7 @@ public sealed partial class SceneRenderer : IDisposable
     void DrawSurface(in DrawItem d)
     {
         if (!_frustum.Intersects(d.BoundsMin, d.BoundsMax)) { Culled++; return; }
-        bool shadows = DrewShadows && d.Kind is SurfaceKind.Lit or SurfaceKind.Highlight && _fit.CanShade(d.BoundsMin, d.BoundsMax);
+        bool shadows = DrewShadows && d.Kind is SurfaceKind.Lit or SurfaceKind.Highlight or SurfaceKind.Paint && _fit.CanShade(d.BoundsMin, d.BoundsMax);
         SurfaceProgram? p = Program(new SurfaceVariant(d.Kind, shadows, shadows && _shadow.ComparesDepth));
         if (p == null) return;
         if (p != _boundProgram)

@@ -15,6 +15,7 @@ internal static class ShaderSources
         SurfaceKind.Ghost => "#define GHOST\n",
         SurfaceKind.Unlit => "#define UNLIT\n",
         SurfaceKind.Highlight => "#define HIGHLIGHT\n",
+        SurfaceKind.Paint => "#define PAINT\n",
         _ => "",
     }) + (v.Shadows ? "#define SHADOWS\n" : "");
 
@@ -101,6 +102,14 @@ internal static class ShaderSources
             // Our outward faces are clockwise on screen, which GL calls back-facing.
             if (gl_FrontFacing) n = -n;
             vec3 v = normalize(eyePos - fragWorld);
+        #ifdef PAINT
+            // Sprayed paint: the bytes hold primer + (paint - primer) * a, with a the paint taken. Take the paint
+            // back out and let a thin coat already cover, so the spray's soft rim reads as paint, not as haze.
+            vec3 primer = colDiffuse.rgb;
+            float a = fragColor.a;
+            vec3 paint = clamp(primer + (fragColor.rgb - primer) / max(a, 1.0 / 255.0), 0.0, 1.0);
+            base = vec4(mix(primer, paint, smoothstep(0.02, 0.3, a)), 1.0);
+        #endif
         #ifdef GHOST
             // See-through body, brighter where the surface turns away from the eye.
             float edge = pow(1.0 - abs(dot(n, v)), 2.0);

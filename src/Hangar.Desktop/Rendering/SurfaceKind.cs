@@ -7,4 +7,6 @@ internal enum SurfaceKind
     Ghost,
     Highlight,
     Unlit,
+    /// <summary>Lit paint over a primer: vertex alpha is how much paint a vertex has taken.</summary>
+    Paint,
 }

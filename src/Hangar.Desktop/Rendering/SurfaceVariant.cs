@@ -4,7 +4,7 @@ namespace Hangar.Desktop.Rendering;
 /// <param name="DepthCompare">The shadow map compares depths itself (see <see cref="Rendering.DepthCompare"/>).</param>
 internal readonly record struct SurfaceVariant(SurfaceKind Kind, bool Shadows, bool DepthCompare = false)
 {
-    public const int Count = 8;
+    public const int Count = 10;
 
     /// <summary>A dense number for table look-ups.</summary>
     public int Index => (int)Kind * 2 + (Shadows ? 1 : 0);
