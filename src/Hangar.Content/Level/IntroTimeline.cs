@@ -29,12 +29,12 @@ public static class IntroTimeline
         new(5.5f, 3.6f, 2.2f),
         new(5.0f, 3.2f, -2.4f),
         new(0.5f, 3.0f, -3.0f),
-        new(-2.6f, 2.8f, -0.8f),
-        new(0.1f, 2.15f, 0.45f),
+        new(-2.6f, 2.8f, -1.4f),
+        new(0.1f, 2.15f, -0.35f),
     ];
 
     public static readonly Vec3 CrashCameraPosition = new(1.3f, 6.3f, 8.4f);
-    public static readonly Vec3 CrashCameraLookAt = new(0f, 0.35f, 0.9f);
+    public static readonly Vec3 CrashCameraLookAt = new(0f, 0.35f, 0.5f);
 
     public static TimelinePlayer Build(SceneObject plane, ContentMaterials materials, WingCrumple crumple)
     {

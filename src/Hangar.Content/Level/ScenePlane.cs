@@ -12,8 +12,11 @@ namespace Hangar.Content;
 /// </summary>
 public static class ScenePlane
 {
-    /// <summary>Where the plane stands on the bench and which way its nose points (degrees from +z).</summary>
-    public static readonly Vec3 StandingSpot = new(0f, WorkbenchModel.TopHeight, 0f);
+    /// <summary>
+    /// Where the plane stands on the bench and which way its nose points (degrees from +z): towards the back, so
+    /// the front of the bench keeps room for the box of loose parts.
+    /// </summary>
+    public static readonly Vec3 StandingSpot = new(0f, WorkbenchModel.TopHeight, -0.8f);
     public const float StandingYaw = 30f;
 
     // The crash. The controller measures the plane's motion as last position minus current, per frame: a negative
