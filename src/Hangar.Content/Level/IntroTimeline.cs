@@ -12,8 +12,11 @@ namespace Hangar.Content;
 public static class IntroTimeline
 {
     public const float FlightTime = 6.4f;
-    /// <summary>The crash: the flight's last point, well above the bench so the parts fall onto it, never start in it.</summary>
-    public const float CrashTime = FlightTime;
+    /// <summary>
+    /// The crash, a moment before the flight reaches its last point (well above the bench, so the parts fall onto
+    /// it, never start in it): the plane is still moving in that frame, so its parts carry some of its speed.
+    /// </summary>
+    public const float CrashTime = FlightTime - 0.05f;
     public const float Length = CrashTime + 1.5f;
     const float WideShotEnd = 2.6f;
     const float ChaseShotEnd = 5.2f;
@@ -55,7 +58,8 @@ public static class IntroTimeline
         signals.AddSignal(0f, () => propeller.Enabled = true);
         signals.AddSignal(CrashTime, () =>
         {
-            // The propeller becomes a falling part: it must stop being turned by hand.
+            // The parts fall by themselves from here: neither the flight nor the spin may move them again.
+            flight.Muted = true;
             propeller.Enabled = false;
             flying.Explode();
         });
