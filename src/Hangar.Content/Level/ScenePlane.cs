@@ -21,7 +21,7 @@ public static class ScenePlane
 
     // The crash. The controller measures the plane's motion as last position minus current, per frame: a negative
     // factor carries part of the flight's speed (about 60 frames a second) into the falling parts.
-    const float CarriedMotion = -22f;
+    const float CarriedMotion = -15f;
     /// <summary>The blast point pulls the parts down and together, so they land on the bench rather than scatter.</summary>
     static readonly Vec3 BlastPoint = new(0f, -1.4f, 0.2f);
     const float BlastImpulse = 0.9f;
