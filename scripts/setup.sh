@@ -11,7 +11,7 @@ hangar_need_dotnet() {
 # $1 = "play" (window, GL, fonts) or "test" (the same plus a virtual screen)
 hangar_install_packages() {
   local want=(libgl1 libglx-mesa0 libgl1-mesa-dri libx11-6 libxrandr2 libxinerama1 libxcursor1 libxi6 libxext6 fontconfig fonts-dejavu-core fonts-dejavu-extra)
-  [ "${1:-play}" = test ] && want+=(xvfb xauth)
+  [ "${1:-play}" = test ] && want+=(xvfb xauth libxtst6)
   local missing=()
   for p in "${want[@]}"; do
     dpkg-query -W -f='${Status}' "$p" 2>/dev/null | grep -q "install ok installed" || missing+=("$p")

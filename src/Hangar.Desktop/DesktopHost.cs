@@ -14,17 +14,25 @@ public sealed class DesktopHost : IDisposable
     readonly World _world;
     readonly DesktopOptions _options;
     readonly RaylibInput _input = new();
+    readonly PauseGate _pause = new();
     SceneRenderer? _renderer;
     bool _windowOpen;
     bool _captureThisFrame;
     string? _capturePath;
     bool _hadFocus;
 
+    static string Version => typeof(DesktopHost).Assembly
+        .GetCustomAttributes(typeof(System.Reflection.AssemblyInformationalVersionAttribute), false)
+        .OfType<System.Reflection.AssemblyInformationalVersionAttribute>().FirstOrDefault()?.InformationalVersion ?? "?";
+
     public DesktopHost(World world, DesktopOptions options)
     {
         _world = world;
         _options = options;
     }
+
+    /// <summary>The screenshot asked for on the command line could not be written.</summary>
+    public bool ScreenshotFailed { get; private set; }
 
     /// <summary>Called after the 3-D scene is drawn, inside the frame (the interface draws here).</summary>
     public event Action? DrawOverlays;
@@ -41,6 +49,7 @@ public sealed class DesktopHost : IDisposable
         Raylib.SetConfigFlags(flags);
         int width = _options.Width ?? DesktopOptions.DefaultWidth;
         int height = _options.Height ?? DesktopOptions.DefaultHeight;
+        ParkRaylibCaptures();
         try
         {
             Raylib.InitWindow(width, height, "Hangar");
@@ -63,15 +72,28 @@ public sealed class DesktopHost : IDisposable
         Raylib.ClearWindowState(ConfigFlags.HiddenWindow);
         if (_options.Fullscreen) Raylib.ToggleBorderlessWindowed();
 
-        // raylib saves its own F12 capture into the working folder; park that in a scratch folder so only ours,
-        // in the data folder, is what the player finds.
-        string scratch = Path.Combine(Path.GetTempPath(), "hangar-capture");
-        Directory.CreateDirectory(scratch);
-        Directory.SetCurrentDirectory(scratch);
+        _world.Log.Info($"Hangar {Version}; OpenGL: {GlInfo.Describe()}; window {Raylib.GetRenderWidth()}x{Raylib.GetRenderHeight()}"
+            + (_options.Fullscreen ? " (fullscreen)" : ""));
+        if (!_input.HookButtonEvents(out string? unhooked)) _world.Log.Info($"Mouse buttons read once per frame ({unhooked}).");
 
         _renderer = new SceneRenderer();
         _world.Render = RenderFrame;
         return true;
+    }
+
+    /// <summary>
+    /// raylib saves its own F12 capture into the folder that was current when the window opened; a scratch folder
+    /// takes it, so only ours, in the data folder, is what the player finds.
+    /// </summary>
+    static void ParkRaylibCaptures()
+    {
+        string scratch = Path.Combine(Path.GetTempPath(), $"hangar-capture-{Environment.UserName}");
+        try
+        {
+            Directory.CreateDirectory(scratch);
+            Directory.SetCurrentDirectory(scratch);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException) { }
     }
 
     void FitToMonitor(int width, int height)
@@ -91,9 +113,21 @@ public sealed class DesktopHost : IDisposable
         int? last = _options.Frames;
         while (!Raylib.WindowShouldClose())
         {
+            _world.SetScreenSize(Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
+            PauseStep pause = _pause.Next(ShouldPause(), Raylib.GetTime(), _world.ScreenWidth, _world.ScreenHeight);
+            if (pause == PauseStep.Redraw) { RenderFrame(); continue; }
+            if (pause == PauseStep.Wait)
+            {
+                // Nothing is drawn, so raylib's end of frame does not poll the window's events: do it here.
+                Raylib.PollInputEvents();
+                Raylib.WaitTime(PauseGate.WaitSeconds);
+                continue;
+            }
+            // Keys held or pressed while paused must not act now; nor may the pause's length become one long frame.
+            if (pause == PauseStep.Resume) _world.Input.ResetTransient();
+
             frame++;
             bool final = last.HasValue && frame >= last.Value;
-            _world.SetScreenSize(Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
             _input.Poll(_world.Input, _world.ScreenHeight);
             HandleHostKeys();
 
@@ -102,11 +136,10 @@ public sealed class DesktopHost : IDisposable
 
             // A counted run (automation, screenshots) steps a fixed time per frame, so it shows the same moment on
             // every machine however fast it draws.
-            float dt = last.HasValue ? HeadlessHost.DefaultFrameTime : Raylib.GetFrameTime();
-            if (ShouldPause()) RenderFrame();
-            else _world.Step(dt);
+            float dt = last.HasValue || pause == PauseStep.Resume ? HeadlessHost.DefaultFrameTime : Raylib.GetFrameTime();
+            _world.Step(dt);
 
-            if (final) break;
+            if (final || _world.QuitRequested) break;
         }
     }
 
@@ -122,7 +155,11 @@ public sealed class DesktopHost : IDisposable
 
     void HandleHostKeys()
     {
-        if (Raylib.IsKeyPressed(KeyboardKey.F11)) Raylib.ToggleBorderlessWindowed();
+        if (Raylib.IsKeyPressed(KeyboardKey.F11))
+        {
+            Raylib.ToggleBorderlessWindowed();
+            _world.Log.Info(Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode) ? "Fullscreen" : "Windowed");
+        }
         if (Raylib.IsKeyPressed(KeyboardKey.F12))
             _capturePath = Path.Combine(_world.Data.Path, $"Hangar-{DateTime.Now:yyyyMMdd-HHmmss-fff}.png");
     }
@@ -134,7 +171,7 @@ public sealed class DesktopHost : IDisposable
         DrawOverlays?.Invoke();
         if (_captureThisFrame && _capturePath != null)
         {
-            Screenshots.Save(_capturePath, _world.Log);
+            if (!Screenshots.Save(_capturePath, _world.Log) && _capturePath == _options.ScreenshotPath) ScreenshotFailed = true;
             _capturePath = null;
             _captureThisFrame = false;
         }
@@ -146,6 +183,7 @@ public sealed class DesktopHost : IDisposable
         _world.Render = null;
         if (!_windowOpen) return;
         _renderer?.Dispose();
+        _input.Dispose();
         Raylib.CloseWindow();
         _windowOpen = false;
     }

@@ -7,6 +7,8 @@ public sealed class DesktopOptions
 {
     public const int DefaultWidth = 720;
     public const int DefaultHeight = 1280;
+    /// <summary>The largest window side: OpenGL drivers promise render targets and viewports this big, not bigger.</summary>
+    public const int MaxSide = 8192;
 
     public int? Width { get; private set; }
     public int? Height { get; private set; }
@@ -24,19 +26,25 @@ public sealed class DesktopOptions
     public const string Usage = """
         Usage: Hangar [options]
 
-          --width N          window width in pixels (default 720, scaled down to fit the screen)
-          --height N         window height in pixels (default 1280, scaled down to fit the screen)
+          --width N          window width in pixels, at most 8192 (default 720, scaled down to fit the screen;
+                             a size given is taken as it stands)
+          --height N         window height in pixels, at most 8192 (default 1280, scaled down likewise)
           --fullscreen       start in borderless fullscreen (F11 toggles it while playing)
           --frames N         quit after N frames (each then counts as 1/60 s, whatever the speed)
-          --screenshot FILE  save the last frame as a PNG file
+          --screenshot FILE  save the last frame as a PNG file (FILE ends in .png)
           --data-dir DIR     folder for saved progress, preferences, logs and F12 screenshots
           --seed N           seed the random numbers (the same seed plays out the same)
           --scene NAME       start in the named scene
           --clear-data       delete the saved progress and preferences, then quit
           --help             show this text
 
-        Keys: Esc goes back / pauses, F11 toggles fullscreen, F12 saves a screenshot into the data folder.
+        Keys: Esc goes back / pauses (on the main menu it quits), F11 toggles fullscreen, F12 saves a screenshot
+        into the data folder, H shows or hides the pointing hand. The mouse is the finger.
         """;
+
+    /// <summary>The usage text with the scenes that can be named.</summary>
+    public static string UsageWithScenes(IEnumerable<string> scenes, string defaultScene) =>
+        Usage + $"\nScenes (--scene): {string.Join(", ", scenes.Order(StringComparer.Ordinal))}; {defaultScene} is the default.";
 
     /// <summary>Parses the arguments; on a bad one returns null and says why in <paramref name="error"/>.</summary>
     public static DesktopOptions? Parse(IReadOnlyList<string> args, out string? error)
@@ -56,15 +64,15 @@ public sealed class DesktopOptions
                 case "--help" or "-h": o.Help = true; break;
                 case "--fullscreen": o.Fullscreen = true; break;
                 case "--clear-data": o.ClearData = true; break;
-                case "--width": if (!PositiveInt(Next(), a, out int w, ref error)) return null; o.Width = w; break;
-                case "--height": if (!PositiveInt(Next(), a, out int h, ref error)) return null; o.Height = h; break;
+                case "--width": if (!Side(Next(), a, out int w, ref error)) return null; o.Width = w; break;
+                case "--height": if (!Side(Next(), a, out int h, ref error)) return null; o.Height = h; break;
                 case "--frames": if (!PositiveInt(Next(), a, out int f, ref error)) return null; o.Frames = f; break;
                 case "--seed":
                     string? s = Next();
                     if (!int.TryParse(s, NumberStyles.Integer, CultureInfo.InvariantCulture, out int seed)) { error = $"{a} needs a whole number, not \"{s}\"."; return null; }
                     o.Seed = seed;
                     break;
-                case "--screenshot": if (!Text(Next(), a, out string? shot, ref error)) return null; o.ScreenshotPath = Path.GetFullPath(shot!); break;
+                case "--screenshot": if (!Text(Next(), a, out string? shot, ref error) || !PngPath(shot!, ref error)) return null; o.ScreenshotPath = Path.GetFullPath(shot!); break;
                 case "--data-dir": if (!Text(Next(), a, out string? dir, ref error)) return null; o.DataDirectory = Path.GetFullPath(dir!); break;
                 case "--scene": if (!Text(Next(), a, out string? scene, ref error)) return null; o.Scene = scene; break;
                 default: error = $"Unknown option \"{a}\"."; return null;
@@ -78,6 +86,22 @@ public sealed class DesktopOptions
         if (int.TryParse(text, NumberStyles.Integer, CultureInfo.InvariantCulture, out value) && value > 0) return true;
         error = text == null ? $"{option} needs a number." : $"{option} needs a positive whole number, not \"{text}\".";
         return false;
+    }
+
+    static bool Side(string? text, string option, out int value, ref string? error)
+    {
+        if (!PositiveInt(text, option, out value, ref error)) return false;
+        if (value <= MaxSide) return true;
+        error = $"{option} can be at most {MaxSide} pixels, not {value}.";
+        return false;
+    }
+
+    /// <summary>Refused before the run, so a long automated run does not end in a picture that cannot be written.</summary>
+    static bool PngPath(string path, ref string? error)
+    {
+        if (!path.EndsWith(".png", StringComparison.OrdinalIgnoreCase)) error = $"--screenshot needs a file name ending in .png, not \"{path}\".";
+        else if (Directory.Exists(path)) error = $"--screenshot names a folder ({path}); give a .png file name.";
+        return error == null;
     }
 
     static bool Text(string? text, string option, out string? value, ref string? error)

@@ -7,9 +7,19 @@ namespace Hangar.Desktop;
 public static class Program
 {
     public const int ExitBadArguments = 1;
-    public const int ExitNoWindow = 2;
+    /// <summary>The game cannot run here: no window can open, or no data folder can be had.</summary>
+    public const int ExitCannotRun = 2;
+    /// <summary>The run went through but the screenshot asked for could not be written.</summary>
+    public const int ExitScreenshotFailed = 4;
 
     public static int Main(string[] args)
+    {
+        // The filter runs before the teardown unwinds, while the world's log file is still open.
+        try { return Play(args); }
+        catch (Exception e) when (CrashReport.Record(e, World.CurrentOrNull?.Log, Console.Error)) { return CrashReport.ExitCrashed; }
+    }
+
+    static int Play(string[] args)
     {
         if (args is [WindowProbe.Flag]) return WindowProbe.RunInChild();
         DesktopOptions? options = DesktopOptions.Parse(args, out string? error);
@@ -20,20 +30,27 @@ public static class Program
         }
         if (options.Help)
         {
-            Console.WriteLine(DesktopOptions.Usage);
+            var scenes = new SceneRegistry();
+            ContentScenes.Register(scenes);
+            Console.WriteLine(DesktopOptions.UsageWithScenes(scenes.Names, ContentScenes.Default));
             return 0;
+        }
+        string? dataFolder = DataFolderSetup.Prepare(options.DataDirectory, out string? dataError);
+        if (dataFolder == null)
+        {
+            Console.Error.WriteLine($"Hangar: {dataError}");
+            return ExitCannotRun;
         }
 
         using var world = new World(new WorldOptions
         {
             Seed = options.Seed,
-            DataDirectory = options.DataDirectory,
+            DataDirectory = dataFolder,
             ScreenWidth = options.Width ?? DesktopOptions.DefaultWidth,
             ScreenHeight = options.Height ?? DesktopOptions.DefaultHeight,
         });
-        world.Log.WriteToConsole = true;
         world.CatchHookFailures = true;
-        world.Log.OpenFile(Path.Combine(world.Data.Path, "hangar.log"));
+        GameLog.Open(world.Log, dataFolder);
         ContentScenes.Register(world.Scenes);
         if (options.ClearData)
         {
@@ -52,12 +69,12 @@ public static class Program
         if (!host.OpenWindow(out string? windowError))
         {
             Console.Error.WriteLine($"Hangar: cannot open the game window: {windowError}");
-            return ExitNoWindow;
+            return ExitCannotRun;
         }
         using var canvas = new Ui.CanvasRenderer(world);
         host.DrawOverlays += canvas.Draw;
         world.LoadScene(scene);
         host.Run();
-        return 0;
+        return host.ScreenshotFailed ? ExitScreenshotFailed : 0;
     }
 }

@@ -22,7 +22,11 @@ public static class Screenshots
         Image image = Raylib.LoadImageFromScreen();
         bool ok = Raylib.ExportImage(image, path);
         Raylib.UnloadImage(image);
-        if (ok) log.Info($"Screenshot saved to {path}");
+        if (ok)
+        {
+            log.Info($"Screenshot saved to {path}");
+            Console.WriteLine($"Screenshot saved to {path}"); // the player at a terminal wants to know where it went
+        }
         else log.Error($"Cannot save the screenshot {path}.");
         return ok;
     }

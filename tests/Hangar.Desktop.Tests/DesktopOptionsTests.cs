@@ -31,10 +31,31 @@ public sealed class DesktopOptionsTests
     [InlineData("--frames", "needs a number")]
     [InlineData("--screenshot --frames 3", "needs a value")]
     [InlineData("--seed x", "whole number")]
+    // a window bigger than a renderer can take
+    [InlineData("--width 99999", "at most 8192")]
+    [InlineData("--height 8193", "at most 8192")]
+    // a screenshot that could not be a PNG file, refused before a long run rather than after it
+    [InlineData("--screenshot shot.jpg", "ending in .png")]
+    [InlineData("--screenshot shot", "ending in .png")]
     public void Bad_arguments_are_refused_with_a_reason(string line, string reason)
     {
         var o = DesktopOptions.Parse(line.Split(' '), out string? error);
         Assert.Null(o);
         Assert.Contains(reason, error);
+    }
+
+    [Fact]
+    public void A_screenshot_name_that_is_a_folder_is_refused()
+    {
+        string dir = Directory.CreateTempSubdirectory("hangar-opt-").FullName;
+        string folder = Directory.CreateDirectory(Path.Combine(dir, "shot.png")).FullName;
+        Assert.Null(DesktopOptions.Parse(["--screenshot", folder], out string? error));
+        Assert.Contains("names a folder", error);
+    }
+
+    [Fact]
+    public void The_largest_window_side_is_accepted()
+    {
+        Assert.Equal(DesktopOptions.MaxSide, DesktopOptions.Parse(["--width", $"{DesktopOptions.MaxSide}"], out _)!.Width);
     }
 }

@@ -26,6 +26,12 @@ public sealed class InterfaceScreenshotTests(VirtualScreenFixture screen)
             env, Timeout);
 
         Assert.True(result.ExitCode == 0, $"exit {result.ExitCode}: {result.Stderr}");
+        // The terminal hears where the picture went, not the panels' comings and goings; the log file has both,
+        // after a first line saying what ran on what.
+        Assert.Equal($"Screenshot saved to {shot}", result.Stdout.Trim());
+        string[] log = File.ReadAllLines(Path.Combine(dir, "hangar.log"));
+        Assert.Matches(@"Hangar \S+; OpenGL: .+, .+, .+; window \d+x\d+", log[0]);
+        Assert.Contains(log, l => l.EndsWith(" Open Pause", StringComparison.Ordinal));
         PngImage image = PngImage.Load(shot);
         Assert.Equal((width, height), (image.Width, image.Height));
         int cx = width / 2, cy = height / 2;
@@ -33,7 +39,9 @@ public sealed class InterfaceScreenshotTests(VirtualScreenFixture screen)
         // The resume button (green) sits just above the card's middle, restart (orange) and settings (blue) below.
         Assert.True(IsGreen(image[cx - 150, cy - 20]), $"no green resume button at the middle: {image[cx - 150, cy - 20]}");
         Assert.True(IsOrange(image[cx - 150, cy + 94]), $"no orange restart button: {image[cx - 150, cy + 94]}");
-        Assert.True(IsBlue(image[cx - 150, cy + 208]), $"no blue settings button: {image[cx - 150, cy + 208]}");
+        // Settings (blue) and Quit (slate) share the bottom row; sampled beside their words.
+        Assert.True(IsBlue(image[cx - 195, cy + 208]), $"no blue settings button: {image[cx - 195, cy + 208]}");
+        Assert.True(IsSlate(image[cx + 195, cy + 208]), $"no slate quit button: {image[cx + 195, cy + 208]}");
         // The card's own colour beside the buttons.
         var (r, g, b, _) = image[cx - 235, cy + 40];
         Assert.True(r < 50 && g < 60 && b < 80 && b > r, $"no dark card behind the buttons: ({r},{g},{b})");
@@ -49,6 +57,7 @@ public sealed class InterfaceScreenshotTests(VirtualScreenFixture screen)
     static bool IsGreen((byte R, byte G, byte B, byte A) p) => p.G > 140 && p.G > p.R * 1.6 && p.G > p.B * 1.3;
     static bool IsOrange((byte R, byte G, byte B, byte A) p) => p.R > 200 && p.G is > 100 and < 180 && p.B < 90;
     static bool IsBlue((byte R, byte G, byte B, byte A) p) => p.B > 180 && p.B > p.R * 2;
+    static bool IsSlate((byte R, byte G, byte B, byte A) p) => p.B is > 90 and < 150 && p.B > p.R + 20 && p.R > 50;
 
     static int CountWhite(PngImage image, int x0, int y0, int w, int h) => Count(image, x0, y0, w, h, 230);
     static int CountBright(PngImage image, int x0, int y0, int w, int h) => Count(image, x0, y0, w, h, 100);

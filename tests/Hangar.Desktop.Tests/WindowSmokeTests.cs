@@ -106,6 +106,24 @@ public sealed class WindowSmokeTests(VirtualScreenFixture screen)
         Assert.Contains(reason, lines[0]);
     }
 
+    [Theory]
+    // a place where no file can be made
+    [InlineData("/proc/hangar-shot.png")]
+    // a folder under a file
+    [InlineData("{dir}/frame.png/under.png")]
+    public void A_screenshot_that_cannot_be_written_is_one_error_line_and_a_failed_exit(string path)
+    {
+        string dir = Directory.CreateTempSubdirectory("hangar-badshot-").FullName;
+        File.WriteAllText(Path.Combine(dir, "frame.png"), "");
+        path = path.Replace("{dir}", dir);
+
+        var result = GameProcess.Run(["--frames", "2", "--width", "200", "--height", "200", "--screenshot", path], Environment(dir), Timeout);
+
+        Assert.Equal(Program.ExitScreenshotFailed, result.ExitCode);
+        string line = Assert.Single(result.Stderr.Split('\n', StringSplitOptions.RemoveEmptyEntries));
+        Assert.Contains($"Cannot save the screenshot {path}", line);
+    }
+
     [Fact]
     public void Help_prints_the_options_and_exits_cleanly()
     {
@@ -113,6 +131,7 @@ public sealed class WindowSmokeTests(VirtualScreenFixture screen)
         Assert.Equal(0, result.ExitCode);
         foreach (string flag in new[] { "--width", "--height", "--fullscreen", "--frames", "--screenshot", "--data-dir", "--seed", "--scene" })
             Assert.Contains(flag, result.Stdout);
+        Assert.Contains("Scenes (--scene): demo, physics-demo, ui-demo, ui-demo-paused, ui-widgets", result.Stdout);
     }
 }
 

@@ -4,7 +4,8 @@ namespace Hangar.Game.Tests;
 
 /// <summary>
 /// A headless game with its own temporary data folder (never the player's), removed afterwards. The resources
-/// folder is the one shipped beside the tests unless a test gives its own.
+/// folder is the one shipped beside the tests unless a test gives its own. Disposing fails the test when the log
+/// holds an error line the test did not declare with <see cref="ExpectError"/>.
 /// </summary>
 public sealed class TestGame : IDisposable
 {
@@ -27,6 +28,9 @@ public sealed class TestGame : IDisposable
 
     public IReadOnlyList<LogEntry> Log => World.Log.Entries;
 
+    /// <summary>This test means to log errors containing <paramref name="fragment"/>.</summary>
+    public void ExpectError(string fragment) => Host.ExpectError(fragment);
+
     /// <summary>Configuration caches live per thread and outlast a world; tests start and end with them empty.</summary>
     public static void ResetStaticCaches()
     {
@@ -40,10 +44,22 @@ public sealed class TestGame : IDisposable
 
     public void Dispose()
     {
-        Host.Dispose();
-        ResetStaticCaches();
-        if (KeepData) return;
-        try { Directory.Delete(DataDirectory, recursive: true); }
-        catch (DirectoryNotFoundException) { }
+        try
+        {
+            Host.Dispose();
+        }
+        finally
+        {
+            ResetStaticCaches();
+            if (!KeepData)
+            {
+                try { Directory.Delete(DataDirectory, recursive: true); }
+                catch (DirectoryNotFoundException) { }
+            }
+        }
+        IReadOnlyList<LogEntry> errors = Host.UnexpectedErrors();
+        if (errors.Count > 0)
+            Assert.Fail($"The log holds {errors.Count} error line(s) the test did not expect (declare them with ExpectError):\n" +
+                string.Join("\n", errors.Take(5).Select(e => e.Message)));
     }
 }

@@ -1,7 +1,171 @@
+using Common.Controllers.Animation;
+using Hangar.Engine;
+using Scripts.Assembly;
+using Scripts.Spray;
+
 namespace Hangar.Content;
 
-/// <summary>The assembly stage's set-up in the level: its controller, the box of loose parts, its camera.</summary>
+/// <summary>
+/// The assembly stage's set-up in the level: its controller, the tray of loose parts in front of the plane (on the
+/// bench if it has room there, else on a side table pushed against it), and its camera, which keeps the ghost plane
+/// and the tray in view, clear of the HUD, in portrait and landscape windows.
+/// </summary>
 public static class AssemblyStage
 {
-    public static void Build(LevelContext level) { }
+    /// <summary>
+    /// Where the dragged copy floats above the pointer, in pixels of a 1920-high screen (about a tenth of the
+    /// window's height): clear of a finger, and of the mouse pointer.
+    /// </summary>
+    public static readonly Vec2 GrabOffset = new(0f, 150f);
+    /// <summary>Radius of the drag and snap casts: forgiving around the thin wings, narrower than a part.</summary>
+    public const float CastRadius = 0.12f;
+    // From the tray's side, looking over it at the plane (the workshop's finished walls behind), so tray and plane
+    // stack up the screen. A tall window is filled across before it is filled down: there the camera looks down
+    // more steeply, so the bench fills the height that would otherwise show the wall. Degrees down from level.
+    static readonly Vec3 CameraHeading = new(-0.18f, 0f, -1f);
+    const float PortraitPitch = 64f;
+    const float LandscapePitch = 48f;
+    const float CameraFieldOfView = 40f;
+    /// <summary>Interface units the HUD covers along the top edge: the instruction line and the progress bar.</summary>
+    const float HudTopInset = 360f;
+    /// <summary>Gap kept between the tray and the plane's outline on the bench.</summary>
+    const float TrayClearance = 0.25f;
+
+    /// <summary>The ghost's look: bluer and denser than the shared one, to read against the orange bench from a camera far back.</summary>
+    static readonly Rgba GhostColor = new(0.38f, 0.68f, 1f, 0.85f);
+
+    /// <summary>The loose parts' bare primer: grey enough to read as unpainted beside the white plane under the workshop light.</summary>
+    static readonly Rgba PrimerColor = new(0.55f, 0.59f, 0.63f, 1f);
+
+    public static void Build(LevelContext level)
+    {
+        ContentMaterials materials = level.Materials;
+        var primer = new Material("Primer", ShaderKind.Lit) { Color = PrimerColor };
+        (Vec3 planeMin, Vec3 planeMax) = WorldBounds(level.ScenePlane);
+        Vec3 trayCentre = TrayPlace(level.BenchTopCentre, planeMin, planeMax, materials);
+
+        SceneObject tray = PartsTrayModel.Build(materials);
+        tray.Transform.SetPositionAndRotation(trayCentre, QuatUtil.Euler(0f, 180f, 0f));
+        Transform parts = new SceneObject("Loose Parts", tray.Transform).Transform;
+        foreach (PartsTrayModel.Spot spot in PartsTrayModel.Spots) LayLoosePart(level.Model, parts, spot, primer);
+        // The tray comes with the stage: during the intro only the crashing plane is on the bench.
+        tray.AddComponent<RevealWithStage>();
+        ScaleAnimator pop = tray.AddComponent<ScaleAnimator>();
+        pop.FadeInCurve = new Curve(new CurveKey(0f, 0.4f, 0f, 2.4f), new CurveKey(0.7f, 1.05f, 0f, 0f), new CurveKey(1f, 1f, 0f, 0f));
+        pop.Duration = 0.35f;
+        pop.RandomVariation = 0f;
+
+        SetUpFadeIn(level.ScenePlane);
+        // The mouse or finger as touches; the first stage to need it adds it, for every stage after.
+        if (level.Scene.FindComponent<TouchGesture>(includeInactive: true) == null) new SceneObject("Touch Gesture").AddComponent<TouchGesture>();
+        level.Game.InitialPlanePartsMaterial = primer;
+        level.Game.PlaneVertexColorMaterial ??= materials.PlaneVertexColor;
+
+        VirtualCamera camera = PlaceCamera(level.Cameras.Assembly, planeMin, planeMax, tray.Transform);
+        FramingCamera framing = camera.GetComponent<FramingCamera>()!;
+        framing.Interface = level.Hud.GetComponent<Canvas>();
+        framing.TopInset = HudTopInset;
+
+        var controller = new SceneObject("AssemblyManager");
+        AssemblyManager manager = controller.AddComponent<AssemblyManager>();
+        manager.PlaneInstance = level.ScenePlane;
+        manager.VirtualCamera = camera;
+        manager.BoxContainerOrigin = tray.Transform;
+        manager.Spread = PartsTrayModel.Size;
+        manager.PlaneGhostMaterial = new Material("Assembly Ghost", ShaderKind.Ghost) { Color = GhostColor };
+        manager.SelectedPartMaterial = materials.SelectedPart;
+        manager.SelectionLayerMask = 1 << ContentLayers.LooseParts;
+        manager.CollisionLayerMask = 1 << ContentLayers.Plane;
+        manager.RayThiccness = CastRadius;
+        // Hulls: a drag frame's two sweeps through the plane's triangles cost 1.7 to 8 ms, through its hulls under
+        // 0.1 ms; and a hull is a forgiving target between the undercarriage's legs.
+        manager.ExactSlotColliders = false;
+        manager.GrabbedPartScreenOffset = GrabOffset;
+        manager.PresetPartsTransform = parts;
+    }
+
+    static void LayLoosePart(PlaneModel model, Transform parent, PartsTrayModel.Spot spot, Material primer)
+    {
+        SceneObject loose = model.BuildPart(spot.Name, parent, ContentLayers.LooseParts);
+        // Bare, as spare parts are: the stage puts the same primer into the paint slot when it begins.
+        loose.GetComponent<MeshRenderer>()!.SharedMaterials = [primer];
+        (Vec3 position, Quat rotation) = PartsTrayModel.Pose(spot, model.GetPart(spot.Name).Mesh);
+        loose.Transform.SetLocalPositionAndRotation(position, rotation);
+        loose.AddComponent<AssemblyPlanePart>();
+        loose.AddComponent<SprayablePart>().MaterialIndex = PlaneModel.PaintSlot;
+    }
+
+    /// <summary>The ghost plane is a copy of the scene plane: the fade on the scene plane's root is the ghost's fade-in.</summary>
+    static void SetUpFadeIn(SceneObject scenePlane)
+    {
+        ScaleAnimator fade = scenePlane.GetComponent<ScaleAnimator>() ?? scenePlane.AddComponent<ScaleAnimator>();
+        // A quick grow with a small overshoot, so the ghost pops into place. It starts just above nothing: a hull
+        // scaled to nothing is flat and makes no collider.
+        fade.FadeInCurve = new Curve(new CurveKey(0f, 0.02f, 0f, 2.6f), new CurveKey(0.7f, 1.06f, 0f, 0f), new CurveKey(1f, 1f, 0f, 0f));
+        fade.Duration = 0.6f;
+        fade.RandomVariation = 0.15f;
+    }
+
+    /// <summary>
+    /// On the camera's side of the plane (+z), clear of its outline: on the bench if the bench has room there, else on
+    /// a side table pushed against the bench's edge at the same height. The tray's front faces the camera.
+    /// </summary>
+    static Vec3 TrayPlace(Vec3 benchCentre, Vec3 planeMin, Vec3 planeMax, ContentMaterials materials)
+    {
+        float depth = PartsTrayModel.Size.Y;
+        float benchEdge = benchCentre.Z + WorkbenchModel.TopSize.Z * 0.5f;
+        float z = planeMax.Z + TrayClearance + depth * 0.5f;
+        float x = Math.Clamp((planeMin.X + planeMax.X) * 0.5f, benchCentre.X - 1f, benchCentre.X + 1f);
+        if (z + depth * 0.5f > benchEdge)
+        {
+            // Off the bench: the table's near edge meets the bench's, and the tray sits just beyond the bench top.
+            z = Math.Max(z, benchEdge + depth * 0.5f + 0.05f);
+            SideTableModel.Build(materials, new Vec3(x, benchCentre.Y, benchEdge), new Vec2(PartsTrayModel.Size.X + 0.5f, z - benchEdge + depth * 0.5f + 0.25f));
+        }
+        return new Vec3(x, benchCentre.Y, z);
+    }
+
+    /// <summary>The stage's camera looks over the tray at the plane and keeps both in view, whatever the window's shape.</summary>
+    static VirtualCamera PlaceCamera(VirtualCamera camera, Vec3 planeMin, Vec3 planeMax, Transform tray)
+    {
+        camera.FieldOfView = CameraFieldOfView;
+        FramingCamera framing = camera.SceneObject.AddComponent<FramingCamera>();
+        framing.ViewDirection = Looking(CameraHeading, LandscapePitch);
+        framing.PortraitViewDirection = Looking(CameraHeading, PortraitPitch);
+
+        var points = new List<Vec3>();
+        for (int i = 0; i < 8; i++)
+            points.Add(new Vec3((i & 1) == 0 ? planeMin.X : planeMax.X, (i & 2) == 0 ? planeMin.Y : planeMax.Y, (i & 4) == 0 ? planeMin.Z : planeMax.Z));
+        float w = PartsTrayModel.Size.X * 0.5f, d = PartsTrayModel.Size.Y * 0.5f;
+        foreach (float x in new[] { -w, w })
+            foreach (float z in new[] { -d, d })
+                points.Add(tray.TransformPoint(new Vec3(x, 0f, z)));
+        framing.Points = points.ToArray();
+        return camera;
+    }
+
+    static Vec3 Looking(Vec3 heading, float pitchDegrees)
+    {
+        float pitch = pitchDegrees * QuatUtil.Deg2Rad;
+        return Vec3.Normalize(heading) * MathF.Cos(pitch) - Vec3.UnitY * MathF.Sin(pitch);
+    }
+
+    /// <summary>The world-space box around every mesh of <paramref name="root"/>'s hierarchy as it stands now.</summary>
+    static (Vec3 Min, Vec3 Max) WorldBounds(SceneObject root)
+    {
+        Vec3 min = new(float.MaxValue), max = new(float.MinValue);
+        foreach (MeshFilter filter in root.GetComponentsInChildren<MeshFilter>())
+        {
+            if (filter.SharedMesh is not { } mesh) continue;
+            Matrix4x4 toWorld = filter.Transform.LocalToWorldMatrix;
+            foreach (Vec3 p in mesh.Positions)
+            {
+                Vec3 w = Vec3.Transform(p, toWorld);
+                min = Vec3.Min(min, w);
+                max = Vec3.Max(max, w);
+            }
+        }
+        if (min.X > max.X) return (root.Transform.Position, root.Transform.Position);
+        return (min, max);
+    }
 }

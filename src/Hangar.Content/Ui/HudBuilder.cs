@@ -20,15 +20,17 @@ public static partial class HudBuilder
         GUISystem system = root.AddComponent<GUISystem>();
         GUIManager manager = root.AddComponent<GUIManager>();
         GameTimeHold hold = root.AddComponent<GameTimeHold>();
+        SettingsReturn settingsReturn = root.AddComponent<SettingsReturn>();
         BackKeyRouter router = root.AddComponent<BackKeyRouter>();
+        router.Settings = settingsReturn;
         HudView view = root.AddComponent<HudView>();
         StoredSettings stored = root.AddComponent<StoredSettings>();
 
         BuildHud(canvas, view);
         GUIPanel gameplay = BuildGameplayPanel(canvas, manager);
-        GUIPanel pause = BuildPausePanel(canvas, manager, view, hold);
-        GUIPanel menu = BuildMenuPanel(canvas, manager);
-        GUIPanel settings = BuildSettingsPanel(canvas, manager, view, router, stored);
+        GUIPanel pause = BuildPausePanel(canvas, manager, view, hold, settingsReturn);
+        GUIPanel menu = BuildMenuPanel(canvas, manager, settingsReturn);
+        GUIPanel settings = BuildSettingsPanel(canvas, view, router, stored, settingsReturn);
         // Known before any panel's first frame, so the level can open its first screen at once.
         system.allGuiPanels.AddRange([gameplay, pause, menu, settings]);
 

@@ -53,7 +53,7 @@ public static partial class HudBuilder
         return panel;
     }
 
-    static GUIPanel BuildPausePanel(Canvas canvas, GUIManager manager, HudView hud, GameTimeHold hold)
+    static GUIPanel BuildPausePanel(Canvas canvas, GUIManager manager, HudView hud, GameTimeHold hold, SettingsReturn settings)
     {
         GUIPanel panel = MakePanel(canvas, PanelNameID.Pause, PanelType.Popup, visible: false, out CanvasGroup view);
         // The backdrop takes the presses meant for the HUD beneath.
@@ -64,13 +64,15 @@ public static partial class HudBuilder
         Title(card, "Paused", new Vec2(0.5f, 1f), new Vec2(0f, -75f));
         PanelButton(panel, card, "Resume Button", "Resume", HudStyle.Green, manager.ClosePausePanel, new Vec2(0f, 50f), new Vec2(400f, 96f));
         PanelButton(panel, card, "Restart Button", "Restart", HudStyle.Orange, hud.RestartPressed.Invoke, new Vec2(0f, -64f), new Vec2(400f, 96f));
-        PanelButton(panel, card, "Settings Button", "Settings", HudStyle.Blue, manager.OpenSettingsPanel, new Vec2(0f, -178f), new Vec2(400f, 96f));
+        // The menu is out of reach in play, so the popup offers the way out itself.
+        PanelButton(panel, card, "Settings Button", "Settings", HudStyle.Blue, () => settings.OpenFrom(PanelNameID.Pause), new Vec2(-104f, -178f), new Vec2(192f, 96f));
+        PanelButton(panel, card, "Quit Button", "Quit", HudStyle.Slate, () => World.Current.Quit(), new Vec2(104f, -178f), new Vec2(192f, 96f));
         panel.PreShowEvent.AddListener(hold.Hold);
         panel.PreHideEvent.AddListener(hold.Release);
         return panel;
     }
 
-    static GUIPanel BuildMenuPanel(Canvas canvas, GUIManager manager)
+    static GUIPanel BuildMenuPanel(Canvas canvas, GUIManager manager, SettingsReturn settings)
     {
         GUIPanel panel = MakePanel(canvas, PanelNameID.Menu, PanelType.Screen, visible: false, out CanvasGroup view);
         UiBuilder.Image(view, "Background", HudStyle.Screen).GetComponent<RectTransform>()!.Stretch();
@@ -79,11 +81,12 @@ public static partial class HudBuilder
         Label subtitle = UiBuilder.Label(view, "Subtitle", "Repair the crashed model plane", HudStyle.BodySize, HudStyle.TextDim);
         Place(subtitle, new Vec2(0.5f, 0.5f), new Vec2(0f, 130f), new Vec2(640f, 60f), new Vec2(0.5f, 0.5f));
         PanelButton(panel, view, "Play Button", "Play", HudStyle.Green, manager.OpenGameplayPanel, new Vec2(0f, -10f));
-        PanelButton(panel, view, "Settings Button", "Settings", HudStyle.Blue, manager.OpenSettingsPanel, new Vec2(0f, -130f));
+        PanelButton(panel, view, "Settings Button", "Settings", HudStyle.Blue, () => settings.OpenFrom(PanelNameID.Menu), new Vec2(0f, -130f));
+        PanelButton(panel, view, "Quit Button", "Quit", HudStyle.Slate, () => World.Current.Quit(), new Vec2(0f, -250f));
         return panel;
     }
 
-    static GUIPanel BuildSettingsPanel(Canvas canvas, GUIManager manager, HudView hud, BackKeyRouter router, StoredSettings stored)
+    static GUIPanel BuildSettingsPanel(Canvas canvas, HudView hud, BackKeyRouter router, StoredSettings stored, SettingsReturn settings)
     {
         GUIPanel panel = MakePanel(canvas, PanelNameID.Settings, PanelType.Screen, visible: false, out CanvasGroup view);
         UiBuilder.Image(view, "Background", HudStyle.Screen).GetComponent<RectTransform>()!.Stretch();
@@ -97,7 +100,7 @@ public static partial class HudBuilder
             BackKeyKey, true, on => router.Enabled = on);
         SettingRow(panel, view, "Pause When Away", "Pause when away", "Pauses when the window loses focus", new Vec2(0f, -140f), stored,
             PauseWhenAwayKey, true, on => World.Current.PauseWhenUnfocused = on);
-        PanelButton(panel, view, "Back Button", "Back", HudStyle.Slate, manager.CloseSettingsPanel, new Vec2(0f, -290f), new Vec2(320f, 96f));
+        PanelButton(panel, view, "Back Button", "Back", HudStyle.Slate, settings.Back, new Vec2(0f, -290f), new Vec2(320f, 96f));
         return panel;
     }
 

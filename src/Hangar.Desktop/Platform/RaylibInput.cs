@@ -3,16 +3,29 @@ using Raylib_cs;
 
 namespace Hangar.Desktop.Platform;
 
-/// <summary>Feeds raylib's mouse and keyboard into the world's input, flipping y so the origin is bottom-left.</summary>
-public sealed class RaylibInput
+/// <summary>
+/// Feeds raylib's mouse and keyboard into the world's input: every press and release of the left button in order
+/// (see <see cref="PointerEdgeQueue"/>), positions flipped so the origin is bottom-left.
+/// </summary>
+public sealed class RaylibInput : IDisposable
 {
     static readonly (KeyboardKey Raylib, Key Game)[] s_keys = BuildKeyTable();
+
+    readonly PointerEdgeQueue _edges = new();
+    bool _hooked;
+
+    /// <summary>Hears the window system's own button events (call once the window is open); false leaves raylib's per-frame edges.</summary>
+    public bool HookButtonEvents(out string? why) => _hooked = MouseButtonHook.Install(_edges, out why);
 
     public void Poll(InputState input, int screenHeight)
     {
         Vec2 mouse = Raylib.GetMousePosition();
-        input.SetPointer(new Vec2(mouse.X, screenHeight - mouse.Y));
-        input.SetPrimary(Raylib.IsMouseButtonDown(MouseButton.Left));
+        if (!_hooked)
+        {
+            if (Raylib.IsMouseButtonPressed(MouseButton.Left)) _edges.Add(true, mouse);
+            if (Raylib.IsMouseButtonReleased(MouseButton.Left)) _edges.Add(false, mouse);
+        }
+        _edges.Deliver(input, mouse, screenHeight);
         float wheel = Raylib.GetMouseWheelMove();
         if (wheel != 0f) input.AddScroll(wheel);
         foreach (var (rk, gk) in s_keys)
@@ -20,6 +33,12 @@ public sealed class RaylibInput
             if (Raylib.IsKeyPressed(rk)) input.PressKey(gk);
             else if (Raylib.IsKeyReleased(rk)) input.ReleaseKey(gk);
         }
+    }
+
+    public void Dispose()
+    {
+        if (_hooked) MouseButtonHook.Detach();
+        _hooked = false;
     }
 
     static (KeyboardKey, Key)[] BuildKeyTable()

@@ -69,7 +69,8 @@ internal static class ShaderSources
             // Our outward faces are clockwise on screen, which GL calls back-facing.
             if (gl_FrontFacing) n = -n;
             vec3 v = normalize(eyePos - fragWorld);
-            vec4 base = colDiffuse * mix(vec4(1.0), fragColor, useVertexColor);
+            // Vertex alpha marks the plane's paint coverage, not opacity: an unpainted part must still show.
+            vec4 base = colDiffuse * mix(vec4(1.0), vec4(fragColor.rgb, 1.0), useVertexColor);
 
             if (mode == 1)
             {
@@ -100,7 +101,9 @@ internal static class ShaderSources
                 lit = mix(lit, colDiffuse.rgb, 0.25 + 0.15 * pulse) + colDiffuse.rgb * rim * 0.8;
             }
             lit = mix(lit, lit + vec3(0.6, 0.6, 0.5), clamp(blend, 0.0, 1.0));
-            finalColor = vec4(lit, base.a);
+            // A vertex's alpha records how much paint it has taken (none on an unpainted plane), never how much
+            // light passes: only the material's own alpha makes a lit surface see-through.
+            finalColor = vec4(lit, colDiffuse.a);
         }
         """;
 

@@ -4,6 +4,7 @@ namespace Hangar.Engine;
 /// Keyed transform motion, shared data. Channels a clip has no curve for are left alone; channels of one transform
 /// that it does drive are written together each sample.
 /// </summary>
+[SharedWhenCopied]
 public sealed class AnimationClip
 {
     readonly List<AnimationCurveBinding> _curves = new();

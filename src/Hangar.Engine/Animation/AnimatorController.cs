@@ -1,6 +1,7 @@
 namespace Hangar.Engine;
 
 /// <summary>The shared description an <see cref="Animator"/> runs: parameters and layers of states.</summary>
+[SharedWhenCopied]
 public sealed class AnimatorController
 {
     public readonly List<AnimatorParameter> Parameters = new();

@@ -17,9 +17,8 @@ public sealed class AnimatorSystem : WorldSystem
             Animator a = _animators[i];
             if (!a.IsActiveAndEnabled) continue;
             try { a.Tick(a.UseUnscaledTime ? clock.UnscaledDeltaTime : clock.DeltaTime); }
-            catch (Exception e) when (World.CatchHookFailures)
+            catch (Exception e) when (World.Survives(e, Lifecycle.Describe(a)))
             {
-                World.Log.Error($"Animator on {a.Name} failed: {e}");
             }
         }
     }

@@ -4,6 +4,7 @@ namespace Hangar.Engine;
 /// The persistent data folder: an explicit folder if given, else <c>$HANGAR_DATA_DIR</c>, else
 /// <c>$XDG_DATA_HOME/Hangar</c>, else <c>~/.local/share/Hangar</c>. Created on first use.
 /// </summary>
+[SharedWhenCopied]
 public sealed class DataFolder
 {
     public const string EnvironmentVariable = "HANGAR_DATA_DIR";

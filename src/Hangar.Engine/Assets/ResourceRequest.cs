@@ -4,6 +4,7 @@ namespace Hangar.Engine;
 /// An asset load that finishes at the start of a later frame. Reading <see cref="Asset"/> before then finishes it
 /// at once, so a caller that cannot wait still gets its asset.
 /// </summary>
+[SharedWhenCopied]
 public sealed class ResourceRequest
 {
     readonly ResourceFolder _folder;

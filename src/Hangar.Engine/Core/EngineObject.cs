@@ -3,6 +3,7 @@ namespace Hangar.Engine;
 /// <summary>
 /// Base of everything the engine can destroy. A destroyed object counts as none:
 /// <c>x == null</c> and <c>if (x)</c> are the existence tests; never <c>x is null</c>.
+/// <see cref="Equals(object?)"/> and <see cref="GetHashCode"/> are plain identity, for collections.
 /// </summary>
 public abstract class EngineObject
 {
@@ -33,7 +34,9 @@ public abstract class EngineObject
 
     public static implicit operator bool(EngineObject? o) => Exists(o);
 
-    public override bool Equals(object? obj) => obj is EngineObject o ? this == o : obj is null && !Exists(this);
+    // Identity, unlike ==: sets, dictionaries and List.Remove must tell two destroyed objects apart, and an object
+    // must stay equal to itself (and keep its hash) when it is destroyed while it is a key.
+    public override bool Equals(object? obj) => ReferenceEquals(this, obj);
 
     public override int GetHashCode() => System.Runtime.CompilerServices.RuntimeHelpers.GetHashCode(this);
 

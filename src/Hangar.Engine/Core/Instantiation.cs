@@ -1,12 +1,14 @@
 using System.Collections;
 using System.Collections.Concurrent;
 using System.Reflection;
+using System.Runtime.CompilerServices;
 
 namespace Hangar.Engine;
 
 /// <summary>
-/// Copies a hierarchy. Public fields and <see cref="SettingAttribute"/> fields are copied; references into the copied
-/// hierarchy are pointed at the copies; assets and everything outside stay shared; other fields start at their defaults.
+/// Copies a hierarchy. Public fields and <see cref="SettingAttribute"/> fields are copied: references into the copied
+/// hierarchy are pointed at the copies, assets and everything outside stay shared, designer data is copied deeply
+/// (see <see cref="MapValue"/>); other fields start at their defaults.
 /// </summary>
 internal static class Instantiation
 {
@@ -81,8 +83,9 @@ internal static class Instantiation
 
     static void CopyFields(Component from, Component to, Dictionary<EngineObject, EngineObject> map)
     {
-        foreach (FieldInfo f in FieldsOf(from.GetType())) f.SetValue(to, MapValue(f.GetValue(from), map, 0));
-        if (to is ICopyHook hook) hook.AfterCopy(from, v => MapValue(v, map, 0));
+        var data = new Dictionary<object, object>(ReferenceEqualityComparer.Instance);
+        foreach (FieldInfo f in FieldsOf(from.GetType())) f.SetValue(to, MapValue(f.GetValue(from), map, data));
+        if (to is ICopyHook hook) hook.AfterCopy(from, v => MapValue(v, map, data));
     }
 
     internal static FieldInfo[] FieldsOf(Type type) => s_fields.GetOrAdd(type, static t =>
@@ -99,38 +102,111 @@ internal static class Instantiation
         return list.ToArray();
     });
 
-    static object? MapValue(object? value, Dictionary<EngineObject, EngineObject> map, int depth)
+    static readonly ConcurrentDictionary<Type, FieldInfo[]> s_dataFields = new();
+    static readonly ConcurrentDictionary<Type, bool> s_isData = new();
+    static readonly ConcurrentDictionary<Type, bool> s_holdsReferences = new();
+
+    /// <summary>
+    /// A copied field's value. Engine objects inside the copied hierarchy become their copies, others stay shared;
+    /// so do assets and services (<see cref="SharedWhenCopiedAttribute"/>), strings and delegates. Everything else a
+    /// designer can put in a field is data owned by its component and copied deeply: arrays, lists, dictionaries, sets,
+    /// the game's and engine's own classes, <see cref="SerializableAttribute"/> classes, and structs holding any of
+    /// these. <paramref name="data"/> keeps one copy per original, so shared data stays shared within the copy and
+    /// cycles end.
+    /// </summary>
+    static object? MapValue(object? value, Dictionary<EngineObject, EngineObject> map, Dictionary<object, object> data)
     {
         switch (value)
         {
             case null: return null;
             case EngineObject eo: return map.TryGetValue(eo, out EngineObject? copy) ? copy : eo;
-            case string: return value;
-            case ICloneableSetting cs: return cs.CloneSetting(v => MapValue(v, map, depth + 1));
+            case string or Delegate or Type: return value;
+            case ICloneableSetting cs: return cs.CloneSetting(v => MapValue(v, map, data));
+        }
+        Type t = value.GetType();
+        if (t.IsValueType) return HoldsReferences(t) ? CopyFieldsOf(value, RuntimeHelpers.GetUninitializedObject(t), map, data) : value;
+        if (!IsData(t)) return value;
+        if (data.TryGetValue(value, out object? done)) return done;
+
+        switch (value)
+        {
             case Array arr:
             {
                 var copyArr = (Array)arr.Clone();
-                if (!arr.GetType().GetElementType()!.IsValueType)
-                    for (int i = 0; i < copyArr.Length; i++) copyArr.SetValue(MapValue(arr.GetValue(i), map, depth + 1), i);
+                data[value] = copyArr;
+                Type element = t.GetElementType()!;
+                if (!element.IsValueType || HoldsReferences(element))
+                    for (int i = 0; i < copyArr.Length; i++) copyArr.SetValue(MapValue(arr.GetValue(i), map, data), i);
                 return copyArr;
             }
-            case IList list when value.GetType().IsGenericType && value.GetType().GetGenericTypeDefinition() == typeof(List<>):
+            case IList list when IsGeneric(t, typeof(List<>)):
             {
-                var copyList = (IList)Activator.CreateInstance(value.GetType())!;
-                foreach (object? item in list) copyList.Add(MapValue(item, map, depth + 1));
+                var copyList = (IList)Activator.CreateInstance(t, list.Count)!;
+                data[value] = copyList;
+                foreach (object? item in list) copyList.Add(MapValue(item, map, data));
                 return copyList;
             }
+            case IDictionary dict when IsGeneric(t, typeof(Dictionary<,>)):
+            {
+                object? comparer = t.GetProperty("Comparer")!.GetValue(value);
+                var copyDict = (IDictionary)Activator.CreateInstance(t, comparer)!;
+                data[value] = copyDict;
+                foreach (DictionaryEntry e in dict) copyDict[MapValue(e.Key, map, data)!] = MapValue(e.Value, map, data);
+                return copyDict;
+            }
         }
-        Type t = value.GetType();
-        if (!t.IsValueType && t.IsDefined(typeof(SerializableAttribute), inherit: false) && depth < 8)
+        if (IsGeneric(t, typeof(HashSet<>)))
         {
-            // Plain designer data is owned by its component: deep-copied, with references remapped.
-            object copy = System.Runtime.CompilerServices.RuntimeHelpers.GetUninitializedObject(t);
-            for (Type? k = t; k != null && k != typeof(object); k = k.BaseType)
-                foreach (FieldInfo f in k.GetFields(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly))
-                    f.SetValue(copy, MapValue(f.GetValue(value), map, depth + 1));
-            return copy;
+            object? comparer = t.GetProperty("Comparer")!.GetValue(value);
+            object copySet = Activator.CreateInstance(t, comparer)!;
+            data[value] = copySet;
+            MethodInfo add = t.GetMethod("Add")!;
+            var one = new object?[1];
+            foreach (object? item in (IEnumerable)value)
+            {
+                one[0] = MapValue(item, map, data);
+                add.Invoke(copySet, one);
+            }
+            return copySet;
         }
-        return value;
+
+        object copyObj = RuntimeHelpers.GetUninitializedObject(t);
+        data[value] = copyObj;
+        return CopyFieldsOf(value, copyObj, map, data);
     }
+
+    static object CopyFieldsOf(object from, object to, Dictionary<EngineObject, EngineObject> map, Dictionary<object, object> data)
+    {
+        foreach (FieldInfo f in DataFieldsOf(from.GetType())) f.SetValue(to, MapValue(f.GetValue(from), map, data));
+        return to;
+    }
+
+    static bool IsGeneric(Type t, Type definition) => t.IsGenericType && t.GetGenericTypeDefinition() == definition;
+
+    /// <summary>Whether a class is copied with its component (see <see cref="MapValue"/>).</summary>
+    static bool IsData(Type type) => s_isData.GetOrAdd(type, static t =>
+    {
+        if (t.IsDefined(typeof(SharedWhenCopiedAttribute), inherit: true) || typeof(Delegate).IsAssignableFrom(t)) return false;
+        if (t.IsArray || IsGeneric(t, typeof(List<>)) || IsGeneric(t, typeof(Dictionary<,>)) || IsGeneric(t, typeof(HashSet<>))) return true;
+        if (t.IsDefined(typeof(SerializableAttribute), inherit: false)) return true;
+        // Classes of libraries are opaque: shared, as before. Ours (the engine and whatever builds on it) are data.
+        Assembly engine = typeof(EngineObject).Assembly;
+        return t.Assembly == engine || Array.Exists(t.Assembly.GetReferencedAssemblies(), n => n.Name == engine.GetName().Name);
+    });
+
+    static bool HoldsReferences(Type type) => s_holdsReferences.GetOrAdd(type, static t =>
+    {
+        if (t.IsPrimitive || t.IsEnum) return false;
+        foreach (FieldInfo f in t.GetFields(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic))
+            if (!f.FieldType.IsValueType || f.FieldType != t && HoldsReferences(f.FieldType)) return true;
+        return false;
+    });
+
+    static FieldInfo[] DataFieldsOf(Type type) => s_dataFields.GetOrAdd(type, static t =>
+    {
+        var list = new List<FieldInfo>();
+        for (Type? k = t; k != null && k != typeof(object) && k != typeof(ValueType); k = k.BaseType)
+            list.AddRange(k.GetFields(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly));
+        return list.ToArray();
+    });
 }

@@ -11,62 +11,95 @@ internal static class Lifecycle
     }
 
     /// <summary>
-    /// Whether a failing hook is logged and the frame goes on (a player's game) rather than thrown (tests, by default).
-    /// Used as an exception filter, so it costs nothing until something throws.
+    /// The world's failure policy for a hook of <paramref name="c"/> (see <see cref="World.Survives"/>). Used as an
+    /// exception filter where the caller may stop at once, so it costs nothing until something throws.
     /// </summary>
-    internal static bool Survives(Component c, Exception e)
+    internal static bool Survives(Component c, Exception e, string hook)
     {
+        World? world = c.SceneObjectOrNull?.Scene.World ?? World.CurrentOrNull;
+        return world != null && world.Survives(e, $"{Describe(c)} in {hook}");
+    }
+
+    /// <summary>Where a walk must finish before passing a failure on: logs it, or keeps the first to throw later.</summary>
+    internal static void Failed(Component c, Exception e, string hook, ref FirstFailure failures)
+    {
+        if (!Survives(c, e, hook)) failures.Add(e);
+    }
+
+    /// <summary>"Spinner on \"Plane/Propeller\"": the class and where its object sits in the hierarchy.</summary>
+    internal static string Describe(Component c)
+    {
+        SceneObject? obj = c.SceneObjectOrNull;
+        if (obj == null) return c.GetType().Name;
+        string path = obj.Name;
+        for (Transform? t = obj.Transform.Parent; t != null; t = t.Parent) path = t.SceneObject.Name + "/" + path;
+        return $"{c.GetType().Name} on \"{path}\"";
+    }
+
+    /// <summary>
+    /// A per-frame hook failed and was logged: the component is switched off, so the log holds one line rather than
+    /// one a frame, and the rest of the game goes on.
+    /// </summary>
+    internal static void SwitchOff(Component c, string hook)
+    {
+        if (!c.Enabled || c.IsDestroyed) return;
         World? world = c.SceneObjectOrNull?.Scene.World;
-        if (world is not { CatchHookFailures: true }) return false;
-        world.Log.Error($"{c.GetType().Name} on {c.Name} failed: {e}");
-        return true;
+        world?.Log.Warning($"{Describe(c)} was switched off after its {hook} failed.");
+        try { c.Enabled = false; }
+        catch (Exception e) when (Survives(c, e, "OnDisable")) { }
     }
 
-    static void Activate(Component c)
-    {
-        try
-        {
-            ActivateUnguarded(c);
-        }
-        catch (Exception e) when (Survives(c, e))
-        {
-        }
-    }
-
-    static void ActivateUnguarded(Component c)
+    static void Activate(Component c, ref FirstFailure failures)
     {
         if (c.IsDestroyed || !c.IsBehaviour) return;
         if (!c.Created)
         {
             c.Created = true;
-            c.OnCreate();
+            // A component whose creation failed is not enabled either: it never got to set itself up.
+            try { c.OnCreate(); }
+            catch (Exception e) { Failed(c, e, "OnCreate", ref failures); return; }
             if (c.IsDestroyed) return;
         }
         if (c.Enabled && !c.EnableCalled && c.SceneObject.ActiveInHierarchy)
         {
             c.EnableCalled = true;
-            c.OnEnable();
+            try { c.OnEnable(); }
+            catch (Exception e) { Failed(c, e, "OnEnable", ref failures); return; }
             if (!c.Started) c.SceneObject.Scene.PendingStart.Add(c);
         }
     }
 
-    static void Deactivate(Component c)
+    static void Activate(Component c)
+    {
+        var failures = new FirstFailure();
+        Activate(c, ref failures);
+        failures.ThrowIfAny();
+    }
+
+    static void Deactivate(Component c, ref FirstFailure failures)
     {
         if (!c.EnableCalled) return;
         c.EnableCalled = false;
-        c.OnDisable();
+        try { c.OnDisable(); }
+        catch (Exception e) { Failed(c, e, "OnDisable", ref failures); }
     }
 
-    public static void ActiveChanged(SceneObject obj, bool active)
+    static void CallDestroyed(Component c, ref FirstFailure failures)
+    {
+        try { c.OnDestroy(); }
+        catch (Exception e) { Failed(c, e, "OnDestroy", ref failures); }
+    }
+
+    public static void ActiveChanged(SceneObject obj, bool active, ref FirstFailure failures)
     {
         if (obj.Scene.IsBuilding) return;
         Component[] snapshot = obj.ComponentList.ToArray();
         foreach (Component c in snapshot)
         {
-            if (active) Activate(c);
+            if (active) Activate(c, ref failures);
             else
             {
-                Deactivate(c);
+                Deactivate(c, ref failures);
                 if (c.IsBehaviour) obj.Scene.World.Routines.StopAll(c);
             }
         }
@@ -74,18 +107,22 @@ internal static class Lifecycle
 
     public static void RefreshEnabled(Component c)
     {
-        if (c.Enabled) Activate(c);
-        else Deactivate(c);
+        var failures = new FirstFailure();
+        if (c.Enabled) Activate(c, ref failures);
+        else Deactivate(c, ref failures);
+        failures.ThrowIfAny();
     }
 
     /// <summary>After a builder or a copy: creation hooks for every active object, in hierarchy order.</summary>
     public static void RunCreation(IEnumerable<SceneObject> objects)
     {
+        var failures = new FirstFailure();
         foreach (SceneObject obj in objects)
         {
             if (obj.IsDestroyed || !obj.ActiveInHierarchy) continue;
-            foreach (Component c in obj.ComponentList.ToArray()) Activate(c);
+            foreach (Component c in obj.ComponentList.ToArray()) Activate(c, ref failures);
         }
+        failures.ThrowIfAny();
     }
 
     public static void FinishBuild(Scene scene)
@@ -103,26 +140,31 @@ internal static class Lifecycle
         for (int i = 0; i < t.ChildCount; i++) CollectHierarchy(t.GetChild(i).SceneObject, into);
     }
 
+    // Destruction always completes, whatever its hooks do: a throwing hook must not leave an object half destroyed
+    // (alive to every test, with hooks that ran) or strand the other destroys of its batch.
     public static void DestroyComponent(Component c)
     {
         if (c.IsDestroyed) return;
         if (c is Transform) { DestroyObject(c.SceneObject); return; }
-        Deactivate(c);
-        if (c.Created && !c.IsDestroyed) c.OnDestroy();
+        var failures = new FirstFailure();
+        Deactivate(c, ref failures);
+        if (c.Created && !c.IsDestroyed) CallDestroyed(c, ref failures);
         MarkGone(c);
         c.SceneObjectOrNull?.RemoveComponent(c);
+        failures.ThrowIfAny();
     }
 
     public static void DestroyObject(SceneObject obj)
     {
         if (obj.IsDestroyed) return;
+        var failures = new FirstFailure();
         var all = new List<SceneObject>();
         CollectHierarchy(obj, all);
         foreach (SceneObject o in all)
-            foreach (Component c in o.ComponentList.ToArray()) Deactivate(c);
+            foreach (Component c in o.ComponentList.ToArray()) Deactivate(c, ref failures);
         foreach (SceneObject o in all)
             foreach (Component c in o.ComponentList.ToArray())
-                if (c.Created && c.IsBehaviour && !c.IsDestroyed) c.OnDestroy();
+                if (c.Created && c.IsBehaviour && !c.IsDestroyed) CallDestroyed(c, ref failures);
         foreach (SceneObject o in all)
         {
             foreach (Component c in o.ComponentList) MarkGone(c);
@@ -131,6 +173,7 @@ internal static class Lifecycle
         }
         if (obj.Transform.Parent != null) obj.Transform.DetachForDestroy();
         else obj.Scene.RemoveRoot(obj);
+        failures.ThrowIfAny();
     }
 
     static void MarkGone(Component c)

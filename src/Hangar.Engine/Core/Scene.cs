@@ -1,6 +1,7 @@
 namespace Hangar.Engine;
 
 /// <summary>The loaded set of scene objects, in hierarchy order, and the components that take part in the frame.</summary>
+[SharedWhenCopied]
 public sealed class Scene
 {
     readonly List<SceneObject> _roots = new();
@@ -72,7 +73,7 @@ public sealed class Scene
                 if (c.Started || !c.IsActiveAndEnabled) continue;
                 c.Started = true;
                 try { c.OnStart(); }
-                catch (Exception e) when (Lifecycle.Survives(c, e)) { }
+                catch (Exception e) when (Lifecycle.Survives(c, e, "OnStart")) { }
             }
         }
         _startBatch.Clear();
@@ -96,11 +97,14 @@ public sealed class Scene
                     default: c.LateUpdate(); break;
                 }
             }
-            catch (Exception e) when (Lifecycle.Survives(c, e))
+            catch (Exception e) when (Lifecycle.Survives(c, e, HookName(phase)))
             {
+                Lifecycle.SwitchOff(c, HookName(phase));
             }
         }
     }
+
+    static string HookName(int phase) => phase switch { 0 => "EarlyUpdate", 1 => "Update", _ => "LateUpdate" };
 
     public SceneObject? Find(string name)
     {

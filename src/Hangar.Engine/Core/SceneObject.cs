@@ -53,9 +53,11 @@ public sealed class SceneObject : EngineObject
     {
         var changed = new List<SceneObject>();
         UpdateFlags(this, changed);
+        var failures = new FirstFailure();
         foreach (SceneObject o in changed)
             if (!o.IsDestroyed && o.ActiveInHierarchy == (o._activeSelf && (o.Transform.Parent == null || o.Transform.Parent.SceneObject.ActiveInHierarchy)))
-                Lifecycle.ActiveChanged(o, o.ActiveInHierarchy);
+                Lifecycle.ActiveChanged(o, o.ActiveInHierarchy, ref failures);
+        failures.ThrowIfAny();
     }
 
     static void UpdateFlags(SceneObject o, List<SceneObject> changed)

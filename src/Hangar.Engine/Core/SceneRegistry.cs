@@ -1,6 +1,7 @@
 namespace Hangar.Engine;
 
 /// <summary>Maps scene names to the code that builds them.</summary>
+[SharedWhenCopied]
 public sealed class SceneRegistry
 {
     readonly Dictionary<string, Action<Scene>> _builders = new(StringComparer.Ordinal);

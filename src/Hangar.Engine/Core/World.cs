@@ -5,6 +5,7 @@ namespace Hangar.Engine;
 /// <see cref="Step"/> once per frame. Game code reaches it through <see cref="Current"/> (per thread, so tests can run
 /// several worlds side by side).
 /// </summary>
+[SharedWhenCopied]
 public sealed partial class World : IDisposable
 {
     /// <summary>Fixed steps run in one frame at most; time beyond that is dropped so a slow frame cannot snowball.</summary>
@@ -13,6 +14,9 @@ public sealed partial class World : IDisposable
     [ThreadStatic] static World? t_current;
 
     readonly List<WorldSystem> _systems = new();
+    // What the frame's phases walk: replaced, never changed in place, when a facility is added, so one created during
+    // a phase (one facility asking for another) joins at the next phase instead of shifting the walk under it.
+    WorldSystem[] _phaseSystems = [];
     readonly Dictionary<Type, WorldSystem> _systemsByType = new();
     readonly List<EngineObject> _destroyQueue = new();
     readonly List<EngineObject> _destroyBatch = new();
@@ -56,10 +60,24 @@ public sealed partial class World : IDisposable
     public int ScreenHeight { get; private set; }
 
     /// <summary>
-    /// When set, an exception from a component's hook is logged and the frame goes on: the player's game never stops
-    /// for one broken component. Off by default so tests see the failure.
+    /// The failure policy of every boundary where the engine calls game code: component hooks, frame routines, delayed
+    /// calls, message and notification handlers, tweens, timelines. When set (the player's game), a failure is logged
+    /// once and the frame goes on; when clear (the default, so tests see it), it reaches the caller of
+    /// <see cref="Step"/>, after the queued work around it has been finished. See <see cref="Survives"/>.
     /// </summary>
     public bool CatchHookFailures { get; set; }
+
+    /// <summary>
+    /// The one decision every boundary makes about a failure: true when it was logged and the caller goes on
+    /// (<see cref="CatchHookFailures"/> set), false when the caller must pass it on. <paramref name="where"/> names
+    /// what failed ("Spinner on \"Propeller\" in Update"); the log line carries the stack once.
+    /// </summary>
+    public bool Survives(Exception e, string where)
+    {
+        if (!CatchHookFailures) return false;
+        Log.Error($"{where} failed: {e}");
+        return true;
+    }
 
     /// <summary>Whether a desktop host holds the game still while its window is unfocused or minimised (a player setting).</summary>
     public bool PauseWhenUnfocused { get; set; } = true;
@@ -87,6 +105,7 @@ public sealed partial class World : IDisposable
         _systemsByType[typeof(T)] = system;
         int at = _systems.FindIndex(x => x.Order > system.Order);
         if (at < 0) _systems.Add(system); else _systems.Insert(at, system);
+        _phaseSystems = _systems.ToArray();
         system.OnAttached();
         return system;
     }
@@ -105,7 +124,10 @@ public sealed partial class World : IDisposable
             return;
         }
         MakeCurrent();
-        UnloadActiveScene();
+        // A destroy hook failing in the old scene does not stop the new one from loading; it is passed on after.
+        var failures = new FirstFailure();
+        try { UnloadActiveScene(); }
+        catch (Exception e) { failures.Add(e); }
         var scene = new Scene(name, this) { IsBuilding = true };
         ActiveScene = scene;
         try
@@ -117,6 +139,7 @@ public sealed partial class World : IDisposable
             Lifecycle.FinishBuild(scene);
         }
         foreach (WorldSystem s in _systems.ToArray()) s.SceneLoaded(scene);
+        failures.ThrowIfAny();
     }
 
     /// <summary>Builds a scene from a one-off builder (tests).</summary>
@@ -132,10 +155,16 @@ public sealed partial class World : IDisposable
     {
         Scene old = ActiveScene;
         foreach (WorldSystem s in _systems.ToArray()) s.SceneUnloading(old);
-        foreach (SceneObject root in old.RootObjects.ToArray()) Lifecycle.DestroyObject(root);
+        var failures = new FirstFailure();
+        foreach (SceneObject root in old.RootObjects.ToArray())
+        {
+            try { Lifecycle.DestroyObject(root); }
+            catch (Exception e) { failures.Add(e); }
+        }
         Routines.Clear();
         Delays.Clear();
         _destroyQueue.Clear();
+        failures.ThrowIfAny();
     }
 
     internal void QueueDestroy(EngineObject obj) => _destroyQueue.Add(obj);
@@ -143,16 +172,21 @@ public sealed partial class World : IDisposable
     /// <summary>Some destruction was asked for this frame and has not yet taken effect.</summary>
     internal bool HasPendingDestroys => _destroyQueue.Count > 0;
 
-    void FlushDestroys()
+    void FlushDestroys(ref FirstFailure failures)
     {
-        // Destroy hooks may destroy more; those go in the same flush.
+        // Destroy hooks may destroy more; those go in the same flush. Every object of a batch is destroyed even when
+        // a hook of another throws (destruction itself always completes), so none stays "destroy pending" for ever.
         while (_destroyQueue.Count > 0)
         {
             _destroyBatch.Clear();
             _destroyBatch.AddRange(_destroyQueue);
             _destroyQueue.Clear();
             foreach (EngineObject o in _destroyBatch)
-                if (!o.IsDestroyed) o.DestroyNow();
+            {
+                if (o.IsDestroyed) continue;
+                try { o.DestroyNow(); }
+                catch (Exception e) { failures.Add(e); }
+            }
         }
         _destroyBatch.Clear();
     }
@@ -160,9 +194,18 @@ public sealed partial class World : IDisposable
     public void Dispose()
     {
         MakeCurrent();
-        UnloadActiveScene();
-        foreach (WorldSystem s in _systems) (s as IDisposable)?.Dispose();
+        // Teardown goes all the way whatever a hook does; the first failure is passed on at the end, none hidden.
+        var failures = new FirstFailure();
+        try { UnloadActiveScene(); }
+        catch (Exception e) { failures.Add(e); }
+        foreach (WorldSystem s in _systems)
+        {
+            try { (s as IDisposable)?.Dispose(); }
+            catch (Exception e) { failures.Add(e); }
+        }
+        JobScheduler.CompleteLeftovers(this, ref failures);
         Log.Dispose();
         if (ReferenceEquals(t_current, this)) t_current = null;
+        failures.ThrowIfAny();
     }
 }

@@ -1,6 +1,7 @@
 namespace Hangar.Engine;
 
-public sealed class WorldOptions
+/// <summary>How a world starts. A record: hosts adjust a copy with <c>with</c>, so no setting is lost on the way.</summary>
+public sealed record WorldOptions
 {
     public int Seed { get; init; } = 1;
     /// <summary>The data folder; when null the environment decides (see <see cref="DataFolder"/>).</summary>

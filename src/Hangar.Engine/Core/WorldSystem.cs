@@ -4,6 +4,7 @@ namespace Hangar.Engine;
 /// An engine facility that takes part in the frame (physics, interface, tweens, cameras...). A world creates each kind
 /// once, on first request, and calls its phase hooks in the order <see cref="World.Step"/> lists.
 /// </summary>
+[SharedWhenCopied]
 public abstract class WorldSystem
 {
     public World World { get; internal set; } = null!;

@@ -13,11 +13,13 @@ public sealed partial class World
     /// 5. late-frame hooks of components, then of systems;
     /// 6. cameras;
     /// 7. the host renders; end-of-frame waits resume; deferred destroys take effect; a requested scene load happens.
+    /// Each phase walks the facilities as they stood when it began (see <see cref="_phaseSystems"/>).
     /// </summary>
     public void Step(float deltaSeconds)
     {
         MakeCurrent();
         Clock.Advance(deltaSeconds);
+        NoteIfBehind();
         Input.BeginFrame();
         Scene scene = ActiveScene;
 
@@ -25,7 +27,7 @@ public sealed partial class World
         scene.RunStarts();
 
         // 1
-        for (int i = 0; i < _systems.Count; i++) _systems[i].EarlyUpdate();
+        foreach (WorldSystem s in _phaseSystems) s.EarlyUpdate();
         Scene.RunList(scene.EarlyUpdaters, 0);
 
         // 2
@@ -38,22 +40,25 @@ public sealed partial class World
         // 4
         Routines.Advance();
         Delays.Advance();
-        for (int i = 0; i < _systems.Count; i++) _systems[i].Animate();
+        foreach (WorldSystem s in _phaseSystems) s.Animate();
 
         // 5
         Scene.RunList(scene.LateUpdaters, 2);
-        for (int i = 0; i < _systems.Count; i++) _systems[i].LateUpdate();
+        foreach (WorldSystem s in _phaseSystems) s.LateUpdate();
 
         // 6
-        for (int i = 0; i < _systems.Count; i++) _systems[i].PlaceCameras();
+        foreach (WorldSystem s in _phaseSystems) s.PlaceCameras();
 
         // 7
         Render?.Invoke();
         Routines.ResumeEndOfFrame();
-        for (int i = 0; i < _systems.Count; i++) _systems[i].EndOfFrame();
-        FlushDestroys();
+        foreach (WorldSystem s in _phaseSystems) s.EndOfFrame();
+        // Under tests a destroy hook's failure is thrown, but only once the frame's commit point has done its work.
+        var failures = new FirstFailure();
+        FlushDestroys(ref failures);
         scene.Compact();
         Input.EndFrame();
+        failures.ThrowIfAny();
 
         if (_pendingLoad != null)
         {
@@ -73,15 +78,28 @@ public sealed partial class World
             if (steps == MaxFixedStepsPerFrame)
             {
                 // Behind by more than the cap: drop the backlog rather than fall further behind.
+                Clock.NoteDropped(_fixedAccumulator);
+                NoteIfBehind();
                 _fixedAccumulator = 0f;
                 break;
             }
             _fixedAccumulator -= step;
             steps++;
-            for (int i = 0; i < _systems.Count; i++) _systems[i].FixedStep(step);
+            foreach (WorldSystem s in _phaseSystems) s.FixedStep(step);
         }
         if (_fixedAccumulator < 0f) _fixedAccumulator = 0f;
         float alpha = System.Math.Clamp(_fixedAccumulator / step, 0f, 1f);
-        for (int i = 0; i < _systems.Count; i++) _systems[i].AfterFixedSteps(alpha);
+        foreach (WorldSystem s in _phaseSystems) s.AfterFixedSteps(alpha);
+    }
+
+    bool _toldBehind;
+
+    /// <summary>Once per world: a game that falls behind says so, since the time it drops is otherwise silent.</summary>
+    void NoteIfBehind()
+    {
+        if (!Clock.IsRunningSlowly || _toldBehind) return;
+        _toldBehind = true;
+        Log.Warning($"The game is running slowly: frame {Clock.FrameCount} dropped {Clock.DroppedThisFrame * 1000f:0} ms of game time " +
+            $"(frames longer than {Clock.MaxFrameTime * 1000f:0} ms, or more than {MaxFixedStepsPerFrame} physics steps, are cut short).");
     }
 }

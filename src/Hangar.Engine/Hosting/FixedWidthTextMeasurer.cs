@@ -1,6 +1,7 @@
 namespace Hangar.Engine;
 
 /// <summary>A stand-in with a fixed advance per character (headless hosts and tests); bold text runs a little wider.</summary>
+[SharedWhenCopied]
 public sealed class FixedWidthTextMeasurer : ITextMeasurer
 {
     public float AdvancePerEm { get; init; } = 0.55f;

@@ -4,11 +4,13 @@ namespace Hangar.Engine;
 /// Runs a world without a window: fixed frame time, injected pointer and keys, frame stepping.
 /// Tests and the autoplay mode play the game through it the way a player would.
 /// </summary>
+[SharedWhenCopied]
 public sealed class HeadlessHost : IDisposable
 {
     public const float DefaultFrameTime = 1f / 60f;
 
     readonly string? _ownDataFolder;
+    readonly List<string> _expectedErrors = new();
 
     /// <param name="options">Without a data folder, the host makes a temporary one and removes it on dispose,
     /// so nothing run headless can touch a player's saved data.</param>
@@ -18,13 +20,7 @@ public sealed class HeadlessHost : IDisposable
         if (options.DataDirectory == null)
         {
             _ownDataFolder = Directory.CreateTempSubdirectory("hangar-headless-").FullName;
-            options = new WorldOptions
-            {
-                Seed = options.Seed,
-                ScreenWidth = options.ScreenWidth,
-                ScreenHeight = options.ScreenHeight,
-                DataDirectory = _ownDataFolder,
-            };
+            options = options with { DataDirectory = _ownDataFolder };
         }
         World = new World(options);
         FrameTime = frameTime;
@@ -91,6 +87,25 @@ public sealed class HeadlessHost : IDisposable
     {
         World.Input.PressKey(key);
         World.Input.ReleaseKey(key);
+    }
+
+    /// <summary>
+    /// Declares that error lines containing <paramref name="fragment"/> are expected (a test of a failure path), so
+    /// <see cref="UnexpectedErrors"/> leaves them out. Tests' hosts fail a test on any other error line.
+    /// </summary>
+    public void ExpectError(string fragment)
+    {
+        ArgumentException.ThrowIfNullOrEmpty(fragment);
+        _expectedErrors.Add(fragment);
+    }
+
+    /// <summary>The error lines logged so far that no <see cref="ExpectError"/> declared; still readable after disposal.</summary>
+    public IReadOnlyList<LogEntry> UnexpectedErrors()
+    {
+        var found = new List<LogEntry>();
+        foreach (LogEntry e in World.Log.Entries)
+            if (e.Level == LogLevel.Error && !_expectedErrors.Exists(f => e.Message.Contains(f, StringComparison.Ordinal))) found.Add(e);
+        return found;
     }
 
     public void Dispose()

@@ -3,6 +3,7 @@ namespace Hangar.Engine;
 /// <summary>
 /// This frame's pointer and keys, fed by the host before the frame runs. Screen pixels, origin bottom-left, y up.
 /// </summary>
+[SharedWhenCopied]
 public sealed class InputState
 {
     const int KeyCount = 128;
@@ -53,6 +54,22 @@ public sealed class InputState
     }
 
     public void AddScroll(float amount) => ScrollDelta += amount;
+
+    /// <summary>
+    /// Forgets everything held or queued, as after a pause: what the player did while the game was not looking
+    /// (keys held, a press, movement, scrolling) must not act when it goes on. A press still held must be pressed anew.
+    /// A held primary button is let go with a release edge, so a drag in progress ends cleanly.
+    /// </summary>
+    public void ResetTransient()
+    {
+        Array.Clear(_keysDown);
+        Array.Clear(_keysHeld);
+        _pressQueued = false;
+        _releaseQueued = _primaryHeld;
+        _primaryHeld = false;
+        PointerDelta = Vec2.Zero;
+        ScrollDelta = 0f;
+    }
 
     /// <summary>Turns what the host fed since the last frame into this frame's edges.</summary>
     internal void BeginFrame()

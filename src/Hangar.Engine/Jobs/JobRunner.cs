@@ -21,8 +21,15 @@ sealed class JobRunner<T> : IThreadPoolWorkItem where T : struct, IJob
     public void Execute()
     {
         JobSlot slot = _slot;
+        JobScheduler.t_inJob = true;
+        Log.t_jobSink = slot.Owner?.Log;
         try { _job.Execute(); }
         catch (Exception e) { slot.Error = e; }
+        finally
+        {
+            Log.t_jobSink = null;
+            JobScheduler.t_inJob = false;
+        }
         // Let go of the job's arrays before the main thread can see it done and release them.
         _job = default;
         _slot = null!;

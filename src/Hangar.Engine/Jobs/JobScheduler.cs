@@ -11,8 +11,13 @@ static class JobScheduler
     static readonly List<JobSlot> s_slots = new();
     static readonly Stack<int> s_free = new();
 
+    /// <summary>Set on a worker while it runs a job, which must neither schedule nor wait for another.</summary>
+    [ThreadStatic] internal static bool t_inJob;
+
     public static JobHandle Schedule<T>(in T job) where T : struct, IJob
     {
+        AssertMainThread("scheduled");
+        World? owner = World.CurrentOrNull;
         JobSlot slot;
         lock (s_lock)
         {
@@ -25,6 +30,7 @@ static class JobScheduler
             slot.Version++;
             slot.Pending = true;
             slot.Error = null;
+            slot.Owner = owner;
             slot.Done.Reset();
         }
         ThreadPool.UnsafeQueueUserWorkItem(JobRunner<T>.Rent(job, slot), preferLocal: false);
@@ -34,18 +40,52 @@ static class JobScheduler
     /// <summary>Waits for the job; returns its exception, if it threw, the first time the slot is completed.</summary>
     public static Exception? Complete(JobHandle handle)
     {
+        AssertMainThread("completed");
         JobSlot? slot = Find(handle);
         if (slot == null) return null;
         slot.Done.Wait();
         lock (s_lock)
         {
             if (slot.Version != handle.Version || !slot.Pending) return null;
-            slot.Pending = false;
-            Exception? error = slot.Error;
-            slot.Error = null;
-            s_free.Push(slot.Index);
-            return error;
+            return Release(slot);
         }
+    }
+
+    // Under s_lock.
+    static Exception? Release(JobSlot slot)
+    {
+        slot.Pending = false;
+        slot.Owner = null;
+        Exception? error = slot.Error;
+        slot.Error = null;
+        s_free.Push(slot.Index);
+        return error;
+    }
+
+    /// <summary>
+    /// A world going away completes the jobs it scheduled and never completed, so their slots come back and their
+    /// failures are not lost: each failure follows the world's policy, and an uncompleted job is a warning.
+    /// </summary>
+    internal static void CompleteLeftovers(World world, ref FirstFailure failures)
+    {
+        var left = new List<JobSlot>();
+        lock (s_lock)
+            foreach (JobSlot slot in s_slots)
+                if (slot.Pending && ReferenceEquals(slot.Owner, world)) left.Add(slot);
+        if (left.Count == 0) return;
+        world.Log.Warning($"{left.Count} job(s) were scheduled and never completed; completed at shutdown.");
+        foreach (JobSlot slot in left)
+        {
+            slot.Done.Wait();
+            Exception? error;
+            lock (s_lock) error = slot.Pending ? Release(slot) : null;
+            if (error != null && !world.Survives(error, "A job that was never completed")) failures.Add(error);
+        }
+    }
+
+    static void AssertMainThread(string what)
+    {
+        if (t_inJob) throw new InvalidOperationException($"A job was {what} from inside another job; jobs are scheduled and completed on the main thread.");
     }
 
     public static bool IsCompleted(JobHandle handle)

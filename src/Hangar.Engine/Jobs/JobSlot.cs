@@ -12,6 +12,8 @@ sealed class JobSlot
     /// <summary>Scheduled and not yet completed by the main thread.</summary>
     public bool Pending;
     public Exception? Error;
+    /// <summary>The world that scheduled the job (none outside a frame): its log hears the job, its disposal completes it.</summary>
+    public World? Owner;
 
     public JobSlot(int index) => Index = index;
 }

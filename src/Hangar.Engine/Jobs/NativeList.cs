@@ -4,6 +4,7 @@ namespace Hangar.Engine;
 /// A growable list of plain values for the main thread (a frame's job handles, say). <see cref="Clear"/> keeps the
 /// capacity, so a list reused every frame grows only until it holds the largest frame. Release it with <see cref="Dispose"/>.
 /// </summary>
+[SharedWhenCopied]
 public sealed class NativeList<T> : IDisposable where T : unmanaged
 {
     T[] _items;

@@ -4,6 +4,7 @@ namespace Hangar.Engine;
 /// The engine log: keeps recent lines in memory (tests read them) and writes to the console and a log file
 /// when the host turns those on.
 /// </summary>
+[SharedWhenCopied]
 public sealed class EngineLog : IDisposable
 {
     /// <summary>Lines kept in memory; older ones are dropped.</summary>
@@ -14,6 +15,15 @@ public sealed class EngineLog : IDisposable
     StreamWriter? _file;
 
     public bool WriteToConsole { get; set; }
+
+    /// <summary>The least level written to the console; lines below it go only to memory and the file.</summary>
+    public LogLevel ConsoleLevel { get; set; } = LogLevel.Info;
+
+    /// <summary>Starts each file line with the local time (the console stays bare).</summary>
+    public bool StampFileLines { get; set; }
+
+    /// <summary>The log file being written, if any.</summary>
+    public string? FilePath { get; private set; }
 
     public IReadOnlyList<LogEntry> Entries
     {
@@ -35,10 +45,12 @@ public sealed class EngineLog : IDisposable
         {
             _file?.Dispose();
             _file = new StreamWriter(path, append: false) { AutoFlush = true };
+            FilePath = Path.GetFullPath(path);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             _file = null;
+            FilePath = null;
             Write(LogLevel.Warning, $"Cannot write the log file {path}: {e.Message}");
         }
     }
@@ -54,17 +66,18 @@ public sealed class EngineLog : IDisposable
             if (_entries.Count >= MemoryCapacity) _entries.RemoveRange(0, MemoryCapacity / 5);
             _entries.Add(new LogEntry(level, message));
             string line = level == LogLevel.Info ? message : $"[{level}] {message}";
-            if (WriteToConsole)
+            if (WriteToConsole && level >= ConsoleLevel)
             {
                 if (level == LogLevel.Error) Console.Error.WriteLine(line);
                 else Console.WriteLine(line);
             }
-            try { _file?.WriteLine(line); }
+            try { _file?.WriteLine(StampFileLines ? $"{DateTime.Now:yyyy-MM-dd HH:mm:ss.fff} {line}" : line); }
             catch (IOException)
             {
                 // A full or vanished disk: stop writing the file, but close it rather than leak the handle.
                 try { _file?.Dispose(); } catch (IOException) { }
                 _file = null;
+                FilePath = null;
             }
         }
     }

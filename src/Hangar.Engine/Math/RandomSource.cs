@@ -1,6 +1,7 @@
 namespace Hangar.Engine;
 
 /// <summary>A seedable random source (xoshiro128**). Not for use from job threads.</summary>
+[SharedWhenCopied]
 public sealed class RandomSource
 {
     uint _s0, _s1, _s2, _s3;

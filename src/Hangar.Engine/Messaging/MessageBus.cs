@@ -3,7 +3,8 @@ namespace Hangar.Engine;
 /// <summary>
 /// Named events with typed handlers. Listeners are kept per event name as immutable arrays, so a broadcast walks a
 /// snapshot without allocating and a handler may add or remove listeners (its own included) while it runs.
-/// All listeners of one name share one handler type; a mismatch is logged and refused, never thrown.
+/// All listeners of one name share one handler type; a mismatch is logged and refused, never thrown. A listener that
+/// throws follows the world's failure policy (<see cref="World.Survives"/>) after the other listeners have run.
 /// </summary>
 public sealed class MessageBus : WorldSystem
 {
@@ -27,36 +28,44 @@ public sealed class MessageBus : WorldSystem
     {
         Delegate[]? list = Listeners(eventName, mode, typeof(Action));
         if (list == null) return;
+        var failures = new FirstFailure();
         for (int i = 0; i < list.Length; i++)
             try { ((Action)list[i])(); }
-            catch (Exception e) { HandlerFailed(eventName, e); }
+            catch (Exception e) { HandlerFailed(eventName, e, ref failures); }
+        failures.ThrowIfAny();
     }
 
     public void Broadcast<T>(string eventName, T arg, MessengerMode mode = MessengerMode.DontRequireListener)
     {
         Delegate[]? list = Listeners(eventName, mode, typeof(Action<T>));
         if (list == null) return;
+        var failures = new FirstFailure();
         for (int i = 0; i < list.Length; i++)
             try { ((Action<T>)list[i])(arg); }
-            catch (Exception e) { HandlerFailed(eventName, e); }
+            catch (Exception e) { HandlerFailed(eventName, e, ref failures); }
+        failures.ThrowIfAny();
     }
 
     public void Broadcast<T1, T2>(string eventName, T1 arg1, T2 arg2, MessengerMode mode = MessengerMode.DontRequireListener)
     {
         Delegate[]? list = Listeners(eventName, mode, typeof(Action<T1, T2>));
         if (list == null) return;
+        var failures = new FirstFailure();
         for (int i = 0; i < list.Length; i++)
             try { ((Action<T1, T2>)list[i])(arg1, arg2); }
-            catch (Exception e) { HandlerFailed(eventName, e); }
+            catch (Exception e) { HandlerFailed(eventName, e, ref failures); }
+        failures.ThrowIfAny();
     }
 
     public void Broadcast<T1, T2, T3>(string eventName, T1 arg1, T2 arg2, T3 arg3, MessengerMode mode = MessengerMode.DontRequireListener)
     {
         Delegate[]? list = Listeners(eventName, mode, typeof(Action<T1, T2, T3>));
         if (list == null) return;
+        var failures = new FirstFailure();
         for (int i = 0; i < list.Length; i++)
             try { ((Action<T1, T2, T3>)list[i])(arg1, arg2, arg3); }
-            catch (Exception e) { HandlerFailed(eventName, e); }
+            catch (Exception e) { HandlerFailed(eventName, e, ref failures); }
+        failures.ThrowIfAny();
     }
 
     /// <summary>Drops every listener (a scene's listeners go with it; the bus itself lives as long as the world).</summary>
@@ -104,7 +113,11 @@ public sealed class MessageBus : WorldSystem
         return list;
     }
 
-    void HandlerFailed(string eventName, Exception e) => World.Log.Error($"A listener of \"{eventName}\" failed: {e}");
+    // Every listener hears the broadcast; under tests the first failure is thrown once they all have.
+    void HandlerFailed(string eventName, Exception e, ref FirstFailure failures)
+    {
+        if (!World.Survives(e, $"A listener of \"{eventName}\"")) failures.Add(e);
+    }
 
     static string Describe(Type handlerType)
     {

@@ -4,6 +4,7 @@ namespace Hangar.Engine;
 /// What a contact hook receives when a collider of its object starts touching another. The engine reuses one instance
 /// for every hook call: read it during the call, do not keep it.
 /// </summary>
+[SharedWhenCopied]
 public sealed class Contact
 {
     public const int MaxPoints = 4;

@@ -123,17 +123,21 @@ public sealed partial class PhysicsWorld
                 if (_arbiters.Remove(key, out var pair)) Release(pair.A, pair.B);
         }
 
+        // Every new pair is told and the list emptied whatever a hook does; under tests the first failure is thrown
+        // after that, so a step's contacts are never raised twice.
+        var failures = new FirstFailure();
         for (int i = 0; i < _pendingCount; i++)
         {
             ref PendingContact p = ref _pending[i];
-            Notify(p.A, p.B, p.VelocityB - p.VelocityA, ref p, 1f);
-            Notify(p.B, p.A, p.VelocityA - p.VelocityB, ref p, -1f);
+            Notify(p.A, p.B, p.VelocityB - p.VelocityA, ref p, 1f, ref failures);
+            Notify(p.B, p.A, p.VelocityA - p.VelocityB, ref p, -1f, ref failures);
             p = default;
         }
         _pendingCount = 0;
+        failures.ThrowIfAny();
     }
 
-    void Notify(Collider self, Collider other, Vec3 relativeVelocity, ref PendingContact p, float normalSign)
+    void Notify(Collider self, Collider other, Vec3 relativeVelocity, ref PendingContact p, float normalSign, ref FirstFailure failures)
     {
         // A hook of the first side may have switched off either collider.
         if (self.Physics != this || other.Physics != this) return;
@@ -151,17 +155,21 @@ public sealed partial class PhysicsWorld
             contact.AddPoint(new ContactPoint(cp.Point, cp.Normal * normalSign));
         }
 
-        CallHooks(self.SceneObject, contact);
-        if (self.Body?.Owner is { } body && !ReferenceEquals(body.SceneObject, self.SceneObject)) CallHooks(body.SceneObject, contact);
+        CallHooks(self.SceneObject, contact, ref failures);
+        if (self.Body?.Owner is { } body && !ReferenceEquals(body.SceneObject, self.SceneObject)) CallHooks(body.SceneObject, contact, ref failures);
     }
 
-    void CallHooks(SceneObject obj, Contact contact)
+    void CallHooks(SceneObject obj, Contact contact, ref FirstFailure failures)
     {
         if (obj.IsDestroyed || !obj.ActiveInHierarchy) return;
         _hookTargets.Clear();
         _hookTargets.AddRange(obj.ComponentList);
         foreach (Component c in _hookTargets)
-            if (c.Created && !c.IsDestroyed && c.Enabled && c.IsBehaviour) c.OnContact(contact);
+        {
+            if (!c.Created || c.IsDestroyed || !c.Enabled || !c.IsBehaviour) continue;
+            try { c.OnContact(contact); }
+            catch (Exception e) { Lifecycle.Failed(c, e, "OnContact", ref failures); }
+        }
         _hookTargets.Clear();
     }
 

@@ -1,6 +1,7 @@
 namespace Hangar.Engine;
 
 /// <summary>Read-only views of the geometry of some meshes, as it was when acquired. Dispose to release.</summary>
+[SharedWhenCopied]
 public sealed class MeshDataArray : IDisposable
 {
     internal sealed record Snapshot(Vec3[] Positions, Vec3[] Normals, int[][] SubMeshes);

@@ -1,8 +1,9 @@
 namespace Hangar.Engine;
 
+[SharedWhenCopied]
 public sealed class DelayedCall
 {
-    internal DelayedCall(Action action, float dueTime, bool realTime, Component? owner)
+    internal DelayedCall(Action action, double dueTime, bool realTime, Component? owner)
     {
         Action = action;
         DueTime = dueTime;
@@ -12,7 +13,8 @@ public sealed class DelayedCall
 
     internal Action Action { get; }
     internal Component? Owner { get; }
-    public float DueTime { get; }
+    /// <summary>The clock reading (game or unscaled time, see <see cref="RealTime"/>) at which the call is due.</summary>
+    public double DueTime { get; }
     public bool RealTime { get; }
     public bool IsCancelled { get; private set; }
     public void Cancel() => IsCancelled = true;

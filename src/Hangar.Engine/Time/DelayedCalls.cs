@@ -1,6 +1,7 @@
 namespace Hangar.Engine;
 
 /// <summary>Calls made after a delay of game or real time, fired once per frame after the per-frame hooks.</summary>
+[SharedWhenCopied]
 public sealed class DelayedCalls
 {
     readonly World _world;
@@ -15,7 +16,7 @@ public sealed class DelayedCalls
     public DelayedCall After(float seconds, Action action, Component? owner = null, bool realTime = false)
     {
         ArgumentNullException.ThrowIfNull(action);
-        float now = realTime ? _world.Clock.UnscaledTime : _world.Clock.GameTime;
+        double now = realTime ? _world.Clock.UnscaledTimeAsDouble : _world.Clock.GameTimeAsDouble;
         var call = new DelayedCall(action, now + System.Math.Max(0f, seconds), realTime, owner);
         _calls.Add(call);
         return call;
@@ -36,18 +37,26 @@ public sealed class DelayedCalls
 
     internal void Advance()
     {
-        float game = _world.Clock.GameTime, real = _world.Clock.UnscaledTime;
+        double game = _world.Clock.GameTimeAsDouble, real = _world.Clock.UnscaledTimeAsDouble;
         _due.Clear();
         foreach (DelayedCall c in _calls)
-            if (!c.IsCancelled && (c.RealTime ? real : game) >= c.DueTime - 1e-6f) _due.Add(c);
+            if (!c.IsCancelled && (c.RealTime ? real : game) >= c.DueTime - 1e-6) _due.Add(c);
+        // Every due call runs even when one fails; under tests the first failure is thrown once all have.
+        var failures = new FirstFailure();
         foreach (DelayedCall c in _due)
         {
             if (c.IsCancelled) continue;
             c.Cancel();
             if (c.Owner is { IsDestroyed: true }) continue;
             try { c.Action(); }
-            catch (Exception e) { _world.Log.Error($"Delayed call failed: {e}"); }
+            catch (Exception e)
+            {
+                string where = c.Owner is { } owner ? $"A delayed call of {Lifecycle.Describe(owner)}" : "A delayed call";
+                if (!_world.Survives(e, where)) failures.Add(e);
+            }
         }
+        _due.Clear();
         _calls.RemoveAll(static c => c.IsCancelled);
+        failures.ThrowIfAny();
     }
 }

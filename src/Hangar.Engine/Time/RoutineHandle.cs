@@ -3,13 +3,14 @@ using System.Collections;
 namespace Hangar.Engine;
 
 /// <summary>The handle of a running frame routine; keep it to stop the routine.</summary>
+[SharedWhenCopied]
 public sealed class RoutineHandle
 {
     internal readonly Stack<IEnumerator> Stack = new();
     internal object? Wait;
     internal int StartFrame;
-    internal float WaitStarted;
-    internal float WaitStartedReal;
+    internal double WaitStarted;
+    internal double WaitStartedReal;
 
     internal RoutineHandle(IEnumerator root, Component? owner)
     {

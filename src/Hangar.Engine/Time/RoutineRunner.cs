@@ -14,8 +14,11 @@ namespace Hangar.Engine;
 /// <item>a <see cref="RoutineHandle"/>: resumes once that routine has ended.</item>
 /// </list>
 /// A routine ends when it finishes, when it is stopped by handle, or when its owner's object is deactivated or destroyed;
-/// it keeps running while its owner is merely disabled.
+/// it keeps running while its owner is merely disabled. A routine that throws ends alone and follows the world's
+/// failure policy (<see cref="World.Survives"/>): logged in the game, thrown under tests — from <see cref="Start"/>
+/// for its first step, from the frame once every other routine has had its turn for later ones.
 /// </summary>
+[SharedWhenCopied]
 public sealed class RoutineRunner
 {
     readonly World _world;
@@ -63,6 +66,7 @@ public sealed class RoutineRunner
         int frame = _world.Clock.FrameCount;
         int count = _running.Count;
         int clears = _clears;
+        var failures = new FirstFailure();
         for (int i = 0; i < count; i++)
         {
             // A step replaced the scene outright: the list now holds the new scene's routines, which wait for next frame.
@@ -70,9 +74,12 @@ public sealed class RoutineRunner
             RoutineHandle h = _running[i];
             if (!h.IsRunning || h.StartFrame == frame && h.Wait is null or WaitFrame) continue;
             if (!OwnerAlive(h)) { h.End(); continue; }
-            if (Ready(h)) Step(h);
+            if (!Ready(h)) continue;
+            try { Step(h); }
+            catch (Exception e) { failures.Add(e); }
         }
         _running.RemoveAll(static h => !h.IsRunning);
+        failures.ThrowIfAny();
     }
 
     /// <summary>After rendering.</summary>
@@ -81,12 +88,16 @@ public sealed class RoutineRunner
         _endBatch.Clear();
         _endBatch.AddRange(_endOfFrame);
         _endOfFrame.Clear();
+        var failures = new FirstFailure();
         foreach (RoutineHandle h in _endBatch)
         {
             if (!h.IsRunning) continue;
             if (!OwnerAlive(h)) { h.End(); continue; }
-            Step(h);
+            try { Step(h); }
+            catch (Exception e) { failures.Add(e); }
         }
+        _endBatch.Clear();
+        failures.ThrowIfAny();
     }
 
     static bool OwnerAlive(RoutineHandle h) =>
@@ -95,8 +106,8 @@ public sealed class RoutineRunner
     bool Ready(RoutineHandle h) => h.Wait switch
     {
         null or WaitFrame => true,
-        WaitSeconds w => _world.Clock.GameTime >= h.WaitStarted + w.Seconds - 1e-6f,
-        WaitRealSeconds w => _world.Clock.UnscaledTime >= h.WaitStartedReal + w.Seconds - 1e-6f,
+        WaitSeconds w => _world.Clock.GameTimeAsDouble >= h.WaitStarted + w.Seconds - 1e-6,
+        WaitRealSeconds w => _world.Clock.UnscaledTimeAsDouble >= h.WaitStartedReal + w.Seconds - 1e-6,
         WaitUntil w => w.Condition(),
         RoutineHandle other => !other.IsRunning,
         WaitEndOfFrame => false,
@@ -115,10 +126,10 @@ public sealed class RoutineRunner
             }
             catch (Exception e)
             {
-                // A broken routine ends alone; the frame goes on.
-                _world.Log.Error($"Frame routine of {h.Owner?.Name ?? "no owner"} failed: {e}");
+                // A broken routine ends alone; the others go on.
                 h.End();
-                return;
+                if (_world.Survives(e, h.Owner is { } owner ? $"A frame routine of {Lifecycle.Describe(owner)}" : "A frame routine")) return;
+                throw;
             }
             if (!h.IsRunning) return;
             if (!more)
@@ -131,8 +142,8 @@ public sealed class RoutineRunner
             if (yielded is IEnumerator nested) { h.Stack.Push(nested); continue; }
             h.Wait = yielded;
             h.StartFrame = _world.Clock.FrameCount;
-            h.WaitStarted = _world.Clock.GameTime;
-            h.WaitStartedReal = _world.Clock.UnscaledTime;
+            h.WaitStarted = _world.Clock.GameTimeAsDouble;
+            h.WaitStartedReal = _world.Clock.UnscaledTimeAsDouble;
             if (yielded is WaitEndOfFrame) _endOfFrame.Add(h);
             return;
         }

@@ -5,6 +5,7 @@ namespace Hangar.Engine;
 /// in clip order; the player sets each input's weight every frame (0 outside its clip, 1 inside, between while it
 /// eases in or out).
 /// </summary>
+[SharedWhenCopied]
 public sealed class Playable
 {
     readonly Playable?[] _inputs;

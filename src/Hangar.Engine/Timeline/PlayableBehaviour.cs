@@ -4,6 +4,7 @@ namespace Hangar.Engine;
 /// The code behind a clip or a track's mixer. Hooks are empty virtuals; the timeline player calls them on the main
 /// thread while its timeline plays.
 /// </summary>
+[SharedWhenCopied]
 public class PlayableBehaviour
 {
     /// <summary>A clip's weight rose above 0 (it began, or the player started inside it).</summary>

@@ -1,6 +1,7 @@
 namespace Hangar.Engine;
 
 /// <summary>The nodes the player built for one play of a timeline; dropped when the player stops.</summary>
+[SharedWhenCopied]
 public sealed class PlayableGraph
 {
     readonly List<Playable> _playables = new();

@@ -1,6 +1,7 @@
 namespace Hangar.Engine;
 
 /// <summary>A cutscene: tracks of clips. Shared data; a <see cref="TimelinePlayer"/> plays it and holds the bindings.</summary>
+[SharedWhenCopied]
 public sealed class TimelineAsset
 {
     readonly List<TrackAsset> _tracks = new();

@@ -18,9 +18,8 @@ public sealed class TimelineSystem : WorldSystem
             TimelinePlayer p = _players[i];
             if (!p.IsActiveAndEnabled) continue;
             try { p.Tick(p.UseUnscaledTime ? clock.UnscaledDeltaTime : clock.DeltaTime); }
-            catch (Exception e) when (World.CatchHookFailures)
+            catch (Exception e) when (World.Survives(e, $"Timeline {p.Timeline?.Name} of {Lifecycle.Describe(p)}"))
             {
-                World.Log.Error($"Timeline {p.Timeline?.Name} failed: {e}");
             }
         }
     }

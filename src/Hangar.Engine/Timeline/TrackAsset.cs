@@ -5,6 +5,7 @@ namespace Hangar.Engine;
 /// A custom track overrides <see cref="CreateTrackMixer"/> to make its mixer, which combines the clips' weighted
 /// inputs every frame and writes the result to the bound object.
 /// </summary>
+[SharedWhenCopied]
 public abstract class TrackAsset
 {
     readonly List<TimelineClip> _clips = new();

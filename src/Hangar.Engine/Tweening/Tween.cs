@@ -51,9 +51,9 @@ public readonly struct Tween
         if (s != null && s.RealTime != realTime)
         {
             Clock clock = s.Owner.World.Clock;
-            float elapsed = (s.RealTime ? clock.UnscaledTime : clock.GameTime) - s.StartTime;
+            double elapsed = (s.RealTime ? clock.UnscaledTimeAsDouble : clock.GameTimeAsDouble) - s.StartTime;
             s.RealTime = realTime;
-            s.StartTime = (realTime ? clock.UnscaledTime : clock.GameTime) - elapsed;
+            s.StartTime = (realTime ? clock.UnscaledTimeAsDouble : clock.GameTimeAsDouble) - elapsed;
         }
         return this;
     }

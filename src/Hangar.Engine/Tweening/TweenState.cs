@@ -1,6 +1,7 @@
 namespace Hangar.Engine;
 
 /// <summary>One running tween. Pooled: <see cref="Version"/> changes on reuse so old handles stop reaching it.</summary>
+[SharedWhenCopied]
 internal sealed class TweenState
 {
     public TweenState(TweenSystem owner) => Owner = owner;
@@ -13,7 +14,7 @@ internal sealed class TweenState
     /// <summary>The animated object (a canvas group or transform), or an owner whose destruction stops the tween.</summary>
     public EngineObject? Target;
     public float Duration, Delay;
-    public float StartTime;
+    public double StartTime;
     public bool RealTime;
     public Ease Ease;
     public float FromValue, ToValue;
@@ -31,7 +32,8 @@ internal sealed class TweenState
         Apply = null;
         Call = null;
         Completed = null;
-        Duration = Delay = StartTime = FromValue = ToValue = 0f;
+        StartTime = 0;
+        Duration = Delay = FromValue = ToValue = 0f;
         FromRotation = ToRotation = Quat.Identity;
         RealTime = false;
         Ease = Ease.OutQuad;

@@ -112,7 +112,7 @@ public sealed class TweenSystem : WorldSystem
         return s;
     }
 
-    float Now(bool realTime) => realTime ? World.Clock.UnscaledTime : World.Clock.GameTime;
+    double Now(bool realTime) => realTime ? World.Clock.UnscaledTimeAsDouble : World.Clock.GameTimeAsDouble;
 
     protected internal override void Animate()
     {
@@ -134,7 +134,7 @@ public sealed class TweenSystem : WorldSystem
             s.Alive = false;
             return;
         }
-        float elapsed = Now(s.RealTime) - s.StartTime - s.Delay;
+        float elapsed = (float)(Now(s.RealTime) - s.StartTime - s.Delay);
         if (elapsed < -EndTolerance) return;
         if (!s.Started)
         {
@@ -179,8 +179,7 @@ public sealed class TweenSystem : WorldSystem
         catch (Exception ex)
         {
             s.Alive = false;
-            if (!World.CatchHookFailures) throw;
-            World.Log.Error($"Tween failed: {ex}");
+            if (!World.Survives(ex, "A tween")) throw;
             return false;
         }
     }
@@ -197,9 +196,8 @@ public sealed class TweenSystem : WorldSystem
             call?.Invoke();
             done?.Invoke();
         }
-        catch (Exception ex) when (World.CatchHookFailures)
+        catch (Exception ex) when (World.Survives(ex, "A tween's completion call"))
         {
-            World.Log.Error($"Tween completion failed: {ex}");
         }
     }
 

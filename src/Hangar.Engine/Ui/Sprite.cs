@@ -4,6 +4,7 @@ namespace Hangar.Engine;
 /// A picture for interface images: straight (not premultiplied) RGBA pixels, rows from the top. Shared like other
 /// assets; bump <see cref="Version"/> after editing <see cref="Pixels"/> so hosts upload it again.
 /// </summary>
+[SharedWhenCopied]
 public sealed class Sprite
 {
     public Sprite(string name, int width, int height, Rgba8[]? pixels = null)

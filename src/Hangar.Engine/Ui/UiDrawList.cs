@@ -1,6 +1,7 @@
 namespace Hangar.Engine;
 
 /// <summary>The interface's draw commands of one frame, back to front; the storage is kept from frame to frame.</summary>
+[SharedWhenCopied]
 public sealed class UiDrawList
 {
     UiDrawCommand[] _items = new UiDrawCommand[64];

@@ -59,14 +59,14 @@ public sealed partial class UiSystem
             {
                 input.PressCapturedByInterface = true;
                 _pressed = target;
-                try { target.PointerDown(p); } catch (Exception e) when (Lifecycle.Survives(target, e)) { }
+                try { target.PointerDown(p); } catch (Exception e) when (Lifecycle.Survives(target, e, "PointerDown")) { }
             }
         }
         else if (_pressed != null && input.PrimaryHeld)
         {
             Selectable s = _pressed;
             bool over = ReferenceEquals(HitTest(p), s);
-            try { s.PointerDrag(p, over); } catch (Exception e) when (Lifecycle.Survives(s, e)) { }
+            try { s.PointerDrag(p, over); } catch (Exception e) when (Lifecycle.Survives(s, e, "PointerDrag")) { }
         }
 
         if (_pressed != null && (input.PrimaryUp || !input.PrimaryHeld))
@@ -74,7 +74,7 @@ public sealed partial class UiSystem
             Selectable s = _pressed;
             _pressed = null;
             bool over = ReferenceEquals(HitTest(p), s);
-            try { s.PointerUp(p, over); } catch (Exception e) when (Lifecycle.Survives(s, e)) { }
+            try { s.PointerUp(p, over); } catch (Exception e) when (Lifecycle.Survives(s, e, "PointerUp")) { }
         }
     }
 

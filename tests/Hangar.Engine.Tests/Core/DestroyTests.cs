@@ -44,7 +44,6 @@ public class DestroyTests
         Assert.True(obj == null);
         Assert.False(obj != null);
         Assert.False(obj);
-        Assert.True(obj!.Equals(null));
         Assert.True(p == null);
         Assert.False(p);
         // Two destroyed objects are equal as "none", and unequal to a live one.
@@ -217,5 +216,32 @@ public class DestroyTests
         obj.AddComponent<Probe>();
         EngineObject.DestroyImmediate(obj);
         Assert.Empty(t.Journal);
+    }
+
+    [Fact]
+    public void Destroyed_objects_keep_their_identity_in_sets_and_lists()
+    {
+        using var t = new TestHost();
+        t.Load(s => { });
+        var set = new HashSet<EngineObject>();
+        var list = new List<SceneObject>();
+        for (int i = 0; i < 2000; i++)
+        {
+            var o = new SceneObject("O" + i);
+            EngineObject.DestroyImmediate(o);
+            set.Add(o);
+            list.Add(o);
+        }
+
+        Assert.Equal(2000, set.Count);
+        // Removal finds the very object, not the first destroyed one.
+        list.Remove(list[1500]);
+        Assert.Equal("O1501", list[1500].Name);
+        Assert.Equal("O0", list[0].Name);
+        // == stays the existence test.
+        Assert.True(list[0] == list[1]);
+        Assert.False(list[0].Equals(list[1]));
+        Assert.False(list[0].Equals(null));
+        Assert.True(list[0].Equals(list[0]));
     }
 }

@@ -86,6 +86,7 @@ public class SceneLoadingTests
     public void Loading_an_unknown_scene_logs_and_keeps_the_current_one()
     {
         using var t = new TestHost();
+        t.ExpectError("No scene named \"Nowhere\"");
         t.Load(s => new SceneObject("Keep"));
         Scenes.Load("Nowhere");
         t.Step();

@@ -162,4 +162,49 @@ public class HeadlessHostTests
         Assert.Equal(1, Screen.Width);
         Assert.Equal(1, Screen.Height);
     }
+
+    [Fact]
+    public void A_host_that_makes_its_own_data_folder_keeps_every_other_option()
+    {
+        var options = new WorldOptions { Seed = 7, ScreenWidth = 300, ScreenHeight = 200, ResourcesDirectory = "/somewhere/Resources" };
+        using var host = new HeadlessHost(options);
+        Assert.Equal(options with { DataDirectory = host.World.Options.DataDirectory }, host.World.Options);
+        Assert.NotNull(host.World.Options.DataDirectory);
+    }
+
+    sealed class Asker : WorldSystem
+    {
+        public int EarlyUpdates;
+        public override int Order => 10;
+        protected internal override void EarlyUpdate()
+        {
+            EarlyUpdates++;
+            World.GetSystem<Asked>(); // created mid-phase, ahead of this one in the order
+        }
+    }
+
+    sealed class Asked : WorldSystem
+    {
+        public int EarlyUpdates, LateUpdates;
+        public override int Order => -10;
+        protected internal override void EarlyUpdate() => EarlyUpdates++;
+        protected internal override void LateUpdate() => LateUpdates++;
+    }
+
+    [Fact]
+    public void A_facility_created_during_a_phase_joins_at_the_next_phase_and_shifts_nothing()
+    {
+        using var host = new HeadlessHost();
+        host.LoadScene("s", _ => { });
+        Asker asker = host.World.GetSystem<Asker>();
+
+        host.Step();
+
+        Assert.Equal(1, asker.EarlyUpdates);
+        Asked asked = host.World.GetSystem<Asked>();
+        Assert.Equal(0, asked.EarlyUpdates);
+        Assert.Equal(1, asked.LateUpdates);
+        host.Step();
+        Assert.Equal((2, 1), (asker.EarlyUpdates, asked.EarlyUpdates));
+    }
 }

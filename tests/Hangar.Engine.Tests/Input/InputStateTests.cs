@@ -88,4 +88,25 @@ public class InputStateTests
         t.Step();
         Assert.Equal(Vec2.Zero, t.World.Input.PointerDelta);
     }
+
+    [Fact]
+    public void After_a_reset_nothing_held_or_queued_before_it_acts()
+    {
+        var (t, r) = Setup();
+        using var _ = t;
+        t.World.Input.PressKey(Key.Space);
+        t.World.Input.SetPrimary(true);
+        t.Step();
+        // Paused: the host still heard a key and some movement, but no frame ran.
+        t.World.Input.PressKey(Key.Back);
+        t.World.Input.SetPointer(new Vec2(50f, 50f));
+        t.World.Input.AddScroll(2f);
+
+        t.World.Input.ResetTransient();
+        t.Step(2);
+
+        Assert.Equal(["down+held+space", "up", ""], r.Frames);
+        Assert.Equal(Vec2.Zero, t.World.Input.PointerDelta);
+        Assert.Equal(0f, t.World.Input.ScrollDelta);
+    }
 }

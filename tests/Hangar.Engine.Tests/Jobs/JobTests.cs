@@ -129,4 +129,51 @@ public class JobTests
         list.Dispose();
         Assert.Throws<ObjectDisposedException>(() => list.Add(1));
     }
+
+    struct LoggingJob : IJob
+    {
+        public void Execute() => Log.Warning("painted from a worker");
+    }
+
+    struct SchedulingJob : IJob
+    {
+        public void Execute() => new AddJob().Schedule();
+    }
+
+    [Fact]
+    public void A_job_logs_into_the_world_that_scheduled_it()
+    {
+        using var t = new TestHost();
+        new LoggingJob().Schedule().Complete();
+        Assert.True(t.World.Log.Contains("painted from a worker", LogLevel.Warning));
+    }
+
+    [Fact]
+    public void A_job_may_not_schedule_another()
+    {
+        var e = Assert.Throws<InvalidOperationException>(() => new SchedulingJob().Schedule().Complete());
+        Assert.Contains("inside another job", e.Message);
+    }
+
+    [Theory]
+    // In the game the lost failure is logged when the world goes.
+    [InlineData(true)]
+    // Under tests it is thrown by the world's disposal.
+    [InlineData(false)]
+    public void A_job_never_completed_is_completed_and_reported_when_its_world_goes(bool caught)
+    {
+        var t = new TestHost();
+        t.World.CatchHookFailures = caught;
+        t.ExpectError("job failed");
+        JobHandle forgotten = new ThrowingJob().Schedule();
+
+        Exception? thrown = Record.Exception(t.Dispose);
+
+        Assert.Equal(caught, thrown == null);
+        if (!caught) Assert.Equal("job failed", thrown!.Message);
+        Assert.Equal(caught, t.World.Log.Contains("job failed", LogLevel.Error));
+        Assert.True(t.World.Log.Contains("never completed", LogLevel.Warning));
+        Assert.True(forgotten.IsCompleted);
+        forgotten.Complete(); // its slot went back: nothing left to throw
+    }
 }

@@ -23,6 +23,7 @@ public class EngineLogTests
     public void The_log_file_in_the_data_folder_gets_every_line_and_is_replaced_on_the_next_run()
     {
         using var t = new TestHost();
+        t.ExpectError("bad");
         string path = Path.Combine(t.World.Data.Path, "log.txt");
         File.WriteAllText(path, "old run\n");
         t.World.Log.OpenFile(path);

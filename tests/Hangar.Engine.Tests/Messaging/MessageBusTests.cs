@@ -104,16 +104,22 @@ public sealed class MessageBusTests : IDisposable
         Assert.Equal(["self", "pair 4 c", "pair 5 d"], _calls);
     }
 
-    [Fact]
-    public void A_throwing_listener_is_logged_and_the_others_still_run()
+    [Theory]
+    // In the game: the failure is logged and the broadcast returns normally.
+    [InlineData(true)]
+    // Under tests: the failure reaches the broadcaster, once the other listeners have heard it too.
+    [InlineData(false)]
+    public void A_throwing_listener_follows_the_failure_policy_and_the_others_still_run(bool caught)
     {
+        _world.CatchHookFailures = caught;
         _bus.AddListener<int, string>("E", (_, _) => throw new InvalidOperationException("boom"));
         _bus.AddListener<int, string>("E", OnPair);
 
-        _bus.Broadcast("E", 6, "e");
+        if (caught) _bus.Broadcast("E", 6, "e");
+        else Assert.Equal("boom", Assert.Throws<InvalidOperationException>(() => _bus.Broadcast("E", 6, "e")).Message);
 
         Assert.Equal(["pair 6 e"], _calls);
-        Assert.True(_world.Log.Contains("boom", LogLevel.Error));
+        Assert.Equal(caught, _world.Log.Contains("boom", LogLevel.Error));
     }
 
     [Fact]

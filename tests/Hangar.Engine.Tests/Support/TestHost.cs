@@ -2,7 +2,10 @@ using Hangar.Engine;
 
 namespace Hangar.Engine.Tests;
 
-/// <summary>A headless host whose data folder is a fresh temporary folder, removed again on dispose.</summary>
+/// <summary>
+/// A headless host whose data folder is a fresh temporary folder, removed again on dispose. Disposing fails the test
+/// when the log holds an error line the test did not declare with <see cref="ExpectError"/>.
+/// </summary>
 public sealed class TestHost : IDisposable
 {
     public TestHost(float frameTime = HeadlessHost.DefaultFrameTime, int seed = 1)
@@ -25,11 +28,21 @@ public sealed class TestHost : IDisposable
 
     public void Step(int frames = 1) => Host.Step(frames);
 
+    /// <summary>This test means to log errors containing <paramref name="fragment"/>.</summary>
+    public void ExpectError(string fragment) => Host.ExpectError(fragment);
+
     public void Dispose()
     {
-        Host.Dispose();
-        try { if (Directory.Exists(DataDirectory)) Directory.Delete(DataDirectory, recursive: true); }
-        catch (IOException) { }
+        try
+        {
+            Host.Dispose();
+        }
+        finally
+        {
+            try { if (Directory.Exists(DataDirectory)) Directory.Delete(DataDirectory, recursive: true); }
+            catch (IOException) { }
+        }
+        UnexpectedErrors.Check(Host);
     }
 }
 

@@ -71,4 +71,54 @@ public class ClockTests
         Assert.Equal(4, Engine.Time.FrameCount);
         Assert.Equal(1f / 60f, Engine.Time.FixedDeltaTime);
     }
+
+    [Fact]
+    public void Four_hours_at_sixty_frames_a_second_read_four_hours()
+    {
+        var clock = new Clock();
+        for (int i = 0; i < 4 * 3600 * 60; i++) clock.Advance(1f / 60f);
+        Assert.Equal(14400.0, clock.GameTimeAsDouble, 0.01);
+        Assert.Equal(14400f, clock.GameTime, 0.01f);
+        Assert.Equal(14400f, clock.UnscaledTime, 0.01f);
+    }
+
+    [Fact]
+    public void Timers_keep_their_tolerance_after_hours_of_play()
+    {
+        using var t = new TestHost(frameTime: 1f / 60f);
+        t.Load(s => { });
+        for (int i = 0; i < 3 * 3600 * 60; i++) t.World.Clock.Advance(1f / 60f);
+        int firedAt = -1, frame = 0;
+        t.World.Delays.After(0.5f, () => firedAt = frame);
+        while (firedAt < 0 && frame < 60)
+        {
+            frame++;
+            t.Step();
+        }
+        Assert.Equal(30, firedAt);
+    }
+
+    [Theory]
+    // A frame longer than the clamp.
+    [InlineData(1f, true)]
+    // More physics steps than a frame may run (0.2 s is twelve steps, four are allowed).
+    [InlineData(0.2f, true)]
+    // A normal frame.
+    [InlineData(1f / 60f, false)]
+    public void A_frame_that_drops_time_says_so_and_the_log_hears_it_once(float frameTime, bool slow)
+    {
+        using var t = new TestHost();
+        t.Load(s => { });
+        t.World.Step(1f / 60f);
+        Assert.False(t.World.Clock.IsRunningSlowly);
+
+        t.World.Step(frameTime);
+        Assert.Equal(slow, t.World.Clock.IsRunningSlowly);
+        Assert.Equal(slow, t.World.Clock.DroppedThisFrame > 0f);
+        t.World.Step(frameTime);
+        t.World.Step(1f / 60f);
+
+        Assert.False(t.World.Clock.IsRunningSlowly);
+        Assert.Equal(slow ? 1 : 0, t.World.Log.Entries.Count(e => e.Message.Contains("running slowly")));
+    }
 }

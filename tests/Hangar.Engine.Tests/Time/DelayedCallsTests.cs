@@ -76,17 +76,25 @@ public class DelayedCallsTests
         Assert.Equal(3, runs);
     }
 
-    [Fact]
-    public void A_call_that_throws_is_logged_and_the_rest_still_run()
+    [Theory]
+    // In the game: logged, and the frame goes on.
+    [InlineData(true)]
+    // Under tests: thrown out of the frame, but only after the other due calls have run.
+    [InlineData(false)]
+    public void A_call_that_throws_follows_the_failure_policy_and_the_rest_still_run(bool caught)
     {
         using var t = new TestHost(frameTime: 0.1f);
+        t.World.CatchHookFailures = caught;
+        t.ExpectError("bad call");
         t.Load(s => { });
         bool after = false;
         t.World.Delays.After(0.1f, () => throw new InvalidOperationException("bad call"));
         t.World.Delays.After(0.1f, () => after = true);
-        t.Step();
+        if (caught) t.Step();
+        else Assert.Throws<InvalidOperationException>(() => t.Step());
         Assert.True(after);
-        Assert.True(t.World.Log.Contains("bad call", LogLevel.Error));
+        Assert.Equal(caught, t.World.Log.Contains("bad call", LogLevel.Error));
+        Assert.Equal(0, t.World.Delays.Count);
     }
 
     [Fact]

@@ -237,16 +237,38 @@ public class RoutineRunnerTests
     }
 
     [Fact]
-    public void A_routine_that_throws_ends_alone_and_is_logged()
+    public void A_routine_that_throws_ends_alone_and_is_logged_in_the_game()
     {
         var (t, p) = Setup();
         using var _ = t;
+        t.World.CatchHookFailures = true;
+        t.ExpectError("boom");
         RoutineHandle bad = p.StartRoutine(Throws());
         RoutineHandle good = p.StartRoutine(Ticks("g", 3));
         t.Step(4);
         Assert.False(bad.IsRunning);
         Assert.Contains("g.end", t.Journal);
         Assert.True(t.World.Log.Contains("boom", LogLevel.Error));
+
+        static IEnumerator Throws()
+        {
+            yield return null;
+            throw new InvalidOperationException("boom");
+        }
+    }
+
+    [Fact]
+    public void Under_tests_a_routine_that_throws_fails_the_frame_after_the_others_had_their_turn()
+    {
+        var (t, p) = Setup();
+        using var _ = t;
+        RoutineHandle bad = p.StartRoutine(Throws());
+        RoutineHandle good = p.StartRoutine(Ticks("g", 3));
+        Assert.Equal("boom", Assert.Throws<InvalidOperationException>(() => t.Step()).Message);
+        Assert.False(bad.IsRunning);
+        Assert.Contains("g1", t.Journal);
+        t.Step(3);
+        Assert.Contains("g.end", t.Journal);
 
         static IEnumerator Throws()
         {

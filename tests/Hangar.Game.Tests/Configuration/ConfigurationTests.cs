@@ -145,7 +145,7 @@ public sealed class ConfigurationTests : IDisposable
     public void A_malformed_asset_starts_the_game_with_one_line_and_keeps_what_it_can(string json, float show, float hide)
     {
         _resources.Write("_Configuration/GUI.json", json);
-        Game();
+        Game().ExpectError("_Configuration/GUI.json");
 
         GUIConfiguration settings = GUIConfiguration.Settings;
         _ = GUIConfiguration.Settings;

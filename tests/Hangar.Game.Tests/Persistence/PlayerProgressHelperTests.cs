@@ -90,6 +90,7 @@ public sealed class PlayerProgressHelperTests : IDisposable
     [InlineData("bnVsbA==", "not a PlayerProgress")]
     public void An_unreadable_file_is_kept_aside_then_replaced_by_a_default_record(string content, string logged)
     {
+        _game.ExpectError("could not be read");
         File.WriteAllText(FilePath, content);
 
         PlayerProgress read = PlayerProgressHelper.ReadPlayerProgress<PlayerProgress>();
@@ -105,6 +106,7 @@ public sealed class PlayerProgressHelperTests : IDisposable
     [Fact]
     public void A_second_unreadable_file_does_not_overwrite_the_first_one_kept()
     {
+        _game.ExpectError("could not be read");
         File.WriteAllText(FilePath, "first!");
         PlayerProgressHelper.ReadPlayerProgress<PlayerProgress>();
         File.WriteAllText(FilePath, "second!");

@@ -1,9 +1,192 @@
+using Common.Controllers.Animation;
 using Hangar.Engine;
+using Scripts.Assembly;
 
 namespace Scripts.Glue;
 
-/// <summary>The glue stage's controller (stand-in until the stage is built).</summary>
-public sealed class GlueManager : Component
+/// <summary>
+/// The gluing stage: one spot at a time shows on the assembled plane, the stage's camera frames it, and while the
+/// player holds a finger on it the nozzle runs its stroke. Idle until <see cref="Begin"/>; calls
+/// <see cref="GameManager.CompleteGluing"/> once the last spot is glued. The every-frame work lives in
+/// GlueManager_Frame.cs, the two timed motions in GlueManager_Routines.cs, the getting ready in GlueManager_Setup.cs.
+/// </summary>
+public sealed partial class GlueManager : Component
 {
-    public void Begin() { }
+    const int GluingCameraPriority = 15;
+    const int CastBufferSize = 20;
+    const string Instruction = "Glue the parts";
+
+    /// <summary>The glue nozzle; carries a scale animator that fades it out when the stage ends.</summary>
+    public Transform? GlueTransform;
+    /// <summary>The glue stream, playing while glue is applied.</summary>
+    public ParticleSystem? GlueParticles;
+    /// <summary>Where the plane glides to while it is glued.</summary>
+    public Transform? CenterTransform;
+    /// <summary>The nozzle's rest pose: its position and rotation.</summary>
+    public Transform? GluePivot;
+    /// <summary>From a glue point to the nozzle while gluing.</summary>
+    public Vec3 GlueActiveOffset;
+    /// <summary>Splatter kept on the surface under the nozzle while gluing.</summary>
+    public ParticleSystem? GlueSplatterParticles;
+    /// <summary>The sparkle placed on every spot; its root carries a particle system whose shape becomes the spot's mesh.</summary>
+    public SceneObject? FireflyParticlesTemplate;
+    /// <summary>Easing of the stroke along the spot, time 0..1 to progress 0..1.</summary>
+    public Curve? GlueAnimationCurve;
+    /// <summary>Layers the pointer cast and the splatter ray hit.</summary>
+    public LayerMask LayerMask = LayerMask.Everything;
+    public float RayMaxDistance = 100f;
+    /// <summary>Radius of the pointer's sphere cast.</summary>
+    public float RayThiccness = 1f;
+    /// <summary>Easing of the plane's glide to the centre, time 0..1 to progress 0..1.</summary>
+    public Curve? PlaneLerpCurve;
+    /// <summary>Seconds the plane takes to glide to the centre; zero or less places it there at once.</summary>
+    public float PlaneLerpDuration = 2f;
+    /// <summary>Rate per second at which the nozzle closes on its goal.</summary>
+    public float GlueTranslationSpeed = 15f;
+    /// <summary>Rate per second at which the nozzle turns towards its goal rotation.</summary>
+    public float GlueRotationSpeed = 15f;
+    /// <summary>The gluing stage's own camera; it follows the current spot's camera.</summary>
+    public VirtualCamera? VirtualCamera;
+    /// <summary>Rate per second at which <see cref="CameraTarget"/> glides.</summary>
+    public float CameraTargetLerpSpeed = 2f;
+    /// <summary>The camera set-up's target group; its member at index 1 is set to the current spot.</summary>
+    public TargetGroup? TargetGroup;
+    /// <summary>A moving point that glides towards the current spot's look target.</summary>
+    public Transform? CameraTarget;
+    /// <summary>Each spot camera's look target.</summary>
+    public CameraTarget[] Targets = Array.Empty<CameraTarget>();
+
+    bool _started;
+    bool _ended;
+    AssemblyPlane? _plane;
+    readonly List<GluePart> _parts = new();
+    bool _fingerDown;
+    readonly RaycastHit[] _raycastHitsCache = new RaycastHit[CastBufferSize];
+    RoutineHandle? _moveGlueRoutine;
+    Quat _glueTargetRotation = Quat.Identity;
+    int _currentPartIndex;
+    Dictionary<VirtualCamera, Transform>? _cameraTargetMap;
+    Dictionary<string, Transform>? _cameraTargetByName;
+    RoutineHandle? _movePlaneRoutine;
+
+    /// <summary>How many spots are glued; also the index of the spot whose turn it is.</summary>
+    public int GluedCount => _currentPartIndex;
+    /// <summary>The stage's spots in glue order (empty before <see cref="Begin"/>).</summary>
+    public IReadOnlyList<GluePart> Parts => _parts;
+    /// <summary>The spot waiting for the finger or being glued, or none before the stage and after it.</summary>
+    public GluePart? CurrentPart => _started && !_ended && _currentPartIndex < _parts.Count ? _parts[_currentPartIndex] : null;
+    /// <summary>A stroke or the nozzle's return after one is running.</summary>
+    public bool IsGluing => _moveGlueRoutine != null;
+    public bool HasEnded => _ended;
+
+    protected override void OnStart() => RememberRestAndTargets();
+
+    /// <summary>Starts the stage; called once, when assembly completes.</summary>
+    public void Begin()
+    {
+        if (_started) return;
+        _started = true;
+        // Begun in the frame the component was made, before its start hook.
+        if (_cameraTargetMap == null) RememberRestAndTargets();
+
+        _plane = FindObjectOfType<AssemblyPlane>();
+        if (VirtualCamera) VirtualCamera!.Priority = GluingCameraPriority;
+        if (_plane)
+        {
+            _plane!.SceneObject.GetComponentsInChildren(_parts, includeInactive: true);
+            HideSpotsByTheirOwnFlag();
+        }
+        foreach (GluePart part in _parts) AddSparkles(part);
+        _parts.Sort(GlueSpotOrder.Comparison);
+        UiProgressBar()?.SetGageProgress(0f);
+
+        TouchGesture? touch = FindObjectOfType<TouchGesture>();
+        if (touch)
+        {
+            touch!.TouchStarted += OnStartTouch;
+            touch.TouchEnded += OnEndTouch;
+        }
+        else Log.Warning("GlueManager: no touch gesture component in the scene; the spots cannot be touched.");
+
+        if (_plane && CenterTransform) _movePlaneRoutine = Running(StartRoutine(LerpPlanePosition()));
+
+        if (GameManager.instance.SkipGluing)
+        {
+            End();
+            return;
+        }
+        if (!CanPlay())
+        {
+            End();
+            return;
+        }
+        PairCopiedCameras();
+        WarnAboutMissingViews();
+        ProceedToNextPart();
+        Label? instruction = Ui.UiManager.instance.InstructionText;
+        if (instruction) instruction!.Text = Instruction;
+    }
+
+    /// <summary>Brings up the spot whose turn it is: shown, touchable, framed.</summary>
+    void ProceedToNextPart()
+    {
+        GluePart part = _parts[_currentPartIndex];
+        part.SceneObject.SetActive(true);
+        if (VirtualCamera && part.Camera) VirtualCamera!.Follow = part.Camera!.Transform;
+        if (TargetGroup && TargetGroup!.Targets.Length >= 2 && TargetGroup.Targets[1] != null) TargetGroup.Targets[1].Target = part.Transform;
+    }
+
+    /// <summary>Marks the current spot glued and reports the stage's progress.</summary>
+    void FinishGluingPart()
+    {
+        _parts[_currentPartIndex].Glued = true;
+        _currentPartIndex++;
+        UiProgressBar()?.SetGageProgress((float)_currentPartIndex / _parts.Count);
+    }
+
+    int GetRemainingPartsCount()
+    {
+        int remaining = 0;
+        foreach (GluePart part in _parts)
+            if (!part.Glued) remaining++;
+        return remaining;
+    }
+
+    void TryEndGluing()
+    {
+        if (GetRemainingPartsCount() == 0) End();
+    }
+
+    void End()
+    {
+        if (_ended) return;
+        _ended = true;
+        GameManager.instance.CompleteGluing();
+        Enabled = false;
+        FadeOutNozzle();
+        StopGlue();
+        StopRoutine(_moveGlueRoutine);
+        _moveGlueRoutine = null;
+        foreach (GluePart part in _parts)
+            if (part) Destroy(part.SceneObject);
+        if (GlueSplatterParticles) GlueSplatterParticles!.Clear(withChildren: true);
+        StopRoutine(_movePlaneRoutine);
+        _movePlaneRoutine = null;
+    }
+
+    void FadeOutNozzle()
+    {
+        ScaleAnimator? fade = GlueTransform ? GlueTransform!.GetComponent<ScaleAnimator>() : null;
+        if (fade) fade!.FadeOut();
+        else if (GlueTransform) GlueTransform!.SceneObject.SetActive(false);
+    }
+
+    static Ui.UiProgressBar? UiProgressBar()
+    {
+        Ui.UiProgressBar? bar = Ui.UiManager.instance.ProgressBar;
+        return bar ? bar : null;
+    }
+
+    // A routine that finished inside its first step leaves no handle behind.
+    static RoutineHandle? Running(RoutineHandle handle) => handle.IsRunning ? handle : null;
 }

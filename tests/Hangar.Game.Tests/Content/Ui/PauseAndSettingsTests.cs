@@ -54,17 +54,37 @@ public sealed class PauseAndSettingsTests
         Assert.Equal(1f, Time.TimeScale);
     }
 
-    [Fact]
-    public void Settings_from_the_pause_return_to_the_menu_and_play_goes_back_to_the_level()
+    [Theory]
+    // the settings' Back button, and the back key, return to the pause popup they were opened from
+    [InlineData(false)]
+    [InlineData(true)]
+    public void Settings_from_the_pause_return_to_the_pause_and_resume_goes_back_to_the_level(bool backKey)
     {
         using var ui = new LevelInterface();
         ui.Tap("Pause Button");
         ui.Tap("Settings Button");
         Assert.True(ui.Showing(PanelNameID.Settings));
         Assert.False(ui.Showing(PanelNameID.Pause));
+        ui.World.Log.Clear();
 
-        ui.Back(); // in the settings the back key returns to the menu
-        Assert.True(ui.Showing(PanelNameID.Menu));
+        if (backKey) ui.Back();
+        else ui.Tap("Back Button");
+        Assert.True(ui.Showing(PanelNameID.Pause));
+        Assert.False(ui.Showing(PanelNameID.Menu));
+        Assert.Equal(0f, Time.TimeScale);
+        Assert.Single(ui.World.Log.Entries, e => e.Message == "Close Settings");
+
+        ui.Tap("Resume Button");
+        Assert.True(ui.Showing(PanelNameID.Gameplay));
+        Assert.Equal(1f, Time.TimeScale);
+    }
+
+    [Fact]
+    public void Settings_from_the_menu_return_to_the_menu_and_play_goes_back_to_the_level()
+    {
+        using var ui = new LevelInterface();
+        GUIManager.instance.OpenMenuPanel();
+        ui.Host.StepSeconds(1f);
         ui.Tap("Settings Button");
         ui.Tap("Back Button");
         Assert.True(ui.Showing(PanelNameID.Menu));
@@ -73,6 +93,28 @@ public sealed class PauseAndSettingsTests
         Assert.True(ui.Showing(PanelNameID.Gameplay));
         Assert.False(ui.Showing(PanelNameID.Menu));
         Assert.Equal(1f, Time.TimeScale);
+    }
+
+    [Theory]
+    // the menu's Quit button
+    [InlineData("menu", "Quit Button")]
+    // the back key on the menu
+    [InlineData("menu", null)]
+    // the pause popup's Quit button: the menu is out of reach in play
+    [InlineData("pause", "Quit Button")]
+    public void The_game_can_be_quit_from_the_menu_and_the_pause_popup(string where, string? button)
+    {
+        using var ui = new LevelInterface();
+        ui.Back(); // in play the back key pauses, in the popup it resumes: never quits
+        ui.Back();
+        Assert.False(ui.World.QuitRequested);
+        if (where == "menu") GUIManager.instance.OpenMenuPanel();
+        else GUIManager.instance.OpenPausePanel();
+        ui.Settle();
+
+        if (button == null) ui.Back();
+        else ui.Tap(button);
+        Assert.True(ui.World.QuitRequested);
     }
 
     [Fact]
@@ -114,7 +156,7 @@ public sealed class PauseAndSettingsTests
             ui.Tap(toggle);
             Assert.Equal(after, Preferences.GetBool(key, !after));
             ui.Tap("Back Button");
-            ui.Tap("Play Button");
+            ui.Tap("Resume Button");
             Assert.Equal(after, Effect(ui, key));
         }
 

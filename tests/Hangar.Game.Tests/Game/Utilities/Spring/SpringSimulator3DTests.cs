@@ -140,4 +140,25 @@ public class SpringSimulator3DTests : IDisposable
         Frame(sim);
         Assert.Equal(200f / 3600f, sim.Value.Z, 1e-7f);
     }
+
+    sealed class Wobbler : Component
+    {
+        public SpringSimulator3D Spring = new();
+    }
+
+    [Fact]
+    public void A_copied_component_gets_its_own_springs()
+    {
+        Wobbler original = null!;
+        _host.LoadScene("s", _ => original = new SceneObject("W").AddComponent<Wobbler>());
+        Wobbler copy = EngineObject.Instantiate(original);
+        original.Spring.UpdateEndValue(new Vec3(1f, 0f, 0f));
+
+        Frame(original.Spring);
+        copy.Spring.Simulate();
+
+        Assert.NotEqual(Vec3.Zero, original.Spring.Value);
+        Assert.Equal(Vec3.Zero, copy.Spring.Value);
+        Assert.Equal(Vec3.Zero, copy.Spring.Velocity);
+    }
 }

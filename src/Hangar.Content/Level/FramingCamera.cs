@@ -1,0 +1,90 @@
+using Hangar.Engine;
+
+namespace Hangar.Content;
+
+/// <summary>
+/// Keeps a set of world points in view from a fixed direction, whatever the window's shape: each frame it moves its
+/// virtual camera back along <see cref="ViewDirection"/> just far enough for every point to fit inside the margins,
+/// so a portrait window gets a camera further back than a landscape one.
+/// </summary>
+public sealed class FramingCamera : Component
+{
+    /// <summary>World points to keep in view (corners of what must show).</summary>
+    public Vec3[] Points = [];
+    /// <summary>The way the camera looks; need not be unit length.</summary>
+    public Vec3 ViewDirection = new(0f, -1f, 1f);
+    /// <summary>The way it looks in a window taller than wide; zero for <see cref="ViewDirection"/> in every window.</summary>
+    public Vec3 PortraitViewDirection;
+    /// <summary>Share of the screen's width kept clear at the left (x) and right (y) edges.</summary>
+    public Vec2 HorizontalMargins = new(0.05f, 0.05f);
+    /// <summary>Share of the screen's height kept clear at the bottom (x) and top (y) edges.</summary>
+    public Vec2 VerticalMargins = new(0.06f, 0.06f);
+    /// <summary>The interface drawn over the view; with <see cref="TopInset"/>, what it covers at the top is kept clear.</summary>
+    public Canvas? Interface;
+    /// <summary>Height, in the interface's units, of what it shows along the top edge (instruction, progress bar).</summary>
+    public float TopInset;
+
+    VirtualCamera? _camera;
+
+    protected override void OnCreate()
+    {
+        _camera = GetComponent<VirtualCamera>();
+        Place();
+    }
+
+    protected override void LateUpdate() => Place();
+
+    void Place()
+    {
+        if (_camera == null || Points.Length == 0) return;
+        float aspect = (float)Screen.Width / Screen.Height;
+        Vec3 direction = aspect < 1f && PortraitViewDirection != Vec3.Zero ? PortraitViewDirection : ViewDirection;
+        Vec2 vertical = VerticalMargins;
+        if (Interface != null) vertical.Y = MathF.Max(vertical.Y, TopInset * Interface.Scale / Screen.Height);
+        (Vec3 position, Quat rotation) = Frame(Points, direction, _camera.FieldOfView, aspect, HorizontalMargins, vertical);
+        Transform.SetPositionAndRotation(position, rotation);
+    }
+
+    /// <summary>
+    /// The pose from which a camera looking along <paramref name="direction"/> with vertical field of view
+    /// <paramref name="fieldOfView"/> (degrees) sees every point inside the margins of a window of this aspect.
+    /// </summary>
+    public static (Vec3 Position, Quat Rotation) Frame(ReadOnlySpan<Vec3> points, Vec3 direction, float fieldOfView, float aspect,
+        Vec2 horizontalMargins, Vec2 verticalMargins)
+    {
+        Quat rotation = QuatUtil.LookRotation(Vec3.Normalize(direction), Vec3.UnitY);
+        Quat inverse = Quat.Inverse(rotation);
+        float tanY = MathF.Tan(fieldOfView * QuatUtil.Deg2Rad * 0.5f), tanX = tanY * aspect;
+
+        // The view's centre line passes through the middle of the usable part of the screen, not the screen's middle.
+        float left = 1f - 2f * horizontalMargins.X, right = 1f - 2f * horizontalMargins.Y;
+        float bottom = 1f - 2f * verticalMargins.X, top = 1f - 2f * verticalMargins.Y;
+        float shiftX = (right - left) * 0.5f, shiftY = (top - bottom) * 0.5f;
+        float halfX = (left + right) * 0.5f * tanX, halfY = (bottom + top) * 0.5f * tanY;
+
+        // In view space (x right, y up, z forward) relative to the points' centre, find how far back the camera
+        // must stand for each point to fit, then take the farthest.
+        Vec3 centre = Vec3.Zero;
+        foreach (Vec3 p in points) centre += p;
+        centre /= points.Length;
+        float minX = float.MaxValue, maxX = float.MinValue, minY = float.MaxValue, maxY = float.MinValue;
+        foreach (Vec3 p in points)
+        {
+            Vec3 v = Vec3.Transform(p - centre, inverse);
+            minX = MathF.Min(minX, v.X); maxX = MathF.Max(maxX, v.X);
+            minY = MathF.Min(minY, v.Y); maxY = MathF.Max(maxY, v.Y);
+        }
+        var mid = new Vec2((minX + maxX) * 0.5f, (minY + maxY) * 0.5f);
+        float distance = 0f;
+        foreach (Vec3 p in points)
+        {
+            Vec3 v = Vec3.Transform(p - centre, inverse);
+            distance = MathF.Max(distance, MathF.Abs(v.X - mid.X) / halfX - v.Z);
+            distance = MathF.Max(distance, MathF.Abs(v.Y - mid.Y) / halfY - v.Z);
+        }
+        // Offset the aim so the usable area's middle, not the screen's, lands on the points' middle.
+        var aimOffset = new Vec3(mid.X - shiftX * tanX * distance, mid.Y - shiftY * tanY * distance, 0f);
+        Vec3 aim = centre + Vec3.Transform(aimOffset, rotation);
+        return (aim - Vec3.Transform(Vec3.UnitZ, rotation) * distance, rotation);
+    }
+}

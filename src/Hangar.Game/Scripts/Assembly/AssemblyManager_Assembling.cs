@@ -1,0 +1,112 @@
+using System.Collections;
+using Common.Controllers.Animation;
+using Hangar.Engine;
+using Scripts.Spray;
+using Ui;
+
+namespace Scripts.Assembly;
+
+// Beginning the stage, assembling a part into its slot, and handing over when none is left.
+public sealed partial class AssemblyManager
+{
+    /// <summary>Starts the stage: the ghost plane fades in, the loose parts are dressed and touches are listened to.</summary>
+    public void Begin()
+    {
+        if (VirtualCamera) VirtualCamera!.Priority = LiveCameraPriority;
+        ShowGhostPlane();
+        PreparePresetElements();
+        ListenToTouches();
+
+        if (!GameManager.instance.SkipAssembly)
+        {
+            UiManager ui = UiManager.instance;
+            ui.ProgressBar?.SetGageProgress(0f);
+            if (ui.InstructionText) ui.InstructionText!.Text = InstructionText;
+            StartRoutine(EnableTutorialAfterDelay());
+            if (_assemblyPlaneParts.Count == 0) CompleteWithNothingLeft();
+            return;
+        }
+        AssembleEverything();
+    }
+
+    void ShowGhostPlane()
+    {
+        if (_planeCopy == null) return;
+        if (_planeCopy.GetComponent<ScaleAnimator>() is { } animator) animator.FadeIn(1f);
+        else
+        {
+            Log.Warning("AssemblyManager: the ghost plane has no ScaleAnimator; it appears without fading in.");
+            _planeCopy.SetActive(true);
+        }
+    }
+
+    void ListenToTouches()
+    {
+        if (_touch) return;
+        _touch = FindObjectOfType<TouchGesture>();
+        if (_touch == null)
+        {
+            Log.Warning("AssemblyManager: no touch-gesture component in the scene; parts cannot be dragged.");
+            return;
+        }
+        _touch.TouchStarted += OnStartTouch;
+        _touch.TouchEnded += OnEndTouch;
+    }
+
+    // Pairs by list position, not by name: with matching data every slot is filled either way.
+    void AssembleEverything()
+    {
+        for (int i = _assemblyPlaneParts.Count - 1; i >= _ghostPlaneParts.Count; i--)
+        {
+            LeaveOut(_assemblyPlaneParts[i], "there are more loose parts than slots of the plane");
+            _assemblyPlaneParts.RemoveAt(i);
+        }
+        if (_assemblyPlaneParts.Count == 0) CompleteWithNothingLeft();
+        while (_assemblyPlaneParts.Count > 0)
+        {
+            _selectedPart = _assemblyPlaneParts[0];
+            AssemblePart(_ghostPlaneParts[0]);
+        }
+    }
+
+    void AssemblePart(GhostPlanePart target)
+    {
+        _assemblyPlaneParts.Remove(_selectedPart!);
+        _ghostPlaneParts.Remove(target);
+
+        if (target.GetComponent<MeshRenderer>() is { } renderer)
+        {
+            renderer.CastShadows = true;
+            int slot = target.GetComponent<SprayablePart>()?.MaterialIndex ?? 0;
+            Material?[] materials = renderer.Materials;
+            if ((uint)slot < (uint)materials.Length)
+            {
+                materials[slot] = GameManager.instance.PlaneVertexColorMaterial;
+                renderer.Materials = materials;
+            }
+            else Log.Error($"AssemblyManager: slot \"{target.Name}\" has no material slot {slot} to show its paint in.");
+        }
+
+        UiManager.instance.ProgressBar?.SetGageProgress((float)(_totalParts - _assemblyPlaneParts.Count) / _totalParts);
+        if (_selectedPartGhost) Destroy(_selectedPartGhost);
+        if (_selectedPart) Destroy(_selectedPart!.SceneObject);
+
+        if (CheckCompletion()) GameManager.instance.CompleteAssembly();
+    }
+
+    bool CheckCompletion() => _assemblyPlaneParts.Count == 0;
+
+    // Only bad data gets here (every loose part left out): hand over rather than leave the player stuck.
+    void CompleteWithNothingLeft()
+    {
+        Log.Error("AssemblyManager: no loose part can be assembled; the stage ends at once.");
+        GameManager.instance.CompleteAssembly();
+    }
+
+    IEnumerator EnableTutorialAfterDelay()
+    {
+        yield return new WaitSeconds(TutorialDelay);
+        SceneObject? tutorial = UiManager.instance.Tutorial;
+        if (tutorial) tutorial!.SetActive(true);
+    }
+}

@@ -1,0 +1,130 @@
+using Hangar.Engine;
+using Ui;
+
+namespace Scripts.Assembly;
+
+// Picking a loose part, the copy that follows the pointer, and the test for its own slot.
+public sealed partial class AssemblyManager
+{
+    void OnStartTouch(Vec2 screenPos)
+    {
+        Camera? camera = Camera.Main;
+        if (camera != null && PartUnder(camera.ScreenPointToRay(screenPos)) is { } part) SetActivePart(part);
+        _isSwiping = true;
+    }
+
+    /// <summary>
+    /// The loose part right under the touch, else the first one the wide pick sphere meets. The plain ray comes first
+    /// because the sphere is wide beside parts this size: alone it would take a part lying in front of the one touched.
+    /// </summary>
+    AssemblyPlanePart? PartUnder(Ray ray)
+    {
+        if (Physics.Raycast(ray, out RaycastHit hit, RayMaxDistance, SelectionLayerMask) && PickableAt(hit) is { } touched) return touched;
+        return Physics.SphereCast(ray, PickRadius, out hit, RayMaxDistance, SelectionLayerMask) ? PickableAt(hit) : null;
+    }
+
+    // A part left out for bad data is never picked.
+    AssemblyPlanePart? PickableAt(RaycastHit hit) =>
+        hit.Collider!.GetComponent<AssemblyPlanePart>() is { } part && _assemblyPlaneParts.Contains(part) ? part : null;
+
+    void OnEndTouch(Vec2 _)
+    {
+        if (_selectedPart && _isSnapped && _snappedPart) AssemblePart(_snappedPart!);
+        else ResetActivePart();
+        _isSwiping = false;
+    }
+
+    /// <summary>Makes <paramref name="planePart"/> the dragged part: a highlighted copy of it starts following the pointer.</summary>
+    public void SetActivePart(AssemblyPlanePart planePart)
+    {
+        if (!_initialRotationMap.TryGetValue(planePart.Name, out Quat resting))
+        {
+            Log.Error($"AssemblyManager: loose part \"{planePart.Name}\" has no plane part of that name and cannot be dragged.");
+            return;
+        }
+        if (_selectedPart && _selectedPart != planePart) ResetActivePart();
+        // Picking the same part again must not leave its first copy behind.
+        if (_selectedPartGhost) Destroy(_selectedPartGhost);
+
+        SceneObject? tutorial = UiManager.instance.Tutorial;
+        if (tutorial) tutorial!.SetActive(false);
+        _selectedPart = planePart;
+        _selectedPartGhost = CreatePartGhost(planePart);
+        _targetPosition = planePart.Transform.Position;
+        _targetRotation = resting;
+    }
+
+    /// <summary>Drops the dragged part, if any: its copy goes, the loose part stays where it lies.</summary>
+    public void ResetActivePart()
+    {
+        if (_selectedPart) DeselectPart();
+    }
+
+    void DeselectPart()
+    {
+        _selectedPart = null;
+        if (_selectedPartGhost) Destroy(_selectedPartGhost);
+        _selectedPartGhost = null;
+    }
+
+    SceneObject CreatePartGhost(AssemblyPlanePart planePart)
+    {
+        Transform source = planePart.Transform;
+        SceneObject copy = Instantiate(planePart.SceneObject, source.Position, source.Rotation);
+        copy.Transform.LocalScale = source.LossyScale;
+        if (copy.GetComponent<MeshRenderer>() is { } renderer)
+        {
+            var highlight = new Material?[renderer.MaterialCount];
+            Array.Fill(highlight, SelectedPartMaterial);
+            renderer.SharedMaterials = highlight;
+        }
+        foreach (ParticleSystem effect in copy.GetComponentsInChildren<ParticleSystem>()) Destroy(effect);
+        Destroy(copy.GetComponent<Rigidbody>());
+        Destroy(copy.GetComponent<Collider>());
+        return copy;
+    }
+
+    /// <summary>The drag cast: where the copy heads, a little off the surface under the offset pointer; then the snap test.</summary>
+    void SphereCastScreenPosition()
+    {
+        Camera? camera = Camera.Main;
+        if (_selectedPartGhost == null || !_selectedPart || camera == null)
+        {
+            _isSnapped = false;
+            return;
+        }
+        Vec2 pointer = Input.PointerPosition;
+        Ray ray = camera.ScreenPointToRay(pointer + GrabbedPartScreenOffset * Screen.Height);
+        if (Physics.SphereCast(ray, RayThiccness, out RaycastHit hit, RayMaxDistance, CollisionLayerMask))
+            _targetPosition = hit.Point - DragLift * ray.Direction;
+        _isSnapped = RaycastPlaneParts(camera, pointer);
+    }
+
+    /// <summary>The snap test: is the pointer itself over the dragged part's own slot?</summary>
+    bool RaycastPlaneParts(Camera camera, Vec2 pointer)
+    {
+        Ray ray = camera.ScreenPointToRay(pointer);
+        int count = Physics.SphereCastNonAlloc(ray, RayThiccness, _raycastHitsCache, RayMaxDistance, CollisionLayerMask);
+        string name = _selectedPart!.Name;
+        for (int i = 0; i < count; i++)
+        {
+            SceneObject hitObject = _raycastHitsCache[i].Collider!.SceneObject;
+            if (hitObject.Name == name && hitObject.GetComponent<GhostPlanePart>() is { } slot)
+            {
+                Snap(slot);
+                return true;
+            }
+        }
+        _snappedPart = null;
+        if (_initialRotationMap.TryGetValue(name, out Quat resting)) _targetRotation = resting;
+        return false;
+    }
+
+    void Snap(GhostPlanePart targetPart)
+    {
+        Transform slot = targetPart.Transform;
+        _targetPosition = slot.Position;
+        _targetRotation = slot.Rotation;
+        _snappedPart = targetPart;
+    }
+}

@@ -1,0 +1,79 @@
+using Hangar.Engine;
+
+namespace Scripts.Glue;
+
+// The every-frame work and the touch handling: the finger finds the spot, the nozzle drifts home when the finger
+// is up, a lifted finger cancels a stroke.
+public sealed partial class GlueManager
+{
+    /// <summary>The splatter rides this far above the surface under the nozzle.</summary>
+    const float SplatterLift = 0.2f;
+
+    protected override void Update()
+    {
+        if (!_started) return;
+        float dt = Time.DeltaTime;
+        Transform nozzle = GlueTransform!;
+        Transform pivot = GluePivot!;
+
+        if (_fingerDown) SphereCastScreenPosition();
+        else nozzle.Position = Vec3.Lerp(nozzle.Position, pivot.Position, Rate(GlueTranslationSpeed, dt));
+
+        if (_moveGlueRoutine != null)
+        {
+            if (GlueSplatterParticles && Physics.Raycast(new Ray(nozzle.Position, -Vec3.UnitY), out RaycastHit hit, RayMaxDistance, LayerMask))
+                GlueSplatterParticles!.Transform.Position = hit.Point + new Vec3(0f, SplatterLift, 0f);
+            if (!_fingerDown) CancelGluing();
+        }
+
+        nozzle.Rotation = QuatUtil.Nlerp(nozzle.Rotation, _glueTargetRotation, GlueRotationSpeed * dt);
+        GlideCameraTarget(dt);
+    }
+
+    void GlideCameraTarget(float dt)
+    {
+        if (!CameraTarget || _currentPartIndex >= _parts.Count) return;
+        VirtualCamera? spotCamera = _parts[_currentPartIndex].Camera;
+        if (!spotCamera || !_cameraTargetMap!.TryGetValue(spotCamera!, out Transform? goal) || !goal) return;
+        CameraTarget!.Position = Vec3.Lerp(CameraTarget.Position, goal.Position, Rate(CameraTargetLerpSpeed, dt));
+    }
+
+    void OnStartTouch(Vec2 position) => _fingerDown = true;
+
+    void OnEndTouch(Vec2 position) => _fingerDown = false;
+
+    void SphereCastScreenPosition()
+    {
+        Camera? camera = Camera.Main;
+        if (!camera) return;
+        Ray ray = camera!.ScreenPointToRay(Input.PointerPosition);
+        int hits = Physics.SphereCastNonAlloc(ray, RayThiccness, _raycastHitsCache, RayMaxDistance, LayerMask);
+        for (int i = 0; i < hits; i++)
+        {
+            GluePart? part = _raycastHitsCache[i].Collider?.GetComponent<GluePart>();
+            if (part && !part!.Glued) GluePart(part);
+        }
+    }
+
+    /// <summary>Starts the stroke on a spot the finger touched.</summary>
+    void GluePart(GluePart part)
+    {
+        bool last = GetRemainingPartsCount() + (part.Glued ? 1 : 0) == 1;
+        part.SceneObject.SetActive(false);
+        StopRoutine(_moveGlueRoutine);
+        _moveGlueRoutine = Running(StartRoutine(GluePartAnimation(part.Transform.TransformPoint(part.StartPosition), part, last)));
+    }
+
+    /// <summary>The finger lifted before the stroke was done (or during the nozzle's return): the spot comes back.</summary>
+    void CancelGluing()
+    {
+        StopRoutine(_moveGlueRoutine);
+        _moveGlueRoutine = null;
+        StopGlue();
+        _glueTargetRotation = GluePivot!.Rotation;
+        _parts[_currentPartIndex].SceneObject.SetActive(true);
+    }
+
+    /// <summary>The fraction of a remaining gap closed this frame by a rate per second.</summary>
+    static float Rate(float perSecond, float dt) => System.Math.Clamp(perSecond * dt, 0f, 1f);
+}

@@ -1,0 +1,34 @@
+using Hangar.Engine;
+
+namespace Hangar.Desktop.Tests;
+
+public sealed class GameLogTests
+{
+    [Fact]
+    public void Each_run_keeps_the_last_runs_logs_and_stamps_its_lines_with_the_time()
+    {
+        string dir = Directory.CreateTempSubdirectory("hangar-log-").FullName;
+        string log = Path.Combine(dir, GameLog.FileName);
+        File.WriteAllText(log, "run 4\n");
+        for (int i = 1; i <= GameLog.KeptRuns; i++) File.WriteAllText($"{log}.{i}", $"run {4 - i}\n");
+
+        using (var engineLog = new EngineLog())
+        {
+            GameLog.Open(engineLog, dir);
+            engineLog.Info("Open Menu");
+        }
+
+        Assert.Equal(["run 4", "run 3", "run 2"], Enumerable.Range(1, GameLog.KeptRuns).Select(i => File.ReadAllText($"{log}.{i}").Trim()));
+        Assert.False(File.Exists($"{log}.{GameLog.KeptRuns + 1}"));
+        string line = Assert.Single(File.ReadAllLines(log));
+        Assert.Matches(@"^\d{4}-\d\d-\d\d \d\d:\d\d:\d\d\.\d{3} Open Menu$", line);
+    }
+
+    [Fact]
+    public void The_first_run_starts_a_log_without_earlier_ones()
+    {
+        string dir = Directory.CreateTempSubdirectory("hangar-log-").FullName;
+        using (var engineLog = new EngineLog()) GameLog.Open(engineLog, dir);
+        Assert.Equal([GameLog.FileName], Directory.GetFiles(dir).Select(Path.GetFileName));
+    }
+}

@@ -1,0 +1,170 @@
+using Hangar.Engine;
+using Hangar.Game.Tests.Support;
+using Scripts.Assembly;
+using Scripts.Enums;
+
+namespace Hangar.Game.Tests.Scripts.Assembly;
+
+/// <summary>The stage played through injected pointer input: pick, drag, snap, drop and assemble.</summary>
+public sealed class AssemblyManagerDraggingTests : IDisposable
+{
+    readonly AssemblyScene _scene = new();
+
+    public AssemblyManagerDraggingTests() => _scene.Begin();
+
+    public void Dispose() => _scene.Dispose();
+
+    AssemblyManager Manager => _scene.Manager;
+
+    [Fact]
+    public void Picking_a_loose_part_makes_a_highlighted_copy_without_physics_where_the_part_lies()
+    {
+        _scene.Pick("A");
+        SceneObject copy = Manager.SelectedPartGhost!;
+        Assert.Same(_scene.Loose("A")!.GetComponent<AssemblyPlanePart>(), Manager.SelectedPart);
+        Assert.All(copy.GetComponent<MeshRenderer>()!.SharedMaterials, m => Assert.Same(_scene.Highlight, m));
+        _scene.Host.Step();
+        Assert.Null(copy.GetComponent<Collider>());
+        Assert.Null(copy.GetComponent<Rigidbody>());
+        // the pointer is off the plane: the copy stays at the part, turning to the part's rotation in the plane
+        Near.Equal(_scene.Loose("A")!.Transform.Position, copy.Transform.Position, 1e-3f);
+        _scene.Host.Step(40);
+        Near.Equal(AssemblyScene.TiltOfA, copy.Transform.Rotation, 0.5f);
+    }
+
+    [Fact]
+    public void The_part_right_under_the_pointer_is_picked_even_with_another_within_the_pick_spheres_reach_in_front()
+    {
+        // B lies nearer the camera, just beside the ray to A: the wide sphere alone would meet B first
+        _scene.Loose("B")!.Transform.Position = new Vec3(-1.8f, -2.5f, -3.5f);
+        _scene.Host.Step();
+        _scene.Pick("A");
+        Assert.Same(_scene.Loose("A")!.GetComponent<AssemblyPlanePart>(), Manager.SelectedPart);
+    }
+
+    [Fact]
+    public void A_press_just_beside_a_part_still_picks_it()
+    {
+        Vec3 a = _scene.Loose("A")!.Transform.Position;
+        _scene.Host.PointerDown(_scene.ScreenOf(a + new Vec3(-0.9f, 0f, 0f)));
+        _scene.Host.Step();
+        Assert.Same(_scene.Loose("A")!.GetComponent<AssemblyPlanePart>(), Manager.SelectedPart);
+    }
+
+    [Fact]
+    public void A_press_on_nothing_picks_nothing_and_its_release_clears_the_touch()
+    {
+        _scene.Host.PointerDown(new Vec2(5f, 5f));
+        _scene.Host.Step();
+        Assert.Null(Manager.SelectedPart);
+        _scene.Release();
+        Assert.Equal(3, Manager.LoosePartsLeft);
+    }
+
+    [Fact]
+    public void Over_another_parts_slot_the_copy_follows_the_drag_but_does_not_snap()
+    {
+        _scene.Pick("A");
+        _scene.DragTo(_scene.ScreenOfSlot("B"), frames: 60);
+        Assert.False(Manager.IsSnapped);
+        Transform copy = Manager.SelectedPartGhost!.Transform;
+        Vec3 slotB = _scene.Slot("B").Transform.Position;
+        // floating off B's front face, two units back towards the camera
+        Assert.InRange(copy.Position.Z, -2.85f, -2.6f);
+        Assert.InRange(MathF.Abs(copy.Position.X - slotB.X), 0f, 0.05f);
+        Near.Equal(AssemblyScene.TiltOfA, copy.Rotation, 0.5f);
+    }
+
+    [Fact]
+    public void Over_its_own_slot_the_copy_snaps_into_the_slot_and_moving_off_turns_it_back()
+    {
+        _scene.Pick("A");
+        _scene.DragTo(_scene.ScreenOfSlot("A"));
+        Assert.True(Manager.IsSnapped);
+        _scene.DragTo(_scene.ScreenOfSlot("A"), frames: 40);
+        Transform copy = Manager.SelectedPartGhost!.Transform;
+        Near.Equal(_scene.Slot("A").Transform.Position, copy.Position, 1e-3f);
+
+        _scene.DragTo(_scene.ScreenOf(new Vec3(-3f, 4.5f, 0f)));
+        Assert.False(Manager.IsSnapped);
+    }
+
+    [Fact]
+    public void Releasing_over_its_own_slot_assembles_the_part()
+    {
+        _scene.Assemble("A");
+        _scene.Host.Step();
+        MeshRenderer slot = _scene.Slot("A").GetComponent<MeshRenderer>()!;
+        Assert.Same(_scene.VertexColor, slot.GetSharedMaterial(0));
+        Assert.True(slot.CastShadows);
+        Assert.Null(_scene.Loose("A"));
+        Assert.False(Manager.SelectedPartGhost);
+        Assert.Equal(2, Manager.LoosePartsLeft);
+        Assert.Equal(1f / 3f, _scene.GaugeAfterSettling(), 2);
+        Assert.Equal(AssemblyStep.Assembly, _scene.Driver.CurrentAssemblyStep);
+    }
+
+    [Fact]
+    public void A_part_with_two_material_slots_changes_only_its_paint_slot()
+    {
+        _scene.Assemble("B");
+        MeshRenderer slot = _scene.Slot("B").GetComponent<MeshRenderer>()!;
+        Assert.Same(_scene.VertexColor, slot.GetSharedMaterial(1));
+        Assert.Equal(_scene.Ghost.Name, slot.GetSharedMaterial(0)!.Name);
+    }
+
+    [Theory]
+    // released over another part's slot
+    [InlineData("B")]
+    // released in empty space beside the plane
+    [InlineData("nowhere")]
+    // lifted at once, where it was picked
+    [InlineData("at once")]
+    public void Released_anywhere_but_its_own_slot_the_copy_goes_and_the_part_stays(string where)
+    {
+        Vec3 lying = _scene.Loose("A")!.Transform.Position;
+        _scene.Pick("A");
+        if (where == "B") _scene.DragTo(_scene.ScreenOfSlot("B"), frames: 20);
+        else if (where == "nowhere") _scene.DragTo(_scene.ScreenOf(new Vec3(-6f, -1f, 0f)), frames: 20);
+        _scene.Release();
+        _scene.Host.Step();
+        Assert.Null(Manager.SelectedPartGhost);
+        Assert.Null(Manager.SelectedPart);
+        Assert.Equal(lying, _scene.Loose("A")!.Transform.Position);
+        Assert.Equal(3, Manager.LoosePartsLeft);
+        Assert.Same(_scene.Ghost, _scene.Slot("A").GetComponent<MeshRenderer>()!.GetSharedMaterial(0));
+        Assert.Equal(0f, _scene.GaugeAfterSettling(), 3);
+    }
+
+    [Fact]
+    public void Assembling_the_last_part_hands_over_to_gluing_in_the_same_release()
+    {
+        _scene.Assemble("C");
+        _scene.Assemble("A");
+        Assert.Equal(AssemblyStep.Assembly, _scene.Driver.CurrentAssemblyStep);
+        _scene.Pick("B");
+        _scene.DragTo(_scene.ScreenOfSlot("B"), frames: 10);
+        _scene.Host.PointerUp();
+        _scene.Host.Step();
+        Assert.Equal(AssemblyStep.Gluing, _scene.Driver.CurrentAssemblyStep);
+        Assert.False(Manager);
+        Assert.Equal(1f, _scene.GaugeAfterSettling(), 2);
+        Assert.True(_scene.GhostPlane);
+        Assert.Empty(_scene.Errors);
+    }
+
+    [Fact]
+    public void The_copy_floats_the_same_share_of_the_window_above_the_pointer_after_a_resize()
+    {
+        using var scene = new AssemblyScene(configure: m => m.GrabbedPartScreenOffset = new Vec2(0f, 192f));
+        scene.Begin();
+        scene.World.SetScreenSize(AssemblyScene.Width / 2, AssemblyScene.Height / 2);
+        scene.Pick("A");
+        // the pointer itself below B, its tenth-of-the-window offset on B's face
+        Vec2 belowB = scene.ScreenOfSlot("B") - new Vec2(0f, AssemblyScene.Height / 2 * 0.1f);
+        scene.DragTo(belowB, frames: 60);
+        Vec3 onScreen = Camera.Main!.WorldToScreenPoint(scene.Manager.SelectedPartGhost!.Transform.Position);
+        // within the few pixels by which the cast sphere's contact lies off its ray
+        Near.Equal(scene.ScreenOfSlot("B"), new Vec2(onScreen.X, onScreen.Y), 3f);
+    }
+}

@@ -1,0 +1,382 @@
+using Hangar.Engine;
+using Hangar.Game.Tests.Support;
+using Scripts.Enums;
+using Scripts.Glue;
+
+namespace Hangar.Game.Tests.Scripts.Glue;
+
+public sealed class GlueManagerTests : IDisposable
+{
+    GlueStageScene _stage = new();
+
+    public void Dispose() => _stage.Dispose();
+
+    // The old world goes first: scene singletons are cached per thread.
+    void Rebuild(Func<GlueStageScene> stage)
+    {
+        _stage.Dispose();
+        _stage = stage();
+    }
+
+    string[] GlueOrder() => _stage.Glue.Parts.Select(p => p.Name).ToArray();
+
+    [Fact]
+    public void Begin_orders_the_spots_by_camera_name_then_world_z_and_shows_only_the_first()
+    {
+        _stage.Glue.Begin();
+
+        // Both "Cam A" spots come before "Cam B"; of those two, the one further back (lower z) first.
+        Assert.Equal(["Left Root", "Right Root", "Tail Joint"], GlueOrder());
+        Assert.Equal([true, false, false], _stage.Glue.Parts.Select(p => p.SceneObject.ActiveSelf).ToArray());
+        GluePart first = _stage.Glue.Parts[0];
+        Assert.Same(first, _stage.Glue.CurrentPart);
+        Assert.Equal(15, _stage.StageCamera.Priority);
+        Assert.Same(first.Camera!.Transform, _stage.StageCamera.Follow);
+        Assert.Same(first.Transform, _stage.Group.Targets[1].Target);
+        Assert.Same(_stage.CameraTarget, _stage.Group.Targets[0].Target);
+        Assert.Equal("Glue the parts", global::Ui.UiManager.instance.InstructionText!.Text);
+    }
+
+    [Fact]
+    public void Spots_copied_under_a_hidden_holder_with_their_cameras_show_in_turn_and_find_their_look_targets_by_name()
+    {
+        Rebuild(() => new GlueStageScene(copiedAsTheLevelDoes: true));
+        _stage.Glue.Begin();
+
+        Assert.Equal(["Left Root", "Right Root", "Tail Joint"], GlueOrder());
+        GluePart first = _stage.Glue.CurrentPart!;
+        Assert.True(first.SceneObject.ActiveInHierarchy);
+        Assert.All(_stage.Glue.Parts.Skip(1), p => Assert.False(p.SceneObject.ActiveInHierarchy));
+        Assert.True(first.Camera!.Transform.IsChildOf(_stage.Plane.Transform), "the camera followed is the copy's");
+        Assert.Empty(_stage.GlueWarnings);
+
+        _stage.Host.Step(300);
+        Near.Equal(_stage.LookTargets[first.Name].Position, _stage.CameraTarget.Position, 1e-3f);
+        Assert.True(_stage.HoldUntilGlued());
+        Assert.True(_stage.Glue.CurrentPart!.SceneObject.ActiveInHierarchy);
+    }
+
+    [Fact]
+    public void Every_spot_gets_playing_sparkles_shaped_by_its_own_mesh()
+    {
+        _stage.Glue.Begin();
+        foreach (GluePart spot in _stage.Spots)
+        {
+            ParticleSystem sparkles = Assert.Single(spot.GetComponentsInChildren<ParticleSystem>(includeInactive: true));
+            Assert.Same(spot.Transform, sparkles.Transform.Parent);
+            Assert.Equal(Vec3.Zero, sparkles.Transform.LocalPosition);
+            Assert.True(sparkles.IsPlaying);
+            Assert.Same(spot.GetComponent<MeshFilter>()!.SharedMesh, sparkles.ShapeMesh);
+        }
+    }
+
+    [Theory]
+    // the same level at two frame rates: the stroke is timed in game seconds, so both glue every spot in order
+    [InlineData(1f / 30f)]
+    [InlineData(1f / 60f)]
+    public void Holding_on_each_spot_in_turn_glues_them_all_and_hands_on_to_spraying(float frameTime)
+    {
+        Rebuild(() => new GlueStageScene(frameTime));
+        _stage.Glue.Begin();
+        string[] order = GlueOrder();
+        var glued = new List<string>();
+
+        for (int n = 1; n <= order.Length; n++)
+        {
+            GluePart spot = _stage.Glue.CurrentPart!;
+            float start = _stage.Game.World.Clock.GameTime;
+            Assert.True(_stage.HoldUntilGlued(), $"spot {spot.Name} was never glued");
+            Assert.True(_stage.Game.World.Clock.GameTime - start >= 0.5f, "a stroke lasts at least half a second");
+            Assert.True(spot.Glued);
+            glued.Add(spot.Name);
+            _stage.Host.PointerUp();
+            _stage.Host.Step(60);
+            if (n < order.Length) Assert.True(MathF.Abs((float)n / order.Length - _stage.Gauge.FillAmount) < 0.01f, $"gauge {_stage.Gauge.FillAmount} after {n}");
+        }
+
+        Assert.Equal(order, glued);
+        Assert.True(_stage.Glue.HasEnded);
+        Assert.False(_stage.Glue.Enabled);
+        Assert.Equal(AssemblyStep.Spraying, _stage.Driver.CurrentAssemblyStep);
+        Assert.All(_stage.Spots, s => Assert.True(s.IsDestroyed));
+        Assert.Equal(1f, _stage.Gauge.FillAmount, 2);
+        // The nozzle has faded out.
+        Assert.False(_stage.Nozzle.SceneObject.ActiveSelf);
+        Assert.Equal(Vec3.Zero, _stage.Nozzle.LocalScale);
+    }
+
+    [Fact]
+    public void The_last_stroke_ends_the_stage_in_the_same_step_without_a_return()
+    {
+        _stage.Glue.Begin();
+        Assert.True(_stage.HoldUntilGlued());
+        _stage.Host.PointerUp();
+        _stage.Host.Step(60);
+        Assert.True(_stage.HoldUntilGlued());
+        _stage.Host.PointerUp();
+        _stage.Host.Step(60);
+
+        Assert.True(_stage.HoldUntilGlued());
+        Assert.Equal(3, _stage.Glue.GluedCount);
+        Assert.True(_stage.Glue.HasEnded);
+        Assert.False(_stage.Glue.IsGluing);
+        Assert.False(_stage.Stream.IsPlaying);
+        Assert.True(_stage.NozzleFade.IsPlaying, "the nozzle fades out where it is");
+    }
+
+    [Fact]
+    public void Lifting_the_finger_mid_stroke_cancels_it_and_gives_the_same_spot_back()
+    {
+        _stage.Glue.Begin();
+        GluePart spot = _stage.Glue.CurrentPart!;
+        _stage.Host.PointerDown(_stage.ScreenPoint(spot));
+        Assert.True(_stage.Host.StepUntil(() => _stage.Stream.IsPlaying, 120), "the stroke never began");
+        _stage.Host.Step(5);
+        Assert.False(spot.SceneObject.ActiveSelf);
+        Assert.True(_stage.Splatter.IsPlaying);
+
+        _stage.Host.PointerUp();
+        _stage.Host.Step();
+
+        Assert.False(_stage.Glue.IsGluing);
+        Assert.False(_stage.Stream.IsEmitting);
+        Assert.False(_stage.Splatter.IsEmitting);
+        Assert.False(spot.Glued);
+        Assert.True(spot.SceneObject.ActiveSelf);
+        Assert.Same(spot, _stage.Glue.CurrentPart);
+        Assert.Equal(0, _stage.Glue.GluedCount);
+
+        // The nozzle drifts home and turns back to its rest; the gauge never moved.
+        _stage.Host.Step(120);
+        Near.Equal(_stage.Pivot.Position, _stage.Nozzle.Position, 1e-3f);
+        Near.Equal(_stage.Pivot.Rotation, _stage.Nozzle.Rotation, 0.1f);
+        Assert.Equal(0f, _stage.Gauge.FillAmount, 3);
+
+        // And the spot can be glued after all.
+        Assert.True(_stage.HoldUntilGlued());
+        Assert.Same(spot, _stage.Glue.Parts[0]);
+        Assert.True(spot.Glued);
+    }
+
+    [Fact]
+    public void A_touch_on_the_next_spot_during_the_return_starts_its_stroke_at_once()
+    {
+        _stage.Glue.Begin();
+        Assert.True(_stage.HoldUntilGlued());
+        GluePart next = _stage.Glue.CurrentPart!;
+        Assert.Same(_stage.Glue.Parts[1], next);
+        Assert.True(next.SceneObject.ActiveSelf);
+        Assert.True(_stage.Glue.IsGluing, "the nozzle is on its way back");
+
+        // The finger slides over to the next spot before the nozzle is home.
+        _stage.Host.PointerMove(_stage.ScreenPoint(next));
+        _stage.Host.Step();
+
+        Assert.False(next.SceneObject.ActiveSelf);
+        Assert.True(_stage.Glue.IsGluing);
+        Assert.True(Vec3.Distance(_stage.Nozzle.Position, _stage.Pivot.Position) > 0.5f, "the return was cut short");
+        Assert.True(_stage.Host.StepUntil(() => next.Glued, 600));
+        Assert.Equal(2, _stage.Glue.GluedCount);
+    }
+
+    [Fact]
+    public void Lifting_the_finger_during_the_return_loses_nothing()
+    {
+        _stage.Glue.Begin();
+        Assert.True(_stage.HoldUntilGlued());
+        GluePart next = _stage.Glue.CurrentPart!;
+        _stage.Host.PointerUp();
+        _stage.Host.Step();
+
+        Assert.False(_stage.Glue.IsGluing);
+        Assert.Equal(1, _stage.Glue.GluedCount);
+        Assert.True(next.SceneObject.ActiveSelf);
+        _stage.Host.Step(120);
+        Near.Equal(_stage.Pivot.Position, _stage.Nozzle.Position, 1e-3f);
+        Assert.Equal(1f / 3f, _stage.Gauge.FillAmount, 2);
+    }
+
+    [Fact]
+    public void A_touch_away_from_the_spot_leaves_the_nozzle_where_it_is_until_the_finger_lifts()
+    {
+        _stage.Glue.Begin();
+        _stage.Nozzle.Position = new Vec3(2f, 5f, 0f);
+        _stage.Host.PointerDown(new Vec2(20f, 20f));
+        _stage.Host.Step(30);
+        Near.Equal(new Vec3(2f, 5f, 0f), _stage.Nozzle.Position);
+        Assert.False(_stage.Glue.IsGluing);
+
+        _stage.Host.PointerUp();
+        _stage.Host.Step(120);
+        Near.Equal(_stage.Pivot.Position, _stage.Nozzle.Position, 1e-3f);
+    }
+
+    [Fact]
+    public void The_stroke_runs_along_the_spot_with_the_nozzle_turned_down_and_the_splatter_on_the_surface()
+    {
+        _stage.Glue.Begin();
+        GluePart spot = _stage.Glue.CurrentPart!;
+        Vec3 start = spot.Transform.TransformPoint(spot.StartPosition) + _stage.Glue.GlueActiveOffset;
+        Vec3 end = spot.Transform.TransformPoint(spot.EndPosition) + _stage.Glue.GlueActiveOffset;
+        _stage.Host.PointerDown(_stage.ScreenPoint(spot));
+        Assert.True(_stage.Host.StepUntil(() => _stage.Stream.IsPlaying, 120));
+        // The glue starts once the nozzle is over the start; the first stroke step then already pulls it towards the wobble.
+        Assert.True(Vec3.Distance(start, _stage.Nozzle.Position) <= 0.01f + 0.2f);
+
+        float maxOffStroke = 0f;
+        Vec3 lastBeforeGlued = _stage.Nozzle.Position;
+        while (true)
+        {
+            lastBeforeGlued = _stage.Nozzle.Position;
+            _stage.Host.Step();
+            // The step that finishes the stroke already starts the way back.
+            if (spot.Glued) break;
+            Vec3 p = _stage.Nozzle.Position;
+            Vec3 along = end - start;
+            float t = System.Math.Clamp(Vec3.Dot(p - start, along) / along.LengthSquared(), 0f, 1f);
+            float off = Vec3.Distance(p, start + along * t);
+            maxOffStroke = MathF.Max(maxOffStroke, off);
+            // The splatter stays on the wing's top surface, lifted a little.
+            Assert.Equal(1.1f + 0.2f, _stage.Splatter.Transform.Position.Y, 3);
+        }
+        // The wobble pulls the nozzle off the straight line, by no more than its radius.
+        Assert.True(maxOffStroke > 0.05f && maxOffStroke <= 0.21f, $"wobble reached {maxOffStroke}");
+        Assert.True(Vec3.Distance(end, lastBeforeGlued) <= 0.1f + 1e-4f);
+        Near.Equal(QuatUtil.Euler(180f, 0f, 0f), _stage.Nozzle.Rotation, 5f);
+    }
+
+    [Fact]
+    public void The_camera_target_glides_towards_the_current_spots_look_target()
+    {
+        _stage.Glue.Begin();
+        Transform goal = _stage.LookTargets[_stage.Glue.CurrentPart!.Name];
+        float before = Vec3.Distance(_stage.CameraTarget.Position, goal.Position);
+        _stage.Host.Step(10);
+        float after = Vec3.Distance(_stage.CameraTarget.Position, goal.Position);
+        Assert.True(after < before * 0.8f, $"{before} -> {after}");
+        _stage.Host.Step(300);
+        Near.Equal(goal.Position, _stage.CameraTarget.Position, 1e-3f);
+    }
+
+    [Fact]
+    public void With_the_skip_flag_the_stage_ends_inside_Begin_after_one_plane_motion_step()
+    {
+        Rebuild(() => new GlueStageScene(configure: g =>
+        {
+            g.CenterTransform!.Position = new Vec3(0f, 0f, -4f);
+            g.PlaneLerpCurve = Curve.Constant(0.5f);
+        }));
+        _stage.Driver.SkipGluing = true;
+
+        _stage.Glue.Begin();
+
+        Assert.True(_stage.Glue.HasEnded);
+        Assert.Equal(AssemblyStep.Spraying, _stage.Driver.CurrentAssemblyStep);
+        Near.Equal(new Vec3(0f, 0f, -2f), _stage.Plane.Transform.Position);
+        Assert.Equal(3, _stage.Glue.Parts.Count);
+        _stage.Host.Step(30);
+        Near.Equal(new Vec3(0f, 0f, -2f), _stage.Plane.Transform.Position);
+        Assert.All(_stage.Spots, s => Assert.True(s.IsDestroyed));
+        Assert.Empty(_stage.GlueWarnings);
+    }
+
+    [Fact]
+    public void The_plane_glides_to_the_centre_along_the_curve_and_keeps_its_rotation()
+    {
+        Quat turned = QuatUtil.Euler(0f, 30f, 0f);
+        Rebuild(() => new GlueStageScene(configure: g =>
+        {
+            g.CenterTransform!.Position = new Vec3(1f, 0f, -3f);
+            g.PlaneLerpCurve = Curve.Linear(0f, 0f, 1f, 1f);
+            g.PlaneLerpDuration = 1f;
+        }));
+        _stage.Plane.Transform.Rotation = turned;
+        _stage.Glue.Begin();
+
+        _stage.Host.StepSeconds(0.5f);
+        Near.Equal(new Vec3(0.5f, 0f, -1.5f), _stage.Plane.Transform.Position, 0.05f);
+        _stage.Host.StepSeconds(0.6f);
+        Near.Equal(new Vec3(1f, 0f, -3f), _stage.Plane.Transform.Position, 0.02f);
+        Near.Equal(turned, _stage.Plane.Transform.Rotation);
+        // The centre moving later does not pull the plane: the glide is over.
+        _stage.Centre.Position = new Vec3(5f, 0f, 5f);
+        _stage.Host.Step(10);
+        Near.Equal(new Vec3(1f, 0f, -3f), _stage.Plane.Transform.Position, 0.02f);
+    }
+
+    [Theory]
+    // zero would divide 0 by 0; below zero has no meaning: both place the plane at once
+    [InlineData(0f)]
+    [InlineData(-1f)]
+    public void A_non_positive_glide_duration_places_the_plane_at_the_centre_at_once(float duration)
+    {
+        Rebuild(() => new GlueStageScene(configure: g =>
+        {
+            g.CenterTransform!.Position = new Vec3(1f, 0f, -3f);
+            g.PlaneLerpDuration = duration;
+        }));
+        _stage.Glue.Begin();
+        Near.Equal(new Vec3(1f, 0f, -3f), _stage.Plane.Transform.Position);
+        _stage.Host.Step(5);
+        Near.Equal(new Vec3(1f, 0f, -3f), _stage.Plane.Transform.Position);
+        Assert.True(float.IsFinite(_stage.Plane.Transform.Position.X));
+    }
+
+    [Fact]
+    public void A_plane_without_spots_ends_the_stage_at_once_with_one_warning()
+    {
+        Rebuild(() => new GlueStageScene(spots: []));
+        _stage.Glue.Begin();
+        _stage.Host.Step(5);
+
+        Assert.True(_stage.Glue.HasEnded);
+        Assert.Equal(AssemblyStep.Spraying, _stage.Driver.CurrentAssemblyStep);
+        Assert.Contains("no glue spots", Assert.Single(_stage.GlueWarnings).Message);
+    }
+
+    [Fact]
+    public void A_spot_camera_without_a_look_target_plays_on_with_the_camera_target_held_still()
+    {
+        Rebuild(() => new GlueStageScene(targetsForEveryCamera: false));
+        _stage.CameraTarget.Position = new Vec3(7f, 7f, 7f);
+        _stage.Glue.Begin();
+        Assert.True(_stage.HoldUntilGlued());
+        _stage.Host.PointerUp();
+        _stage.Host.Step(30);
+
+        Near.Equal(new Vec3(7f, 7f, 7f), _stage.CameraTarget.Position);
+        Assert.Equal(1, _stage.Glue.GluedCount);
+        // One line per camera, said once at the start, not every frame.
+        Assert.Equal(3, _stage.GlueWarnings.Count());
+        Assert.All(_stage.GlueWarnings, w => Assert.Contains("no look target", w.Message));
+    }
+
+    [Fact]
+    public void A_target_group_of_one_member_is_left_alone_with_one_warning()
+    {
+        Rebuild(() => new GlueStageScene(groupMembers: 1));
+        _stage.Glue.Begin();
+        Assert.Single(_stage.Group.Targets);
+        Assert.Same(_stage.CameraTarget, _stage.Group.Targets[0].Target);
+        Assert.True(_stage.HoldUntilGlued());
+        Assert.Contains("fewer than two", Assert.Single(_stage.GlueWarnings).Message);
+    }
+
+    [Fact]
+    public void Before_Begin_and_after_the_end_touches_change_nothing()
+    {
+        Vec3 rest = _stage.Nozzle.Position;
+        _stage.Host.PointerDown(_stage.ScreenPoint(_stage.Spots[0]));
+        _stage.Host.Step(30);
+        Assert.False(_stage.Glue.IsGluing);
+        Near.Equal(rest, _stage.Nozzle.Position);
+        _stage.Host.PointerUp();
+        _stage.Host.Step();
+
+        _stage.Driver.SkipGluing = true;
+        _stage.Glue.Begin();
+        _stage.Host.Tap(new Vec2(360f, 640f), holdFrames: 10);
+        Assert.False(_stage.Glue.IsGluing);
+        Assert.Equal(AssemblyStep.Spraying, _stage.Driver.CurrentAssemblyStep);
+    }
+}
