@@ -54,6 +54,8 @@ public static class Program
         ContentScenes.Register(world.Scenes);
         if (options.ClearData)
         {
+            // A command run from a terminal: its one line of outcome belongs there, not only in the log file.
+            world.Log.ConsoleLevel = LogLevel.Info;
             (GameplayConfiguration.instance ?? new GameplayConfiguration()).ClearAllGameFiles();
             return 0;
         }

@@ -131,7 +131,10 @@ public sealed class WindowSmokeTests(VirtualScreenFixture screen)
         Assert.Equal(0, result.ExitCode);
         foreach (string flag in new[] { "--width", "--height", "--fullscreen", "--frames", "--screenshot", "--data-dir", "--seed", "--scene" })
             Assert.Contains(flag, result.Stdout);
-        Assert.Contains("Scenes (--scene): demo, physics-demo, ui-demo, ui-demo-paused, ui-widgets", result.Stdout);
+        Assert.Contains("Scenes (--scene): ", result.Stdout);
+        foreach (string scene in new[] { "level", "demo", "physics-demo", "ui-demo", "ui-demo-paused", "ui-widgets" })
+            Assert.Contains(scene, result.Stdout);
+        Assert.Contains("level is the default", result.Stdout);
     }
 }
 

@@ -112,6 +112,7 @@ public sealed class CopyComponentsByGONameTests : IDisposable
     [Fact]
     public void A_joint_whose_connected_object_is_missing_hangs_on_the_world_and_the_name_is_logged()
     {
+        _game.ExpectError("FindByName: Rigidbody Body not found");
         EngineObject.DestroyImmediate(To("Body")[0]);
         _tool.copyHingeJoint = true;
         _tool.CopyComponents();

@@ -54,6 +54,7 @@ public sealed class AnimationHelpersTests : IDisposable
     [Fact]
     public void The_randomizer_without_an_animator_reports_it_and_does_nothing()
     {
+        _game.ExpectError("AnimationRandomizer needs an animator component");
         _game.Host.LoadScene("random", _ => new SceneObject("bird").AddComponent<AnimationRandomizer>());
         _game.Host.Step(30);
         Assert.True(_game.World.Log.Contains("AnimationRandomizer needs an animator component", LogLevel.Error));

@@ -34,6 +34,7 @@ public sealed class AssemblyManagerSkipAndBadDataTests
     public void A_loose_part_that_fits_nowhere_is_reported_once_by_name_and_left_out(bool skip, string[] loose, string culprit)
     {
         using var scene = new AssemblyScene(skip, loose);
+        scene.Host.ExpectError("AssemblyManager: loose part");
         scene.Begin();
         if (!skip)
             foreach (string name in AssemblyScene.PartNames) scene.Assemble(name);
@@ -49,6 +50,7 @@ public sealed class AssemblyManagerSkipAndBadDataTests
     public void A_left_out_part_is_hidden_and_cannot_be_picked()
     {
         using var scene = new AssemblyScene(looseNames: ["A", "B", "C", "Stray"]);
+        scene.Host.ExpectError("AssemblyManager: loose part \"Stray\"");
         scene.Begin();
         SceneObject stray = scene.Loose("Stray")!;
         Assert.False(stray.ActiveSelf);

@@ -287,14 +287,16 @@ public sealed class GlueManagerTests : IDisposable
         Rebuild(() => new GlueStageScene(configure: g =>
         {
             g.CenterTransform!.Position = new Vec3(1f, 0f, -3f);
-            g.PlaneLerpCurve = Curve.Linear(0f, 0f, 1f, 1f);
+            // The glide has no final step: the curve reaches 1 a little before the end, so the last step lands on
+            // the centre whichever side of the end time the last frame falls.
+            g.PlaneLerpCurve = Curve.Linear(0f, 0f, 0.95f, 1f);
             g.PlaneLerpDuration = 1f;
         }));
         _stage.Plane.Transform.Rotation = turned;
         _stage.Glue.Begin();
 
         _stage.Host.StepSeconds(0.5f);
-        Near.Equal(new Vec3(0.5f, 0f, -1.5f), _stage.Plane.Transform.Position, 0.05f);
+        Near.Equal(new Vec3(1f, 0f, -3f) * (0.5f / 0.95f), _stage.Plane.Transform.Position, 0.05f);
         _stage.Host.StepSeconds(0.6f);
         Near.Equal(new Vec3(1f, 0f, -3f), _stage.Plane.Transform.Position, 0.02f);
         Near.Equal(turned, _stage.Plane.Transform.Rotation);

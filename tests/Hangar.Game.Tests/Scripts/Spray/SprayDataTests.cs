@@ -1,0 +1,107 @@
+using Hangar.Engine;
+using Scripts.Spray;
+
+namespace Hangar.Game.Tests.Scripts.Spray;
+
+public sealed class SprayDataTests
+{
+    static readonly Rgba8 Primer = new(200, 200, 200, 20);
+    static readonly Rgba8 Blue = new(0, 0, 255, 255);
+
+    static Vec3[] Line(int count) => Enumerable.Range(0, count).Select(i => new Vec3(i * 0.01f, 0, 0)).ToArray();
+
+    static SprayData Record(Vec3[] positions) => new(new SprayablePart(), new Mesh("part"), positions, Primer);
+
+    [Fact]
+    public void A_new_record_holds_a_copy_of_the_positions_in_the_initial_colour()
+    {
+        Vec3[] positions = Line(130);
+        using SprayData record = Record(positions);
+        positions[0] = new Vec3(99);
+
+        Assert.Equal(Line(130), record.Vertices.AsReadOnlySpan().ToArray());
+        Assert.All(record.Colors.AsReadOnlySpan().ToArray(), c => Assert.Equal(Primer, c));
+        Assert.Equal(Allocator.Persistent, record.Colors.Allocator);
+        Assert.Equal(3, record.Blocks.Length);
+        Assert.False(record.Dirty);
+        Assert.Equal(0f, record.PercentageColored);
+    }
+
+    [Fact]
+    public void A_scheduled_dab_marks_the_record_and_its_coverage_is_measured_once_done()
+    {
+        using SprayData record = Record(Line(200));
+        Rgba8[] expected = Enumerable.Repeat(Primer, 200).ToArray();
+        SprayDab.ApplyScalar(Line(200), expected, Vec3.Zero, 0.5f, Blue, 1f);
+
+        JobHandle dab = record.ScheduleDab(Vec3.Zero, 0.5f, Blue, 1f);
+
+        Assert.True(record.Dirty);
+        Assert.True(record.MeasureCoverage());
+        Assert.True(dab.IsCompleted);
+        Assert.Equal(expected, record.Colors.AsReadOnlySpan().ToArray());
+        // Of the 50 vertices within 0.5 of the centre, those near the rim stay under 33 alpha.
+        int painted = expected.Count(c => c.A > 32);
+        Assert.InRange(painted, 1, 49);
+        Assert.Equal(painted / 200f, record.PercentageColored);
+    }
+
+    [Fact]
+    public void A_job_filled_by_hand_without_blocks_paints_every_vertex_as_the_rule_does()
+    {
+        Vec3[] positions = Line(300);
+        using SprayData record = Record(positions);
+        Rgba8[] expected = Enumerable.Repeat(Primer, positions.Length).ToArray();
+        SprayDab.ApplyScalar(positions, expected, new Vec3(1, 0, 0), 1.5f, Blue, 0.2f);
+
+        new SprayMeshJob
+        {
+            Vertices = record.Vertices, Colors = record.Colors, Point = new Vec3(1, 0, 0), SprayRadius = 1.5f, TargetColor = Blue, Strength = 0.2f,
+        }.Schedule().Complete();
+
+        Assert.Equal(expected, record.Colors.AsReadOnlySpan().ToArray());
+    }
+
+    [Fact]
+    public void A_second_dab_waits_for_the_first_so_both_land_in_order()
+    {
+        Vec3[] positions = Line(5000);
+        using SprayData record = Record(positions);
+        Rgba8[] expected = Enumerable.Repeat(Primer, positions.Length).ToArray();
+        SprayDab.ApplyScalar(positions, expected, Vec3.Zero, 60f, Blue, 0.3f);
+        SprayDab.ApplyScalar(positions, expected, new Vec3(20, 0, 0), 60f, new Rgba8(255, 0, 0, 100), 0.7f);
+
+        record.ScheduleDab(Vec3.Zero, 60f, Blue, 0.3f);
+        record.ScheduleDab(new Vec3(20, 0, 0), 60f, new Rgba8(255, 0, 0, 100), 0.7f);
+        record.CompleteDab();
+
+        Assert.Equal(expected, record.Colors.AsReadOnlySpan().ToArray());
+    }
+
+    [Fact]
+    public void Releasing_mid_stroke_waits_for_the_dab_and_releasing_twice_does_nothing()
+    {
+        SprayData record = Record(Line(400_000));
+        NativeArray<Rgba8> colors = record.Colors;
+        record.ScheduleDab(Vec3.Zero, 1e9f, Blue, 1f);
+
+        record.Dispose();
+        record.Dispose();
+
+        Assert.False(record.IsCreated);
+        Assert.False(colors.IsCreated);
+        Assert.False(record.Vertices.IsCreated);
+        Assert.False(record.Blocks.IsCreated);
+    }
+
+    [Fact]
+    public void A_part_without_vertices_has_no_coverage()
+    {
+        using SprayData record = Record([]);
+        record.ScheduleDab(Vec3.Zero, 2f, Blue, 1f);
+
+        Assert.False(record.HasVertices);
+        Assert.False(record.MeasureCoverage());
+        Assert.Equal(0f, record.PercentageColored);
+    }
+}
