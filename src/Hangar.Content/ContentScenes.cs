@@ -17,5 +17,7 @@ public static class ContentScenes
         registry.Register(UiDemoScene.Name, UiDemoScene.Build);
         registry.Register(UiDemoScene.PausedName, UiDemoScene.BuildPaused);
         registry.Register(UiWidgetsScene.Name, UiWidgetsScene.Build);
+        registry.Register(SprayPreviewScene.Name, SprayPreviewScene.Build);
+        registry.Register(SprayPreviewScene.QuickName, SprayPreviewScene.BuildQuick);
     }
 }

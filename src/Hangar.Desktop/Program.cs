@@ -35,6 +35,8 @@ public static class Program
             Console.WriteLine(DesktopOptions.UsageWithScenes(scenes.Names, ContentScenes.Default));
             return 0;
         }
+        // The window probe (a child process) runs beside the rest of start-up.
+        WindowProbe.StartEarly();
         string? dataFolder = DataFolderSetup.Prepare(options.DataDirectory, out string? dataError);
         if (dataFolder == null)
         {
@@ -51,6 +53,7 @@ public static class Program
         });
         world.CatchHookFailures = true;
         GameLog.Open(world.Log, dataFolder);
+        Ui.FontSet.Preload(dataFolder);
         ContentScenes.Register(world.Scenes);
         if (options.ClearData)
         {

@@ -7,7 +7,7 @@ namespace Hangar.Content;
 /// The glue spots of the gluing stage, one per joint of the plane, in plane space: a bead along the joint with a
 /// box collider on <see cref="ContentLayers.GlueSpots"/>, its stroke from <see cref="GluePart.StartPosition"/> to
 /// <see cref="GluePart.EndPosition"/> along the spot's own z, and a camera placed to watch it whose name gives the
-/// order: wing roots, tailplanes, fin, canopy, undercarriage, propeller hub. Built inactive: the assembly stage
+/// order: wing roots, tailplanes, fin, canopy, undercarriage, propeller hub. Each spot is built inactive: the assembly stage
 /// copies them into the ghost plane (where the gluing stage shows them one at a time) and removes these.
 /// </summary>
 public static class GlueSpots
@@ -37,7 +37,6 @@ public static class GlueSpots
     {
         var holder = new SceneObject(HolderName, plane.Transform);
         for (int i = 0; i < Spots.Length; i++) AddSpot(holder.Transform, Spots[i], i + 1, materials);
-        holder.SetActive(false);
         return holder;
     }
 
@@ -70,6 +69,8 @@ public static class GlueSpots
         camera.Priority = 0;
         camera.Enabled = false;
         glue.Camera = camera;
+        // Each spot is shown by itself when its turn comes.
+        o.SetActive(false);
     }
 
     /// <summary>A slim rounded bead along z, <paramref name="length"/> long.</summary>

@@ -12,29 +12,31 @@ namespace Hangar.Content;
 public static class IntroTimeline
 {
     public const float FlightTime = 6.4f;
-    /// <summary>The crash: the flight's last point, well above the bench so the parts fall onto it, never start in it.</summary>
-    public const float CrashTime = FlightTime;
+    /// <summary>
+    /// The crash, a moment before the flight reaches its last point (well above the bench, so the parts fall onto
+    /// it, never start in it): the plane is still moving in that frame, so its parts carry some of its speed.
+    /// </summary>
+    public const float CrashTime = FlightTime - 0.05f;
     public const float Length = CrashTime + 1.5f;
     const float WideShotEnd = 2.6f;
     const float ChaseShotEnd = 5.2f;
     const int ShotPriority = 50;
     const float FlashValue = 1.3f;
 
-    /// <summary>In world space: in from the far left, a loop round the workshop, a dive onto the middle of the bench.</summary>
+    /// <summary>In world space: in from the far left, round the front of the workshop, and back in along the bench from the right.</summary>
     public static readonly Vec3[] FlightPath =
     [
         new(-15f, 5.8f, -3.5f),
-        new(-8f, 4.6f, 2.5f),
-        new(-1f, 4.0f, 5.0f),
-        new(5.5f, 3.6f, 2.2f),
-        new(5.0f, 3.2f, -2.4f),
-        new(0.5f, 3.0f, -3.0f),
-        new(-2.6f, 2.8f, -0.8f),
-        new(0.1f, 2.15f, 0.45f),
+        new(-8f, 4.8f, 2.0f),
+        new(-1.5f, 4.2f, 4.4f),
+        new(4.8f, 3.6f, 3.0f),
+        new(6.4f, 3.0f, 0.2f),
+        new(3.8f, 2.55f, -0.9f),
+        new(0.5f, 2.15f, -0.85f),
     ];
 
     public static readonly Vec3 CrashCameraPosition = new(1.3f, 6.3f, 8.4f);
-    public static readonly Vec3 CrashCameraLookAt = new(0f, 0.35f, 0.9f);
+    public static readonly Vec3 CrashCameraLookAt = new(0f, 0.35f, 0.5f);
 
     public static TimelinePlayer Build(SceneObject plane, ContentMaterials materials, WingCrumple crumple)
     {
@@ -55,7 +57,8 @@ public static class IntroTimeline
         signals.AddSignal(0f, () => propeller.Enabled = true);
         signals.AddSignal(CrashTime, () =>
         {
-            // The propeller becomes a falling part: it must stop being turned by hand.
+            // The parts fall by themselves from here: neither the flight nor the spin may move them again.
+            flight.Muted = true;
             propeller.Enabled = false;
             flying.Explode();
         });

@@ -16,7 +16,7 @@ public sealed class RepairPrompt : Component
     public float RestSpeed = 0.15f;
     /// <summary>Seconds every part must stay at rest.</summary>
     public float RestTime = 0.4f;
-    public float MaxWait = 5f;
+    public float MaxWait = 3.5f;
 
     readonly List<Rigidbody> _parts = new();
     float _crashedAt = -1f;

@@ -12,16 +12,23 @@ namespace Hangar.Content;
 /// </summary>
 public static class ScenePlane
 {
-    /// <summary>Where the plane stands on the bench and which way its nose points (degrees from +z).</summary>
-    public static readonly Vec3 StandingSpot = new(0f, WorkbenchModel.TopHeight, 0f);
+    /// <summary>
+    /// Where the plane stands on the bench and which way its nose points (degrees from +z): towards the back, so
+    /// the front of the bench keeps room for the box of loose parts.
+    /// </summary>
+    public static readonly Vec3 StandingSpot = new(0f, WorkbenchModel.TopHeight, -0.8f);
     public const float StandingYaw = 30f;
 
     // The crash. The controller measures the plane's motion as last position minus current, per frame: a negative
     // factor carries part of the flight's speed (about 60 frames a second) into the falling parts.
-    const float CarriedMotion = -22f;
-    /// <summary>The blast point pulls the parts down and together, so they land on the bench rather than scatter.</summary>
-    static readonly Vec3 BlastPoint = new(0f, -1.4f, 0.2f);
-    const float BlastImpulse = 0.9f;
+    const float CarriedMotion = -15f;
+    /// <summary>The blast point, in the middle of the plane, pulls the parts into each other, so they knock apart as they fall.</summary>
+    static readonly Vec3 BlastPoint = new(0f, 0.2f, -0.2f);
+    const float BlastImpulse = 1.8f;
+
+    // The fuselage is round and would roll about the bench for seconds: the parts lose their spin quickly.
+    const float PartDrag = 0.2f;
+    const float PartAngularDrag = 2.5f;
 
     // Dust from the parts' hits.
     const float DustInterval = 0.2f;
@@ -49,6 +56,9 @@ public static class ScenePlane
         {
             SceneObject part = plane.Transform.Find(info.Name)!.SceneObject;
             part.GetComponent<MeshRenderer>()!.SharedMaterials = [materials.IntroPlane];
+            Rigidbody body = part.GetComponent<Rigidbody>()!;
+            body.Drag = PartDrag;
+            body.AngularDrag = PartAngularDrag;
             part.AddComponent<SprayablePart>().MaterialIndex = info.PaintSlot;
             PhysicalPlanePart physical = part.AddComponent<PhysicalPlanePart>();
             physical.CollisionParticlesTemplate = dustTemplate;

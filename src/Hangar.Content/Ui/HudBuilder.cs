@@ -76,6 +76,7 @@ public static partial class HudBuilder
         hint.SceneObject.SetActive(false);
         view.Tutorial = hint.SceneObject;
 
+        BuildColorPicker(hud);
         view.Ending = BuildEnding(hud, view);
     }
 
@@ -114,16 +115,18 @@ public static partial class HudBuilder
 
     static SceneObject BuildEnding(RectTransform hud, HudView view)
     {
-        Image backdrop = UiBuilder.Image(hud, "Ending", HudStyle.Backdrop);
+        // Light, so the finished plane turning on the bench shows between the title and the button.
+        Image backdrop = UiBuilder.Image(hud, "Ending", HudStyle.Backdrop with { A = 0.22f });
         backdrop.GetComponent<RectTransform>()!.Stretch();
         Label title = UiBuilder.Label(backdrop, "Title", "Plane repaired!", 72f, HudStyle.Text);
         title.Bold = true;
         title.ShadowColor = HudStyle.Shadow;
-        Place(title, new Vec2(0.5f, 0.5f), new Vec2(0f, 150f), new Vec2(660f, 100f), new Vec2(0.5f, 0.5f));
+        Place(title, new Vec2(0.5f, 1f), new Vec2(0f, -170f), new Vec2(660f, 100f), new Vec2(0.5f, 0.5f));
         Label subtitle = UiBuilder.Label(backdrop, "Subtitle", "Good as new, and a fresh coat of paint.", HudStyle.BodySize, HudStyle.TextDim);
-        Place(subtitle, new Vec2(0.5f, 0.5f), new Vec2(0f, 60f), new Vec2(660f, 60f), new Vec2(0.5f, 0.5f));
+        subtitle.ShadowColor = HudStyle.Shadow;
+        Place(subtitle, new Vec2(0.5f, 1f), new Vec2(0f, -250f), new Vec2(660f, 60f), new Vec2(0.5f, 0.5f));
         Button restart = UiBuilder.Button(backdrop, "Restart Button", "RESTART", HudStyle.Orange, fontSize: HudStyle.ButtonTextSize);
-        Place(restart, new Vec2(0.5f, 0.5f), new Vec2(0f, -90f), new Vec2(360f, 110f), new Vec2(0.5f, 0.5f));
+        Place(restart, new Vec2(0.5f, 0f), new Vec2(0f, 120f), new Vec2(360f, 110f), new Vec2(0.5f, 0.5f));
         restart.OnClick.AddListener(view.RestartPressed.Invoke);
         backdrop.SceneObject.SetActive(false);
         return backdrop.SceneObject;

@@ -23,7 +23,29 @@ internal static class WindowProbe
         return ready ? 0 : ExitNotReady;
     }
 
+    static Task<(bool Ok, string? Problem)>? s_early;
+
+    /// <summary>
+    /// Starts the probe now, so it runs beside the rest of start-up; <see cref="CanOpenWindow"/> then waits for its
+    /// answer instead of starting another. Without a reachable display there is nothing to probe yet.
+    /// </summary>
+    public static void StartEarly()
+    {
+        if (s_early != null || !DisplayProbe.CanOpenWindow(out _)) return;
+        s_early = Task.Run(() => (Probe(out string? problem), problem));
+    }
+
     public static bool CanOpenWindow(out string? problem)
+    {
+        if (Interlocked.Exchange(ref s_early, null) is { } early)
+        {
+            (bool ok, problem) = early.GetAwaiter().GetResult();
+            return ok;
+        }
+        return Probe(out problem);
+    }
+
+    static bool Probe(out string? problem)
     {
         problem = null;
         var psi = ChildStartInfo();

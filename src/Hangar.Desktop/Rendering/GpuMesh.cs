@@ -1,24 +1,35 @@
+using System.Runtime.InteropServices;
 using Hangar.Engine;
-using RlMesh = Raylib_cs.Mesh;
 using Raylib_cs;
 
 namespace Hangar.Desktop.Rendering;
 
 /// <summary>
-/// One engine mesh on the GPU: a raylib mesh per sub-mesh (raylib meshes have one index list each).
-/// Geometry is uploaded once; when only colours change, only the colour buffers are rewritten.
+/// One engine mesh on the GPU: one vertex array holding each vertex once, and one index buffer with every sub-mesh's
+/// triangles back to back, so a sub-mesh is a range of it. A colour-only change rewrites the one colour buffer.
 /// </summary>
 internal sealed unsafe class GpuMesh : IDisposable
 {
-    public const int MaxVertices = 65536; // raylib's indices are 16-bit
+    public const int MaxVertices = 65536; // indices are 16-bit
+    const int GlFloat = 0x1406, GlUnsignedByte = 0x1401;
+    const uint PositionSlot = 0, NormalSlot = 2, ColorSlot = 3; // where raylib binds vertexPosition, vertexNormal, vertexColor
 
-    RlMesh[] _parts = Array.Empty<RlMesh>();
+    uint _vao, _positions, _normals, _colors, _indices;
+    int[] _rangeStart = Array.Empty<int>();
+    int[] _rangeCount = Array.Empty<int>();
     int _geometryVersion = -1;
     int _colorVersion = -1;
 
     public int LastUsedFrame;
-    public int PartCount => _parts.Length;
-    public ref RlMesh Part(int i) => ref _parts[i];
+    /// <summary>The engine mesh's geometry version this copy was uploaded from.</summary>
+    public int GeometryVersion => _geometryVersion;
+    public int VertexCount { get; private set; }
+    public int SubMeshCount => _rangeStart.Length;
+    /// <summary>Where sub-mesh <paramref name="subMesh"/>'s indices start in the index buffer.</summary>
+    public int IndexStart(int subMesh) => _rangeStart[subMesh];
+    public int IndexCount(int subMesh) => _rangeCount[subMesh];
+    /// <summary>Times a vertex buffer was written (every buffer of an upload counts); lets tests see that colours go once.</summary>
+    public int BufferWrites { get; private set; }
 
     /// <summary>Brings the GPU copy up to date; false if the mesh cannot be drawn (too big, empty).</summary>
     public bool Sync(Hangar.Engine.Mesh mesh)
@@ -26,53 +37,90 @@ internal sealed unsafe class GpuMesh : IDisposable
         if (mesh.GeometryVersion != _geometryVersion)
         {
             Release();
-            if (mesh.VertexCount == 0 || mesh.VertexCount > MaxVertices) { _geometryVersion = mesh.GeometryVersion; return false; }
-            _parts = new RlMesh[mesh.SubMeshCount];
-            for (int s = 0; s < mesh.SubMeshCount; s++) _parts[s] = Upload(mesh, s);
             _geometryVersion = mesh.GeometryVersion;
             _colorVersion = mesh.ColorVersion;
+            if (mesh.VertexCount == 0 || mesh.VertexCount > MaxVertices || mesh.TriangleIndexCount == 0) return false;
+            Upload(mesh);
         }
         else if (mesh.ColorVersion != _colorVersion)
         {
-            ReadOnlySpan<Rgba8> colors = mesh.Colors;
-            if (colors.Length == mesh.VertexCount)
-                for (int s = 0; s < _parts.Length; s++)
-                    Raylib.UpdateMeshBuffer(_parts[s], 3, colors, 0);
             _colorVersion = mesh.ColorVersion;
+            if (_vao != 0 && mesh.Colors.Length == VertexCount)
+            {
+                fixed (Rgba8* c = mesh.Colors) Rlgl.UpdateVertexBuffer(_colors, c, VertexCount * 4, 0);
+                BufferWrites++;
+            }
         }
-        return _parts.Length > 0;
+        return _vao != 0;
     }
 
-    static RlMesh Upload(Hangar.Engine.Mesh mesh, int subMesh)
+    void Upload(Hangar.Engine.Mesh mesh)
     {
         int n = mesh.VertexCount;
-        ReadOnlySpan<int> tris = mesh.GetTriangles(subMesh);
-        var m = new RlMesh { VertexCount = n, TriangleCount = tris.Length / 3 };
-        m.Vertices = Raylib.New<float>((uint)(n * 3));
-        m.Normals = Raylib.New<float>((uint)(n * 3));
-        m.Colors = Raylib.New<byte>((uint)(n * 4));
-        m.Indices = Raylib.New<ushort>((uint)System.Math.Max(3, tris.Length));
-        ReadOnlySpan<Vec3> p = mesh.Positions, nn = mesh.Normals;
-        ReadOnlySpan<Rgba8> c = mesh.Colors;
-        for (int i = 0; i < n; i++)
+        VertexCount = n;
+        _vao = Rlgl.LoadVertexArray();
+        Rlgl.EnableVertexArray(_vao);
+
+        fixed (Vec3* p = mesh.Positions) _positions = Rlgl.LoadVertexBuffer(p, n * 12, false);
+        Rlgl.SetVertexAttribute(PositionSlot, 3, GlFloat, false, 0, 0);
+        Rlgl.EnableVertexAttribute(PositionSlot);
+
+        Vec3[]? normals = mesh.Normals.Length == n ? null : Filled(n, Vec3.UnitY, mesh.Normals);
+        fixed (Vec3* nn = normals ?? mesh.Normals) _normals = Rlgl.LoadVertexBuffer(nn, n * 12, false);
+        Rlgl.SetVertexAttribute(NormalSlot, 3, GlFloat, false, 0, 0);
+        Rlgl.EnableVertexAttribute(NormalSlot);
+
+        Rgba8[]? colors = mesh.Colors.Length == n ? null : Filled(n, new Rgba8(255, 255, 255), mesh.Colors);
+        // Dynamic, so painting is a sub-update of this one buffer.
+        fixed (Rgba8* c = colors ?? mesh.Colors) _colors = Rlgl.LoadVertexBuffer(c, n * 4, true);
+        Rlgl.SetVertexAttribute(ColorSlot, 4, GlUnsignedByte, true, 0, 0);
+        Rlgl.EnableVertexAttribute(ColorSlot);
+
+        int subMeshes = mesh.SubMeshCount;
+        _rangeStart = new int[subMeshes];
+        _rangeCount = new int[subMeshes];
+        var indices = new ushort[mesh.TriangleIndexCount];
+        int at = 0;
+        for (int s = 0; s < subMeshes; s++)
         {
-            m.Vertices[i * 3] = p[i].X; m.Vertices[i * 3 + 1] = p[i].Y; m.Vertices[i * 3 + 2] = p[i].Z;
-            Vec3 nv = i < nn.Length ? nn[i] : Vec3.UnitY;
-            m.Normals[i * 3] = nv.X; m.Normals[i * 3 + 1] = nv.Y; m.Normals[i * 3 + 2] = nv.Z;
-            Rgba8 cv = i < c.Length ? c[i] : new Rgba8(255, 255, 255);
-            m.Colors[i * 4] = cv.R; m.Colors[i * 4 + 1] = cv.G; m.Colors[i * 4 + 2] = cv.B; m.Colors[i * 4 + 3] = cv.A;
+            ReadOnlySpan<int> tris = mesh.GetTriangles(s);
+            _rangeStart[s] = at;
+            _rangeCount[s] = tris.Length;
+            for (int i = 0; i < tris.Length; i++) indices[at + i] = (ushort)tris[i];
+            at += tris.Length;
         }
-        for (int i = 0; i < tris.Length; i++) m.Indices[i] = (ushort)tris[i];
-        if (tris.Length == 0) m.TriangleCount = 0;
-        // Dynamic, so a colour-only change is a buffer sub-update.
-        Raylib.UploadMesh(ref m, true);
-        return m;
+        fixed (ushort* i = indices) _indices = Rlgl.LoadVertexBufferElement(i, indices.Length * 2, false);
+        Rlgl.DisableVertexArray();
+        BufferWrites += 3;
     }
+
+    static T[] Filled<T>(int n, T fallback, ReadOnlySpan<T> given)
+    {
+        var a = new T[n];
+        a.AsSpan().Fill(fallback);
+        given[..System.Math.Min(n, given.Length)].CopyTo(a);
+        return a;
+    }
+
+    /// <summary>Binds the vertex array; draws of <see cref="DrawRange"/> use it until <see cref="Unbind"/>.</summary>
+    public void Bind() => Rlgl.EnableVertexArray(_vao);
+
+    public static void Unbind() => Rlgl.DisableVertexArray();
+
+    /// <summary>Triangles from index <paramref name="start"/> on, <paramref name="count"/> indices.</summary>
+    public static void DrawRange(int start, int count) => Rlgl.DrawVertexArrayElements(start, count, null);
 
     void Release()
     {
-        foreach (RlMesh m in _parts) Raylib.UnloadMesh(m);
-        _parts = Array.Empty<RlMesh>();
+        if (_vao == 0) return;
+        Rlgl.UnloadVertexArray(_vao);
+        Rlgl.UnloadVertexBuffer(_positions);
+        Rlgl.UnloadVertexBuffer(_normals);
+        Rlgl.UnloadVertexBuffer(_colors);
+        Rlgl.UnloadVertexBuffer(_indices);
+        _vao = _positions = _normals = _colors = _indices = 0;
+        _rangeStart = _rangeCount = Array.Empty<int>();
+        VertexCount = 0;
     }
 
     public void Dispose() => Release();

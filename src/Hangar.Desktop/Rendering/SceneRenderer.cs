@@ -8,78 +8,111 @@ using Transform = Hangar.Engine.Transform;
 namespace Hangar.Desktop.Rendering;
 
 /// <summary>
-/// Draws the loaded scene from the main camera: a shadow pass from the sun, opaque renderers, then transparent ones
-/// back to front. Engine matrices are row-vector (v·M); raylib's are their transposes, hence the transposes here.
+/// Draws the loaded scene from the main camera: a shadow pass from the sun, opaque draws front to back, then
+/// transparent ones back to front, then particles. Each draw is one range of a mesh's indices with one material.
+/// Engine matrices are row-vector (v·M); GL's are their transposes, hence the transposes here.
 /// </summary>
 public sealed partial class SceneRenderer : IDisposable
 {
     /// <summary>Meshes not drawn for this many frames leave the GPU (for example after a scene change).</summary>
     const int EvictAfterFrames = 120;
-    const int ShadowMapSize = 2048;
-    /// <summary>Shadows cover at most this radius around what the camera looks at, to keep them sharp.</summary>
-    const float MaxShadowRadius = 14f;
+    /// <summary>Fitted to what the camera sees (<see cref="ShadowFit"/>), this many texels are as sharp as the
+    /// scene-wide map of twice the size was, at a quarter of the pixels.</summary>
+    const int ShadowMapSize = 1024;
+    /// <summary>The spacing of the soft edge's taps in metres (at least a texel), so shadows keep their softness
+    /// however the box fits: nine plain taps, or four filtered ones that each cover two texels.</summary>
+    const float ShadowSoftness = 0.014f, FilteredShadowSoftness = 0.01f;
 
     readonly Dictionary<EngineMesh, GpuMesh> _gpu = new(ReferenceEqualityComparer.Instance);
-    readonly List<MeshRenderer> _renderers = new();
-    readonly List<(float Depth, MeshRenderer Renderer)> _transparent = new();
+    readonly List<DrawItem> _opaque = new(), _transparent = new();
     readonly List<EngineMesh> _evict = new();
-    readonly Shader _surface, _depth;
-    readonly SurfaceUniforms _u;
+    readonly SurfaceProgram?[] _programs = new SurfaceProgram?[SurfaceVariant.Count];
+    readonly Shader _depth;
+    readonly int _depthMvp;
     readonly ShadowMap _shadow;
-    Raylib_cs.Material _surfaceMaterial, _depthMaterial;
-    Matrix4x4 _lightViewProj;
+    readonly ShadowMapContents _shadowContents = new();
+    ShadowFit _fit;
+    Matrix4x4 _viewProj, _lightViewProj;
+    ViewFrustum _frustum;
+    Vec2 _shadowTexel;
+    Vec3 _eye;
+    float _time;
+    Light? _light;
+    SurfaceProgram? _boundProgram;
+    GpuMesh? _boundMesh;
     int _frame;
 
     public SceneRenderer()
     {
-        _surface = Raylib.LoadShaderFromMemory(ShaderSources.SurfaceVertex, ShaderSources.SurfaceFragment);
         _depth = Raylib.LoadShaderFromMemory(ShaderSources.DepthVertex, ShaderSources.DepthFragment);
-        _u = new SurfaceUniforms(_surface);
-        _surfaceMaterial = Raylib.LoadMaterialDefault();
-        _surfaceMaterial.Shader = _surface;
-        _depthMaterial = Raylib.LoadMaterialDefault();
-        _depthMaterial.Shader = _depth;
+        _depthMvp = Raylib.GetShaderLocation(_depth, "mvp");
         _shadow = new ShadowMap(ShadowMapSize);
     }
 
-    /// <summary>Vertices drawn in the last frame, shadow pass included.</summary>
-    public int DrawnVertices { get; private set; }
+    /// <summary>Draw calls of the last frame, shadow pass included.</summary>
+    public int DrawCalls { get; private set; }
+    /// <summary>Triangles drawn in the last frame, shadow pass included.</summary>
+    public int DrawnTriangles { get; private set; }
+    /// <summary>Draws of the last frame skipped as wholly outside the camera's view.</summary>
+    public int Culled { get; private set; }
+    /// <summary>Whether the last frame's shadows came from the map as it stood (nothing that casts had moved).</summary>
+    public bool ReusedShadowMap { get; private set; }
+    /// <summary>Whether the last frame drew with shadows.</summary>
+    public bool DrewShadows { get; private set; }
+    /// <summary>The width and height in metres the shadow map covered in the last frame (zero without shadows).</summary>
+    public Vec2 ShadowExtent => DrewShadows ? new(_fit.BoxMax.X - _fit.BoxMin.X, _fit.BoxMax.Y - _fit.BoxMin.Y) : Vec2.Zero;
 
     public void Draw(World world)
     {
         _frame++;
-        DrawnVertices = 0;
+        DrawCalls = DrawnTriangles = Culled = 0;
+        ReusedShadowMap = false;
         Scene scene = world.ActiveScene;
         Camera? camera = Camera.Main;
         Raylib.ClearBackground((camera != null ? camera.BackgroundColor : new Rgba(0.1f, 0.1f, 0.12f)).ToRaylib());
         if (camera == null) { EvictStale(); return; }
 
-        _renderers.Clear();
-        IReadOnlyList<SceneObject> roots = scene.RootObjects;
-        for (int i = 0; i < roots.Count; i++) Collect(roots[i]);
-
-        Light? light = scene.FindComponent<Light>();
-        bool shadows = light != null && light.CastShadows && _shadow.IsValid;
-        if (shadows) DrawShadowPass(light!, camera);
-
+        _light = scene.FindComponent<Light>();
+        bool castShadows = _light != null && _light.CastShadows && _shadow.IsValid;
         float aspect = (float)world.ScreenWidth / world.ScreenHeight;
-        BeginScene(camera.ViewMatrix, camera.ProjectionMatrix(aspect));
-        SetFrameUniforms(light, camera.Transform.Position, world.Clock.UnscaledTime, shadows);
-
-        Vec3 eye = camera.Transform.Position;
+        Transform t = camera.Transform;
+        _eye = t.Position;
+        if (castShadows) _fit.Begin(_light!.Direction, _eye, t.Forward, t.Right, t.Up, camera.FieldOfView, aspect, camera.FarClip);
+        _time = world.Clock.UnscaledTime;
+        _opaque.Clear();
         _transparent.Clear();
-        foreach (MeshRenderer r in _renderers)
-        {
-            if (HasTransparent(r)) _transparent.Add((Vec3.DistanceSquared(eye, r.Transform.Position), r));
-            if (HasOpaque(r)) DrawRenderer(r, transparentPass: false);
-        }
+        IReadOnlyList<SceneObject> roots = scene.RootObjects;
+        for (int i = 0; i < roots.Count; i++) Collect(roots[i], castShadows);
 
-        _transparent.Sort(static (a, b) => b.Depth.CompareTo(a.Depth));
-        Rlgl.DrawRenderBatchActive();
+        DrewShadows = castShadows && _fit.TryFinish(ShadowMapSize);
+        if (DrewShadows) DrawShadowPass(world.ScreenWidth, world.ScreenHeight);
+
+        _opaque.Sort(DrawOrder.FrontToBack);
+        _transparent.Sort(DrawOrder.BackToFront);
+        Matrix4x4 view = camera.ViewMatrix, projection = camera.ProjectionMatrix(aspect);
+        _viewProj = view * projection;
+        _frustum = new ViewFrustum(_viewProj);
+        BeginScene(view, projection);
+        if (DrewShadows)
+        {
+            Rlgl.ActiveTextureSlot(ShadowMap.TextureSlot);
+            Rlgl.EnableTexture(_shadow.DepthTexture);
+            Rlgl.ActiveTextureSlot(0);
+        }
+        // Opaque pixels need no blending; reading the destination back is a real cost to a software renderer.
+        Rlgl.DisableColorBlend();
+        foreach (DrawItem d in _opaque) DrawSurface(in d);
+        Rlgl.EnableColorBlend();
         Rlgl.DisableDepthMask();
-        foreach (var (_, r) in _transparent) DrawRenderer(r, transparentPass: true);
-        Rlgl.DrawRenderBatchActive();
+        foreach (DrawItem d in _transparent) DrawSurface(in d);
         Rlgl.EnableDepthMask();
+        EndSurfaces();
+        if (DrewShadows)
+        {
+            Rlgl.ActiveTextureSlot(ShadowMap.TextureSlot);
+            Rlgl.DisableTexture();
+            Rlgl.ActiveTextureSlot(0);
+        }
 
         DrawParticles(world, camera);
         EndScene();
@@ -88,7 +121,7 @@ public sealed partial class SceneRenderer : IDisposable
 
     static void BeginScene(Matrix4x4 view, Matrix4x4 projection)
     {
-        // BeginMode3D sets up the 3-D state; our own matrices replace its camera right after.
+        // BeginMode3D sets up the 3-D state; our own matrices replace its camera right after (particles use them).
         Raylib.BeginMode3D(new Camera3D(Vec3.Zero, Vec3.UnitZ, Vec3.UnitY, 60f, CameraProjection.Perspective));
         Rlgl.SetMatrixProjection(Matrix4x4.Transpose(projection));
         Rlgl.SetMatrixModelView(Matrix4x4.Transpose(view));
@@ -103,153 +136,181 @@ public sealed partial class SceneRenderer : IDisposable
         Raylib.EndMode3D();
     }
 
-    void DrawShadowPass(Light light, Camera camera)
-    {
-        Vec3 dir = Vec3.Normalize(light.Direction);
-        (Vec3 centre, float radius) = ShadowBounds(camera);
-        Quat rot = QuatUtil.LookRotation(dir, MathF.Abs(dir.Y) > 0.99f ? Vec3.UnitZ : Vec3.UnitY);
-        Vec3 eye = centre - dir * (radius * 2f);
-        Matrix4x4.Invert(Matrix4x4.CreateFromQuaternion(rot) * Matrix4x4.CreateTranslation(eye), out Matrix4x4 view);
-        Matrix4x4 proj = Orthographic(radius, radius, 0.1f, radius * 4f);
-        _lightViewProj = view * proj;
-
-        _shadow.Begin();
-        BeginScene(view, proj);
-        foreach (MeshRenderer r in _renderers)
-        {
-            if (!r.CastShadows || !HasOpaque(r)) continue;
-            if (!TryGpu(r, out GpuMesh? gpu)) continue;
-            Matrix4x4 model = Matrix4x4.Transpose(r.Transform.LocalToWorldMatrix);
-            for (int s = 0; s < gpu.PartCount; s++)
-            {
-                Raylib.DrawMesh(gpu.Part(s), _depthMaterial, model);
-                DrawnVertices += gpu.Part(s).VertexCount;
-            }
-        }
-        EndScene();
-        _shadow.End();
-    }
-
-    /// <summary>A sphere around every renderer, shrunk around the camera's view when the scene is large.</summary>
-    (Vec3 Centre, float Radius) ShadowBounds(Camera camera)
-    {
-        bool any = false;
-        Vec3 min = default, max = default;
-        foreach (MeshRenderer r in _renderers)
-        {
-            EngineMesh? mesh = RenderedMesh(r);
-            if (mesh == null) continue;
-            Matrix4x4 m = r.Transform.LocalToWorldMatrix;
-            Vec3 c = Vec3.Transform(mesh.BoundsCenter, m);
-            Vec3 e = Vec3.Abs(Vec3.TransformNormal(mesh.BoundsSize * 0.5f, m));
-            if (!any) { min = c - e; max = c + e; any = true; }
-            else { min = Vec3.Min(min, c - e); max = Vec3.Max(max, c + e); }
-        }
-        if (!any) return (camera.Transform.Position, 1f);
-        Vec3 centre = (min + max) * 0.5f;
-        float radius = MathF.Max(0.5f, (max - min).Length() * 0.5f);
-        if (radius > MaxShadowRadius)
-        {
-            centre = camera.Transform.Position + camera.Transform.Forward * MaxShadowRadius * 0.8f;
-            radius = MaxShadowRadius;
-        }
-        return (centre, radius);
-    }
-
-    static Matrix4x4 Orthographic(float halfWidth, float halfHeight, float near, float far) => new(
-        1f / halfWidth, 0, 0, 0,
-        0, 1f / halfHeight, 0, 0,
-        0, 0, 2f / (far - near), 0,
-        0, 0, -(far + near) / (far - near), 1);
-
-    unsafe void SetFrameUniforms(Light? light, Vec3 eye, float time, bool shadows)
-    {
-        Vec3 dir = light != null ? Vec3.Normalize(light.Direction) : Vec3.Normalize(new Vec3(0.3f, -1f, 0.4f));
-        Rgba lc = light != null ? light.Color : Rgba.White;
-        float intensity = light != null ? light.Intensity : 1f;
-        Rgba amb = light != null ? light.Ambient : new Rgba(0.4f, 0.4f, 0.45f);
-        _u.SetVec3(_u.LightDir, dir);
-        _u.SetVec3(_u.LightColor, new Vec3(lc.R, lc.G, lc.B) * intensity);
-        _u.SetVec3(_u.Ambient, new Vec3(amb.R, amb.G, amb.B));
-        _u.SetVec3(_u.Eye, eye);
-        _u.SetFloat(_u.Time, time);
-        _u.SetInt(_u.ShadowsOn, shadows ? 1 : 0);
-        if (shadows)
-        {
-            Raylib.SetShaderValueMatrix(_surface, _u.LightVP, Matrix4x4.Transpose(_lightViewProj));
-            _u.SetFloat(_u.ShadowTexel, 1f / _shadow.Size);
-            Rlgl.ActiveTextureSlot(ShadowMap.TextureSlot);
-            Rlgl.EnableTexture(_shadow.DepthTexture);
-            _u.SetInt(_u.ShadowMap, ShadowMap.TextureSlot);
-            Rlgl.ActiveTextureSlot(0);
-        }
-    }
-
-    void Collect(SceneObject obj)
+    void Collect(SceneObject obj, bool castShadows)
     {
         if (!obj.ActiveInHierarchy) return;
         IReadOnlyList<Component> components = obj.Components;
         for (int i = 0; i < components.Count; i++)
-            if (components[i] is MeshRenderer { Enabled: true } r) _renderers.Add(r);
+            if (components[i] is MeshRenderer { Enabled: true } r) Add(r, castShadows);
         IReadOnlyList<Transform> children = obj.Transform.Children;
-        for (int i = 0; i < children.Count; i++) Collect(children[i].SceneObject);
+        for (int i = 0; i < children.Count; i++) Collect(children[i].SceneObject, castShadows);
     }
 
-    static bool HasTransparent(MeshRenderer r)
+    /// <summary>Queues a renderer's draws: one per run of sub-meshes that share a material.</summary>
+    void Add(MeshRenderer r, bool castShadows)
     {
-        for (int i = 0; i < r.MaterialCount; i++)
-            if (r.GetSharedMaterial(i) is { IsTransparent: true }) return true;
-        return false;
-    }
-
-    static bool HasOpaque(MeshRenderer r)
-    {
-        for (int i = 0; i < r.MaterialCount; i++)
-            if (r.GetSharedMaterial(i) is { IsTransparent: false }) return true;
-        return false;
-    }
-
-    bool TryGpu(MeshRenderer r, [System.Diagnostics.CodeAnalysis.NotNullWhen(true)] out GpuMesh? gpu)
-    {
-        gpu = null;
-        EngineMesh? mesh = RenderedMesh(r);
-        if (mesh == null) return false;
-        if (!_gpu.TryGetValue(mesh, out gpu)) _gpu[mesh] = gpu = new GpuMesh();
-        gpu.LastUsedFrame = _frame;
-        return gpu.Sync(mesh);
-    }
-
-    /// <summary>The mesh a renderer shows this frame (a skinned renderer's with its blend-shape weights applied).</summary>
-    static EngineMesh? RenderedMesh(MeshRenderer r) => r.GetMeshToDraw();
-
-    void DrawRenderer(MeshRenderer r, bool transparentPass)
-    {
-        if (!TryGpu(r, out GpuMesh? gpu)) return;
-        Matrix4x4 model = Matrix4x4.Transpose(r.Transform.LocalToWorldMatrix);
+        EngineMesh? mesh = r.GetMeshToDraw();
+        if (mesh == null || !TryGpu(mesh, out GpuMesh? gpu)) return;
+        Matrix4x4 model = r.Transform.LocalToWorldMatrix;
+        Vec3 centre = Vec3.Transform(mesh.BoundsCenter, model);
+        Vec3 extent = AbsTransform(mesh.BoundsSize * 0.5f, model);
+        float frontToBack = Vec3.Distance(_eye, centre) + extent.Length(); // far side first-seen: big enclosing meshes go last
+        float backToFront = Vec3.DistanceSquared(_eye, r.Transform.Position);
+        bool castsAny = false;
         int slots = r.MaterialCount;
-        for (int s = 0; s < gpu.PartCount; s++)
+        for (int s = 0; s < gpu.SubMeshCount;)
         {
             // Sub-meshes past the material list reuse the last material, as designers expect.
             EngineMaterial? m = r.GetSharedMaterial(System.Math.Min(s, slots - 1));
-            if (m == null || m.IsTransparent != transparentPass) continue;
-            ApplyMaterial(m);
-            Raylib.DrawMesh(gpu.Part(s), _surfaceMaterial, model);
-            DrawnVertices += gpu.Part(s).VertexCount;
+            int start = gpu.IndexStart(s), count = 0;
+            while (s < gpu.SubMeshCount && r.GetSharedMaterial(System.Math.Min(s, slots - 1)) == m) count += gpu.IndexCount(s++);
+            if (m == null || count == 0) continue;
+            bool transparent = m.IsTransparent;
+            var d = new DrawItem
+            {
+                Mesh = gpu, IndexStart = start, IndexCount = count, Material = m, Kind = KindOf(m.Shader), Model = model,
+                CastsShadow = castShadows && r.CastShadows && !transparent,
+                BoundsMin = centre - extent, BoundsMax = centre + extent,
+                SortKey = transparent ? backToFront : frontToBack,
+            };
+            castsAny |= d.CastsShadow;
+            (transparent ? _transparent : _opaque).Add(d);
         }
+        if (castsAny) _fit.AddCaster(centre - extent, centre + extent);
     }
 
-    unsafe void ApplyMaterial(EngineMaterial m)
+    static Vec3 AbsTransform(Vec3 e, Matrix4x4 m) => new(
+        MathF.Abs(m.M11) * e.X + MathF.Abs(m.M21) * e.Y + MathF.Abs(m.M31) * e.Z,
+        MathF.Abs(m.M12) * e.X + MathF.Abs(m.M22) * e.Y + MathF.Abs(m.M32) * e.Z,
+        MathF.Abs(m.M13) * e.X + MathF.Abs(m.M23) * e.Y + MathF.Abs(m.M33) * e.Z);
+
+    static SurfaceKind KindOf(ShaderKind kind) => kind switch
     {
-        _surfaceMaterial.Maps[(int)MaterialMapIndex.Albedo].Color = m.Color.ToRaylib();
-        _u.SetFloat(_u.UseVertexColor, m.Shader is ShaderKind.Lit ? 0f : 1f);
-        _u.SetInt(_u.Mode, m.Shader switch
+        ShaderKind.Ghost => SurfaceKind.Ghost,
+        ShaderKind.Highlight => SurfaceKind.Highlight,
+        ShaderKind.Unlit or ShaderKind.Particle => SurfaceKind.Unlit,
+        ShaderKind.PaintVertexColor => SurfaceKind.Paint,
+        _ => SurfaceKind.Lit,
+    };
+
+    void DrawShadowPass(int screenWidth, int screenHeight)
+    {
+        _lightViewProj = _fit.View * _fit.Projection;
+        Vec2 extent = new(_fit.BoxMax.X - _fit.BoxMin.X, _fit.BoxMax.Y - _fit.BoxMin.Y);
+        float softness = _shadow.ComparesDepth ? FilteredShadowSoftness : ShadowSoftness;
+        _shadowTexel = Vec2.Max(new Vec2(1f / ShadowMapSize), new Vec2(softness) / extent);
+
+        _shadowContents.Begin();
+        foreach (DrawItem d in _opaque)
         {
-            ShaderKind.Ghost => ShaderSources.ModeGhost,
-            ShaderKind.Highlight => ShaderSources.ModeHighlight,
-            ShaderKind.Unlit or ShaderKind.Particle => ShaderSources.ModeUnlit,
-            _ => ShaderSources.ModeLit,
-        });
-        _u.SetFloat(_u.Blend, m.GetFloat("_Blend"));
+            // A caster beside the box (in the sun's eyes) has no shadow the camera could see.
+            if (!d.CastsShadow || !_fit.CanShade(d.BoundsMin, d.BoundsMax)) continue;
+            _shadowContents.Add(new ShadowCaster(d.Mesh, d.Mesh.GeometryVersion, d.IndexStart, d.IndexCount, d.Model));
+        }
+        ReusedShadowMap = _shadowContents.Holds(_lightViewProj);
+        if (ReusedShadowMap) return;
+
+        _shadow.Begin();
+        BeginScene(_fit.View, _fit.Projection);
+        Rlgl.EnableShader(_depth.Id);
+        IReadOnlyList<ShadowCaster> casters = _shadowContents.Next;
+        for (int i = 0; i < casters.Count; i++)
+        {
+            ShadowCaster c = casters[i];
+            SurfaceProgram.SetMatrix(_depthMvp, Matrix4x4.Transpose(c.Model * _lightViewProj));
+            Bind(c.Mesh);
+            GpuMesh.DrawRange(c.IndexStart, c.IndexCount);
+            DrawCalls++;
+            DrawnTriangles += c.IndexCount / 3;
+        }
+        GpuMesh.Unbind();
+        _boundMesh = null;
+        Rlgl.DisableShader();
+        EndScene();
+        _shadow.End(screenWidth, screenHeight);
+        _shadowContents.Commit(_lightViewProj);
+    }
+
+    void DrawSurface(in DrawItem d)
+    {
+        if (!_frustum.Intersects(d.BoundsMin, d.BoundsMax)) { Culled++; return; }
+        bool shadows = DrewShadows && d.Kind is SurfaceKind.Lit or SurfaceKind.Highlight or SurfaceKind.Paint && _fit.CanShade(d.BoundsMin, d.BoundsMax);
+        SurfaceProgram? p = Program(new SurfaceVariant(d.Kind, shadows, shadows && _shadow.ComparesDepth));
+        if (p == null) return;
+        if (p != _boundProgram)
+        {
+            Rlgl.EnableShader(p.Shader.Id);
+            _boundProgram = p;
+            if (p.FrameUniformsSet != _frame) SetFrameUniforms(p, shadows);
+        }
+        SurfaceProgram.SetMatrix(p.Mvp, Matrix4x4.Transpose(d.Model * _viewProj));
+        SurfaceProgram.SetMatrix(p.Model, Matrix4x4.Transpose(d.Model));
+        // The normal matrix is the inverse transpose of the model matrix; in GL's layout that is the plain inverse.
+        Matrix4x4.Invert(d.Model, out Matrix4x4 inverse);
+        SurfaceProgram.SetMatrix(p.NormalMatrix, inverse);
+        EngineMaterial m = d.Material;
+        Rgba c = m.Color;
+        SurfaceProgram.SetVec4(p.Color, new System.Numerics.Vector4(c.R, c.G, c.B, c.A));
+        SurfaceProgram.SetFloat(p.UseVertexColor, m.Shader is ShaderKind.Lit ? 0f : 1f);
+        SurfaceProgram.SetFloat(p.Blend, m.GetFloat("_Blend"));
+        DrawRange(in d);
+    }
+
+    void Bind(GpuMesh mesh)
+    {
+        if (mesh == _boundMesh) return;
+        mesh.Bind();
+        _boundMesh = mesh;
+    }
+
+    void DrawRange(in DrawItem d)
+    {
+        Bind(d.Mesh);
+        GpuMesh.DrawRange(d.IndexStart, d.IndexCount);
+        DrawCalls++;
+        DrawnTriangles += d.IndexCount / 3;
+    }
+
+    void EndSurfaces()
+    {
+        GpuMesh.Unbind();
+        Rlgl.DisableShader();
+        _boundMesh = null;
+        _boundProgram = null;
+    }
+
+    void SetFrameUniforms(SurfaceProgram p, bool shadows)
+    {
+        p.FrameUniformsSet = _frame;
+        Light? light = _light;
+        Vec3 dir = light != null ? Vec3.Normalize(light.Direction) : Vec3.Normalize(new Vec3(0.3f, -1f, 0.4f));
+        Rgba lc = light != null ? light.Color : Rgba.White;
+        float intensity = light != null ? light.Intensity : 1f;
+        Rgba amb = light != null ? light.Ambient : new Rgba(0.4f, 0.4f, 0.45f);
+        SurfaceProgram.SetVec3(p.LightDir, dir);
+        SurfaceProgram.SetVec3(p.LightColor, new Vec3(lc.R, lc.G, lc.B) * intensity);
+        SurfaceProgram.SetVec3(p.Ambient, new Vec3(amb.R, amb.G, amb.B));
+        SurfaceProgram.SetVec3(p.Eye, _eye);
+        SurfaceProgram.SetFloat(p.Time, _time);
+        if (!shadows) return;
+        SurfaceProgram.SetMatrix(p.LightVP, Matrix4x4.Transpose(_lightViewProj));
+        SurfaceProgram.SetVec2(p.ShadowTexel, _shadowTexel);
+        SurfaceProgram.SetInt(p.ShadowMap, ShadowMap.TextureSlot);
+    }
+
+    /// <summary>The program for a variant, compiled the first time a scene needs it.</summary>
+    SurfaceProgram? Program(SurfaceVariant v)
+    {
+        ref SurfaceProgram? p = ref _programs[v.Index];
+        p ??= new SurfaceProgram(v);
+        return p.IsValid ? p : null;
+    }
+
+    bool TryGpu(EngineMesh mesh, [System.Diagnostics.CodeAnalysis.NotNullWhen(true)] out GpuMesh? gpu)
+    {
+        if (!_gpu.TryGetValue(mesh, out gpu)) _gpu[mesh] = gpu = new GpuMesh();
+        gpu.LastUsedFrame = _frame;
+        return gpu.Sync(mesh);
     }
 
     void EvictStale()
@@ -270,7 +331,8 @@ public sealed partial class SceneRenderer : IDisposable
         _gpu.Clear();
         _shadow.Dispose();
         DisposeParticles();
-        Raylib.UnloadShader(_surface);
+        foreach (SurfaceProgram? p in _programs) p?.Dispose();
+        Array.Clear(_programs);
         Raylib.UnloadShader(_depth);
     }
 }

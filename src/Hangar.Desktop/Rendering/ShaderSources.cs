@@ -1,13 +1,25 @@
 namespace Hangar.Desktop.Rendering;
 
-/// <summary>GLSL 330 sources. Attribute and uniform names are the ones raylib binds by default.</summary>
+/// <summary>
+/// GLSL 330 sources. The surface shader is compiled once per <see cref="SurfaceVariant"/> with the matching defines:
+/// a software renderer runs every branch of a shader for every pixel, so each kind gets only the code it needs.
+/// Attribute and uniform names are the ones raylib binds by default.
+/// </summary>
 internal static class ShaderSources
 {
-    /// <summary>Shader modes of <see cref="SurfaceFragment"/>; match <c>Hangar.Engine.ShaderKind</c> through <see cref="SceneRenderer"/>.</summary>
-    public const int ModeLit = 0, ModeGhost = 1, ModeHighlight = 2, ModeUnlit = 3;
+    public static string SurfaceVertex(SurfaceVariant v) => Header(v) + SurfaceVertexBody;
+    public static string SurfaceFragment(SurfaceVariant v) => Header(v) + SurfaceFragmentBody;
 
-    public const string SurfaceVertex = """
-        #version 330
+    static string Header(SurfaceVariant v) => "#version 330\n" + (v.DepthCompare ? "#define DEPTH_COMPARE\n" : "") + (v.Kind switch
+    {
+        SurfaceKind.Ghost => "#define GHOST\n",
+        SurfaceKind.Unlit => "#define UNLIT\n",
+        SurfaceKind.Highlight => "#define HIGHLIGHT\n",
+        SurfaceKind.Paint => "#define PAINT\n",
+        _ => "",
+    }) + (v.Shadows ? "#define SHADOWS\n" : "");
+
+    const string SurfaceVertexBody = """
         in vec3 vertexPosition;
         in vec3 vertexNormal;
         in vec4 vertexColor;
@@ -17,17 +29,25 @@ internal static class ShaderSources
         out vec3 fragNormal;
         out vec4 fragColor;
         out vec3 fragWorld;
+        #ifdef SHADOWS
+        uniform mat4 lightVP;
+        out vec3 fragShadow;
+        #endif
         void main()
         {
             fragWorld = (matModel * vec4(vertexPosition, 1.0)).xyz;
             fragNormal = normalize((matNormal * vec4(vertexNormal, 0.0)).xyz);
             fragColor = vertexColor;
+        #ifdef SHADOWS
+            // The sun's projection is affine, so its coordinates interpolate exactly across the triangle.
+            vec4 ls = lightVP * vec4(fragWorld + fragNormal * 0.02, 1.0);
+            fragShadow = ls.xyz * 0.5 + 0.5;
+        #endif
             gl_Position = mvp * vec4(vertexPosition, 1.0);
         }
         """;
 
-    public const string SurfaceFragment = """
-        #version 330
+    const string SurfaceFragmentBody = """
         in vec3 fragNormal;
         in vec4 fragColor;
         in vec3 fragWorld;
@@ -37,73 +57,88 @@ internal static class ShaderSources
         uniform vec3 ambientColor;
         uniform vec3 eyePos;
         uniform float useVertexColor;
-        uniform int mode;             // 0 lit, 1 ghost, 2 highlight, 3 unlit
         uniform float blend;          // material "_Blend": 0 plain, 1 fully glowing
         uniform float time;
-        uniform sampler2D shadowMap;
-        uniform mat4 lightVP;
-        uniform float shadowTexel;
-        uniform int shadowsOn;
         out vec4 finalColor;
+        #ifdef SHADOWS
+        in vec3 fragShadow;
+        uniform vec2 shadowTexel;     // one tap's step in the map, at least a texel
+        #ifdef DEPTH_COMPARE
+        uniform sampler2DShadow shadowMap;
+        #else
+        uniform sampler2D shadowMap;
+        #endif
 
-        float shadowAt(vec3 world, vec3 n)
+        float shadowAt(float facing)
         {
-            if (shadowsOn == 0) return 1.0;
-            vec4 ls = lightVP * vec4(world + n * 0.02, 1.0);
-            vec3 p = ls.xyz / ls.w * 0.5 + 0.5;
+            vec3 p = fragShadow;
             if (p.x <= 0.0 || p.x >= 1.0 || p.y <= 0.0 || p.y >= 1.0 || p.z >= 1.0) return 1.0;
-            float bias = max(0.0025 * (1.0 - dot(n, -lightDir)), 0.0008);
+            float z = p.z - max(0.0025 * (1.0 - facing), 0.0008);
+        #ifdef DEPTH_COMPARE
+            // Four filtered look-ups, each weighing a 2×2 block: as wide and smoother than nine plain ones.
+            float lit = texture(shadowMap, vec3(p.xy + vec2(-1.0, -1.0) * shadowTexel, z))
+                + texture(shadowMap, vec3(p.xy + vec2(1.0, -1.0) * shadowTexel, z))
+                + texture(shadowMap, vec3(p.xy + vec2(-1.0, 1.0) * shadowTexel, z))
+                + texture(shadowMap, vec3(p.xy + vec2(1.0, 1.0) * shadowTexel, z));
+            return lit * 0.25;
+        #else
             float lit = 0.0;
             for (int x = -1; x <= 1; x++)
                 for (int y = -1; y <= 1; y++)
-                {
-                    float d = texture(shadowMap, p.xy + vec2(x, y) * shadowTexel).r;
-                    lit += p.z - bias > d ? 0.0 : 1.0;
-                }
+                    lit += step(z, texture(shadowMap, p.xy + vec2(x, y) * shadowTexel).r);
             return lit / 9.0;
+        #endif
         }
+        #endif
 
         void main()
         {
+            // Vertex alpha marks the plane's paint coverage, not opacity: an unpainted part must still show.
+            vec4 base = colDiffuse * mix(vec4(1.0), vec4(fragColor.rgb, 1.0), useVertexColor);
+        #ifdef UNLIT
+            finalColor = base;
+        #else
             vec3 n = normalize(fragNormal);
             // Our outward faces are clockwise on screen, which GL calls back-facing.
             if (gl_FrontFacing) n = -n;
             vec3 v = normalize(eyePos - fragWorld);
-            // Vertex alpha marks the plane's paint coverage, not opacity: an unpainted part must still show.
-            vec4 base = colDiffuse * mix(vec4(1.0), vec4(fragColor.rgb, 1.0), useVertexColor);
-
-            if (mode == 1)
-            {
-                // Ghost: see-through body, brighter where the surface turns away from the eye.
-                float edge = pow(1.0 - abs(dot(n, v)), 2.0);
-                vec3 c = base.rgb * (0.55 + 0.45 * max(dot(n, -lightDir), 0.0)) + vec3(0.35) * edge;
-                finalColor = vec4(c, clamp(base.a * (0.35 + 0.65 * edge), 0.0, 1.0));
-                return;
-            }
-            if (mode == 3)
-            {
-                finalColor = base;
-                return;
-            }
-
-            float diffuse = max(dot(n, -lightDir), 0.0);
-            float shade = diffuse > 0.0 ? shadowAt(fragWorld, n) : 1.0;
+        #ifdef PAINT
+            // Sprayed paint: the bytes hold primer + (paint - primer) * a, with a the paint taken. Take the paint
+            // back out and let a thin coat already cover, so the spray's soft rim reads as paint, not as haze.
+            vec3 primer = colDiffuse.rgb;
+            float a = fragColor.a;
+            vec3 paint = clamp(primer + (fragColor.rgb - primer) / max(a, 1.0 / 255.0), 0.0, 1.0);
+            base = vec4(mix(primer, paint, smoothstep(0.02, 0.3, a)), 1.0);
+        #endif
+        #ifdef GHOST
+            // See-through body, brighter where the surface turns away from the eye.
+            float edge = pow(1.0 - abs(dot(n, v)), 2.0);
+            vec3 c = base.rgb * (0.55 + 0.45 * max(dot(n, -lightDir), 0.0)) + vec3(0.35) * edge;
+            finalColor = vec4(c, clamp(base.a * (0.35 + 0.65 * edge), 0.0, 1.0));
+        #else
+            float facing = dot(n, -lightDir);
+            float diffuse = max(facing, 0.0);
+        #ifdef SHADOWS
+            float shade = facing > 0.0 ? shadowAt(facing) : 1.0;
+        #else
+            float shade = 1.0;
+        #endif
             vec3 ambient = ambientColor * (0.75 + 0.25 * n.y);
             vec3 h = normalize(v - lightDir);
             float specular = pow(max(dot(n, h), 0.0), 32.0) * 0.22 * step(0.0, diffuse) * shade;
             vec3 lit = base.rgb * (ambient + lightColor * diffuse * shade) + lightColor * specular;
-
-            if (mode == 2)
-            {
-                // Highlight: a gentle pulse and a bright rim so the picked part stands out.
-                float pulse = 0.5 + 0.5 * sin(time * 6.0);
-                float rim = pow(1.0 - max(dot(n, v), 0.0), 2.0);
-                lit = mix(lit, colDiffuse.rgb, 0.25 + 0.15 * pulse) + colDiffuse.rgb * rim * 0.8;
-            }
+        #ifdef HIGHLIGHT
+            // A gentle pulse and a bright rim so the picked part stands out.
+            float pulse = 0.5 + 0.5 * sin(time * 6.0);
+            float rim = pow(1.0 - max(dot(n, v), 0.0), 2.0);
+            lit = mix(lit, colDiffuse.rgb, 0.25 + 0.15 * pulse) + colDiffuse.rgb * rim * 0.8;
+        #endif
             lit = mix(lit, lit + vec3(0.6, 0.6, 0.5), clamp(blend, 0.0, 1.0));
             // A vertex's alpha records how much paint it has taken (none on an unpainted plane), never how much
             // light passes: only the material's own alpha makes a lit surface see-through.
             finalColor = vec4(lit, colDiffuse.a);
+        #endif
+        #endif
         }
         """;
 

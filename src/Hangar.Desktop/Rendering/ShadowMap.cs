@@ -7,48 +7,56 @@ internal sealed unsafe class ShadowMap : IDisposable
 {
     public const int TextureSlot = 10; // above the slots raylib's materials bind
 
-    readonly RenderTexture2D _target;
+    readonly uint _fbo, _depth, _color;
 
     public int Size { get; }
-    public uint DepthTexture => _target.Depth.Id;
+    public uint DepthTexture => _depth;
     public bool IsValid { get; }
+    /// <summary>Sampled through a shadow sampler, the map compares and filters by itself.</summary>
+    public bool ComparesDepth { get; }
 
     public ShadowMap(int size)
     {
         Size = size;
-        uint fbo = Rlgl.LoadFramebuffer();
-        var target = new RenderTexture2D { Id = fbo };
-        if (fbo != 0)
+        _fbo = Rlgl.LoadFramebuffer();
+        if (_fbo == 0) return;
+        Rlgl.EnableFramebuffer(_fbo);
+        _depth = Rlgl.LoadTextureDepth(size, size, false);
+        Rlgl.FramebufferAttach(_fbo, _depth, FramebufferAttachType.Depth, FramebufferAttachTextureType.Texture2D, 0);
+        IsValid = Rlgl.FramebufferComplete(_fbo);
+        if (!IsValid)
         {
-            Rlgl.EnableFramebuffer(fbo);
-            // A colour attachment keeps the framebuffer complete on drivers that insist on one.
-            target.Texture = new Texture2D
-            {
-                Id = Rlgl.LoadTexture(null, size, size, PixelFormat.UncompressedR8G8B8A8, 1),
-                Width = size, Height = size, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8,
-            };
-            target.Depth = new Texture2D { Id = Rlgl.LoadTextureDepth(size, size, false), Width = size, Height = size, Mipmaps = 1, Format = (PixelFormat)19 };
-            Rlgl.FramebufferAttach(fbo, target.Texture.Id, FramebufferAttachType.ColorChannel0, FramebufferAttachTextureType.Texture2D, 0);
-            Rlgl.FramebufferAttach(fbo, target.Depth.Id, FramebufferAttachType.Depth, FramebufferAttachTextureType.Texture2D, 0);
-            IsValid = Rlgl.FramebufferComplete(fbo);
-            Rlgl.DisableFramebuffer();
+            // Some drivers insist on a colour attachment; its writes are masked off while the sun draws.
+            _color = Rlgl.LoadTexture(null, size, size, PixelFormat.UncompressedR8G8B8A8, 1);
+            Rlgl.FramebufferAttach(_fbo, _color, FramebufferAttachType.ColorChannel0, FramebufferAttachTextureType.Texture2D, 0);
+            IsValid = Rlgl.FramebufferComplete(_fbo);
         }
-        _target = target;
+        Rlgl.DisableFramebuffer();
+        if (IsValid) ComparesDepth = DepthCompare.TryEnable(_depth);
     }
 
+    /// <summary>Renders into the map from here to <see cref="End"/>: depth only, cleared to the far plane.</summary>
     public void Begin()
     {
-        Raylib.BeginTextureMode(_target);
-        Raylib.ClearBackground(Color.White);
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableFramebuffer(_fbo);
+        Rlgl.Viewport(0, 0, Size, Size);
+        Rlgl.ColorMask(false, false, false, false);
+        Rlgl.ClearScreenBuffers();
     }
 
-    public void End() => Raylib.EndTextureMode();
+    public void End(int screenWidth, int screenHeight)
+    {
+        Rlgl.ColorMask(true, true, true, true);
+        Rlgl.DisableFramebuffer();
+        Rlgl.Viewport(0, 0, screenWidth, screenHeight);
+    }
 
     public void Dispose()
     {
-        if (_target.Id == 0) return;
-        Rlgl.UnloadFramebuffer(_target.Id);
-        Rlgl.UnloadTexture(_target.Texture.Id);
-        Rlgl.UnloadTexture(_target.Depth.Id);
+        if (_fbo == 0) return;
+        Rlgl.UnloadFramebuffer(_fbo);
+        Rlgl.UnloadTexture(_depth);
+        if (_color != 0) Rlgl.UnloadTexture(_color);
     }
 }

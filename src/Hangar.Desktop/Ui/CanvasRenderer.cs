@@ -24,7 +24,7 @@ public sealed class CanvasRenderer : IDisposable
     public CanvasRenderer(World world)
     {
         _world = world;
-        _fonts = new FontSet(world.Log);
+        _fonts = new FontSet(world.Log, world.Data.Path);
         Measurer = new RaylibTextMeasurer(_fonts);
         world.GetSystem<UiSystem>().TextMeasurer = Measurer;
     }

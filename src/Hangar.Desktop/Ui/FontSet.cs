@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using Hangar.Engine;
 using Raylib_cs;
 
@@ -7,42 +6,60 @@ namespace Hangar.Desktop.Ui;
 /// <summary>
 /// The interface's fonts: a sans-serif family found through fontconfig in four styles, loaded large and
 /// mipmapped so they stay smooth when drawn small; raylib's own font wherever a style cannot be had.
+/// Finding and rasterising the files needs no window, so <see cref="Preload"/> starts it early on another thread.
 /// </summary>
 internal sealed class FontSet : IDisposable
 {
     /// <summary>Glyphs are rasterised at this size and scaled when drawn.</summary>
     const int LoadSize = 64;
-    /// <summary>How long one fontconfig query may take before it is given up.</summary>
-    const int LookupTimeoutMs = 3000;
+    static readonly string[] s_patterns = { "sans-serif", "sans-serif:bold", "sans-serif:italic", "sans-serif:bold:italic" };
+    static Task<RasterisedFont?[]>? s_preload;
 
     readonly Font[] _fonts = new Font[4];
     readonly bool[] _owned = new bool[4];
 
-    public FontSet(EngineLog log)
+    /// <summary>Starts finding and rasterising the fonts now (start-up calls this before the window opens).</summary>
+    public static void Preload(string? cacheFolder) => s_preload ??= Task.Run(() => Rasterise(cacheFolder));
+
+    public FontSet(EngineLog log, string? cacheFolder = null)
     {
+        Task<RasterisedFont?[]>? preload = Interlocked.Exchange(ref s_preload, null);
+        RasterisedFont?[] faces = preload != null ? preload.GetAwaiter().GetResult() : Rasterise(cacheFolder);
         Font fallback = Raylib.GetFontDefault();
-        string[] patterns = { "sans-serif", "sans-serif:bold", "sans-serif:italic", "sans-serif:bold:italic" };
-        int[] codepoints = Codepoints();
-        var loaded = new Dictionary<string, int>(StringComparer.Ordinal);
         for (int style = 0; style < 4; style++)
         {
             _fonts[style] = fallback;
-            string? file = FindFont(patterns[style]);
-            if (file == null) continue;
-            if (loaded.TryGetValue(file, out int same)) { _fonts[style] = _fonts[same]; continue; }
-            Font f = Raylib.LoadFontEx(file, LoadSize, codepoints, codepoints.Length);
+            RasterisedFont? face = faces[style];
+            if (face == null) continue;
+            int same = Array.FindIndex(faces, 0, style, f => f == face);
+            if (same >= 0) { _fonts[style] = _fonts[same]; continue; }
+            Font f = face.ToFont();
             if (f.Texture.Id == 0 || f.GlyphCount == 0)
             {
-                log.Warning($"Font {file} could not be loaded; using the built-in font.");
+                log.Warning($"Font {face.File} could not be loaded; using the built-in font.");
                 continue;
             }
-            Raylib.GenTextureMipmaps(ref f.Texture);
             Raylib.SetTextureFilter(f.Texture, TextureFilter.Trilinear);
             _fonts[style] = f;
             _owned[style] = true;
-            loaded[file] = style;
         }
         if (!_owned[0]) log.Warning("No system font found through fontconfig; the interface uses raylib's built-in font.");
+    }
+
+    /// <summary>One rasterised face per style; styles that resolve to the same file share one.</summary>
+    static RasterisedFont?[] Rasterise(string? cacheFolder)
+    {
+        string?[] files = FontLookup.Find(s_patterns, cacheFolder);
+        int[] codepoints = Codepoints();
+        var faces = new RasterisedFont?[4];
+        for (int style = 0; style < 4; style++)
+        {
+            string? file = files[style];
+            if (file == null) continue;
+            int same = Array.IndexOf(files, file, 0, style);
+            faces[style] = same >= 0 ? faces[same] : RasterisedFont.Load(file, LoadSize, codepoints);
+        }
+        return faces;
     }
 
     public Font Get(TextStyle style) => _fonts[(int)style & 3];
@@ -55,35 +72,6 @@ internal sealed class FontSet : IDisposable
     public float Spacing(TextStyle style, float fontSize) => IsFallback(style) ? fontSize / 10f : 0f;
 
     bool IsFallback(TextStyle style) => _fonts[(int)style & 3].Texture.Id == Raylib.GetFontDefault().Texture.Id;
-
-    static string? FindFont(string pattern)
-    {
-        try
-        {
-            var info = new ProcessStartInfo("fc-match")
-            {
-                RedirectStandardOutput = true,
-                RedirectStandardError = true,
-                UseShellExecute = false,
-            };
-            info.ArgumentList.Add("-f");
-            info.ArgumentList.Add("%{file}");
-            info.ArgumentList.Add(pattern);
-            using Process? p = Process.Start(info);
-            if (p == null) return null;
-            // Read while waiting, so a hung fc-match costs the timeout rather than the start-up.
-            Task<string> output = p.StandardOutput.ReadToEndAsync();
-            _ = p.StandardError.ReadToEndAsync();
-            if (!p.WaitForExit(LookupTimeoutMs)) { p.Kill(entireProcessTree: true); return null; }
-            string file = output.Result.Trim();
-            bool scalable = file.EndsWith(".ttf", StringComparison.OrdinalIgnoreCase) || file.EndsWith(".otf", StringComparison.OrdinalIgnoreCase);
-            return p.ExitCode == 0 && scalable && File.Exists(file) ? file : null;
-        }
-        catch (Exception e) when (e is System.ComponentModel.Win32Exception or InvalidOperationException or IOException)
-        {
-            return null; // no fontconfig on this system
-        }
-    }
 
     /// <summary>Latin letters with accents, punctuation, and the few symbols the interface shows.</summary>
     static int[] Codepoints()

@@ -15,4 +15,9 @@ public enum ShaderKind
     Unlit = 4,
     /// <summary>Camera-facing particle quads.</summary>
     Particle = 5,
+    /// <summary>
+    /// Lit sprayed paint over primer: the vertex alpha is how much paint a vertex has taken and the material colour is
+    /// the primer under it. A little paint already shows as a coat, so a well-sprayed part reads fully painted.
+    /// </summary>
+    PaintVertexColor = 6,
 }

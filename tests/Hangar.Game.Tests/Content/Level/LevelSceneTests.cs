@@ -116,6 +116,26 @@ public sealed class LevelSceneTests : IDisposable
     }
 
     [Fact]
+    public void At_the_crash_the_parts_carry_the_plane_s_motion_and_nothing_moves_the_plane_any_more()
+    {
+        Rigidbody[] parts = Plane!.GetComponentsInChildren<Rigidbody>();
+        Vec3 before = Vec3.Zero;
+        Assert.True(_game.Host.StepUntil(() =>
+        {
+            if (parts[0].IsKinematic) before = Plane!.Transform.Position;
+            return !parts[0].IsKinematic;
+        }, 60 * 10));
+        Vec3 flown = Plane!.Transform.Position - before;
+        Vec3 carried = parts.Aggregate(Vec3.Zero, (sum, p) => sum + p.Velocity) / parts.Length;
+        Assert.True(Vec3.Dot(new Vec3(carried.X, 0f, carried.Z), new Vec3(flown.X, 0f, flown.Z)) > 0f, $"parts {carried}, flight {flown}");
+
+        Vec3 crashedAt = Plane!.Transform.Position;
+        Assert.False(parts.Single(p => p.Name == PlanePartNames.Propeller).GetComponent<global::Common.Controllers.Rotate>()!.Enabled);
+        _game.Host.StepSeconds(1f);
+        Assert.Equal(crashedAt, Plane!.Transform.Position);
+    }
+
+    [Fact]
     public void The_crash_throws_dust_that_clears_itself_away()
     {
         Assert.True(_game.Host.StepUntil(() => SceneObject.Find("Dust Puff(Clone)") != null || DustCount() > 0, 60 * 10));

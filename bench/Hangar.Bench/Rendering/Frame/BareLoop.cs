@@ -1,0 +1,242 @@
+using Hangar.Desktop.Platform;
+using Hangar.Engine;
+using Raylib_cs;
+using EngineMesh = Hangar.Engine.Mesh;
+using RlMesh = Raylib_cs.Mesh;
+
+namespace Hangar.Bench.Rendering.Frame;
+
+/// <summary>
+/// The yardstick: the scene's meshes drawn the way a small raylib program would, with nothing of the game's renderer.
+/// One mesh per renderer (all its triangles, colours baked in), one lit vertex-colour shader, a depth-only shadow map
+/// of the same size from the same sun sampled with 3×3 taps, translucent meshes last with blending.
+/// </summary>
+internal sealed unsafe class BareLoop : IDisposable
+{
+    const int ShadowSize = 2048;
+    const int ShadowSlot = 10;
+
+    readonly List<(RlMesh Mesh, Matrix4x4 Model, bool Transparent, bool CastsShadow)> _items = new();
+    readonly Shader _lit, _depth;
+    readonly Raylib_cs.Material _litMaterial, _depthMaterial;
+    readonly uint _fbo, _depthTexture;
+    readonly int _lightVpLoc, _lightDirLoc, _shadowMapLoc, _texelLoc;
+    readonly Vec3 _lightDir;
+    readonly Matrix4x4 _lightView, _lightProj;
+
+    public int VertexCount { get; }
+    public int DrawCount => _items.Count;
+
+    public BareLoop(Scene scene)
+    {
+        foreach (MeshRenderer r in scene.FindComponents<MeshRenderer>())
+        {
+            if (!r.Enabled || !r.SceneObject.ActiveInHierarchy) continue;
+            EngineMesh? mesh = r.GetMeshToDraw();
+            if (mesh == null || mesh.VertexCount == 0) continue;
+            Hangar.Engine.Material? material = r.GetSharedMaterial(0);
+            if (material == null) continue;
+            bool transparent = material.IsTransparent;
+            _items.Add((Upload(mesh, material), Matrix4x4.Transpose(r.Transform.LocalToWorldMatrix), transparent, r.CastShadows && !transparent));
+            VertexCount += mesh.VertexCount;
+        }
+        // Opaque first, then translucent.
+        _items.Sort(static (a, b) => a.Transparent.CompareTo(b.Transparent));
+
+        _lit = Raylib.LoadShaderFromMemory(LitVertex, LitFragment);
+        _depth = Raylib.LoadShaderFromMemory(DepthVertex, DepthFragment);
+        _litMaterial = Raylib.LoadMaterialDefault();
+        _litMaterial.Shader = _lit;
+        _depthMaterial = Raylib.LoadMaterialDefault();
+        _depthMaterial.Shader = _depth;
+        _lightVpLoc = Raylib.GetShaderLocation(_lit, "lightVP");
+        _lightDirLoc = Raylib.GetShaderLocation(_lit, "lightDir");
+        _shadowMapLoc = Raylib.GetShaderLocation(_lit, "shadowMap");
+        _texelLoc = Raylib.GetShaderLocation(_lit, "shadowTexel");
+
+        _fbo = Rlgl.LoadFramebuffer();
+        Rlgl.EnableFramebuffer(_fbo);
+        _depthTexture = Rlgl.LoadTextureDepth(ShadowSize, ShadowSize, false);
+        Rlgl.FramebufferAttach(_fbo, _depthTexture, FramebufferAttachType.Depth, FramebufferAttachTextureType.Texture2D, 0);
+        if (!Rlgl.FramebufferComplete(_fbo)) throw new InvalidOperationException("The bare loop's shadow framebuffer is incomplete.");
+        Rlgl.DisableFramebuffer();
+
+        Light? light = scene.FindComponent<Light>();
+        _lightDir = Vec3.Normalize(light?.Direction ?? new Vec3(0.3f, -1f, 0.4f));
+        (Vec3 centre, float radius) = Bounds(scene);
+        Quat rot = QuatUtil.LookRotation(_lightDir, MathF.Abs(_lightDir.Y) > 0.99f ? Vec3.UnitZ : Vec3.UnitY);
+        Vec3 eye = centre - _lightDir * (radius * 2f);
+        Matrix4x4.Invert(Matrix4x4.CreateFromQuaternion(rot) * Matrix4x4.CreateTranslation(eye), out _lightView);
+        float far = radius * 4f, near = 0.1f;
+        _lightProj = new Matrix4x4(1f / radius, 0, 0, 0, 0, 1f / radius, 0, 0, 0, 0, 2f / (far - near), 0, 0, 0, -(far + near) / (far - near), 1);
+    }
+
+    static (Vec3, float) Bounds(Scene scene)
+    {
+        Vec3 min = new(float.MaxValue), max = new(float.MinValue);
+        foreach (MeshRenderer r in scene.FindComponents<MeshRenderer>())
+        {
+            EngineMesh? mesh = r.GetMeshToDraw();
+            if (mesh == null) continue;
+            Matrix4x4 m = r.Transform.LocalToWorldMatrix;
+            Vec3 c = Vec3.Transform(mesh.BoundsCenter, m);
+            Vec3 e = Vec3.Abs(Vec3.TransformNormal(mesh.BoundsSize * 0.5f, m));
+            min = Vec3.Min(min, c - e);
+            max = Vec3.Max(max, c + e);
+        }
+        return ((min + max) * 0.5f, MathF.Min(14f, MathF.Max(0.5f, (max - min).Length() * 0.5f)));
+    }
+
+    static RlMesh Upload(EngineMesh mesh, Hangar.Engine.Material material)
+    {
+        int n = mesh.VertexCount;
+        int[] tris = mesh.GetAllTriangles();
+        var m = new RlMesh { VertexCount = n, TriangleCount = tris.Length / 3 };
+        m.Vertices = Raylib.New<float>((uint)(n * 3));
+        m.Normals = Raylib.New<float>((uint)(n * 3));
+        m.Colors = Raylib.New<byte>((uint)(n * 4));
+        m.Indices = Raylib.New<ushort>((uint)tris.Length);
+        bool vertexColours = material.Shader != ShaderKind.Lit;
+        Rgba tint = material.Color;
+        for (int i = 0; i < n; i++)
+        {
+            Vec3 p = mesh.Positions[i], nv = i < mesh.Normals.Length ? mesh.Normals[i] : Vec3.UnitY;
+            Rgba8 c = vertexColours && mesh.HasColors ? mesh.Colors[i] : new Rgba8(255, 255, 255);
+            m.Vertices[i * 3] = p.X; m.Vertices[i * 3 + 1] = p.Y; m.Vertices[i * 3 + 2] = p.Z;
+            m.Normals[i * 3] = nv.X; m.Normals[i * 3 + 1] = nv.Y; m.Normals[i * 3 + 2] = nv.Z;
+            m.Colors[i * 4] = (byte)(c.R * tint.R); m.Colors[i * 4 + 1] = (byte)(c.G * tint.G);
+            m.Colors[i * 4 + 2] = (byte)(c.B * tint.B); m.Colors[i * 4 + 3] = (byte)(c.A * tint.A);
+        }
+        for (int i = 0; i < tris.Length; i++) m.Indices[i] = (ushort)tris[i];
+        Raylib.UploadMesh(ref m, false);
+        return m;
+    }
+
+    /// <summary>Off draws the same meshes lit without the shadow pass (for the breakdown).</summary>
+    public bool Shadows = true;
+
+    public void Draw(Camera camera, float aspect, Action? beforePresent = null)
+    {
+        Raylib.BeginDrawing();
+        Raylib.ClearBackground(camera.BackgroundColor.ToRaylib());
+        if (Shadows) DrawShadowPass();
+
+        // The scene.
+        Begin(camera.ViewMatrix, camera.ProjectionMatrix(aspect));
+        Raylib.SetShaderValueMatrix(_lit, _lightVpLoc, Matrix4x4.Transpose(_lightView * _lightProj));
+        Raylib.SetShaderValue(_lit, _lightDirLoc, _lightDir, ShaderUniformDataType.Vec3);
+        Raylib.SetShaderValue(_lit, _texelLoc, Shadows ? 1f / ShadowSize : -1f, ShaderUniformDataType.Float);
+        Rlgl.ActiveTextureSlot(ShadowSlot);
+        Rlgl.EnableTexture(_depthTexture);
+        Raylib.SetShaderValue(_lit, _shadowMapLoc, ShadowSlot, ShaderUniformDataType.Int);
+        Rlgl.ActiveTextureSlot(0);
+        bool blending = false;
+        foreach (var item in _items)
+        {
+            if (item.Transparent && !blending) { Rlgl.DrawRenderBatchActive(); Rlgl.DisableDepthMask(); blending = true; }
+            Raylib.DrawMesh(item.Mesh, _litMaterial, item.Model);
+        }
+        Rlgl.EnableDepthMask();
+        End();
+        beforePresent?.Invoke();
+        Raylib.EndDrawing();
+    }
+
+    void DrawShadowPass()
+    {
+        Rlgl.EnableFramebuffer(_fbo);
+        Rlgl.Viewport(0, 0, ShadowSize, ShadowSize);
+        Rlgl.ClearScreenBuffers();
+        Begin(_lightView, _lightProj);
+        foreach (var item in _items)
+            if (item.CastsShadow) Raylib.DrawMesh(item.Mesh, _depthMaterial, item.Model);
+        End();
+        Rlgl.DisableFramebuffer();
+        Rlgl.Viewport(0, 0, Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
+    }
+
+    static void Begin(Matrix4x4 view, Matrix4x4 projection)
+    {
+        Raylib.BeginMode3D(new Camera3D(Vec3.Zero, Vec3.UnitZ, Vec3.UnitY, 60f, CameraProjection.Perspective));
+        Rlgl.SetMatrixProjection(Matrix4x4.Transpose(projection));
+        Rlgl.SetMatrixModelView(Matrix4x4.Transpose(view));
+        Rlgl.SetCullFace(0);
+    }
+
+    static void End()
+    {
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.SetCullFace(1);
+        Raylib.EndMode3D();
+    }
+
+    public void Dispose()
+    {
+        foreach (var item in _items) Raylib.UnloadMesh(item.Mesh);
+        Rlgl.UnloadFramebuffer(_fbo);
+        Rlgl.UnloadTexture(_depthTexture);
+        Raylib.UnloadShader(_lit);
+        Raylib.UnloadShader(_depth);
+    }
+
+    const string LitVertex = """
+        #version 330
+        in vec3 vertexPosition;
+        in vec3 vertexNormal;
+        in vec4 vertexColor;
+        uniform mat4 mvp;
+        uniform mat4 matModel;
+        uniform mat4 matNormal;
+        out vec3 fragNormal;
+        out vec4 fragColor;
+        out vec3 fragWorld;
+        void main()
+        {
+            fragWorld = (matModel * vec4(vertexPosition, 1.0)).xyz;
+            fragNormal = normalize((matNormal * vec4(vertexNormal, 0.0)).xyz);
+            fragColor = vertexColor;
+            gl_Position = mvp * vec4(vertexPosition, 1.0);
+        }
+        """;
+
+    const string LitFragment = """
+        #version 330
+        in vec3 fragNormal;
+        in vec4 fragColor;
+        in vec3 fragWorld;
+        uniform vec3 lightDir;
+        uniform sampler2D shadowMap;
+        uniform mat4 lightVP;
+        uniform float shadowTexel;
+        out vec4 finalColor;
+        void main()
+        {
+            vec3 n = normalize(fragNormal);
+            if (gl_FrontFacing) n = -n;
+            float diffuse = max(dot(n, -lightDir), 0.0);
+            vec4 ls = lightVP * vec4(fragWorld, 1.0);
+            vec3 p = ls.xyz / ls.w * 0.5 + 0.5;
+            float lit = 0.0;
+            if (shadowTexel < 0.0) lit = 9.0;
+            else
+            for (int x = -1; x <= 1; x++)
+                for (int y = -1; y <= 1; y++)
+                    lit += p.z - 0.002 > texture(shadowMap, p.xy + vec2(x, y) * shadowTexel).r ? 0.0 : 1.0;
+            vec3 c = fragColor.rgb * (0.4 + 0.8 * diffuse * lit / 9.0);
+            finalColor = vec4(c, fragColor.a);
+        }
+        """;
+
+    const string DepthVertex = """
+        #version 330
+        in vec3 vertexPosition;
+        uniform mat4 mvp;
+        void main() { gl_Position = mvp * vec4(vertexPosition, 1.0); }
+        """;
+
+    const string DepthFragment = """
+        #version 330
+        out vec4 finalColor;
+        void main() { finalColor = vec4(1.0); }
+        """;
+}

@@ -1,0 +1,18 @@
+using EngineMaterial = Hangar.Engine.Material;
+
+namespace Hangar.Desktop.Rendering;
+
+/// <summary>One draw of the frame: a run of a mesh's indices with one material, and where it sits.</summary>
+internal struct DrawItem
+{
+    public GpuMesh Mesh;
+    public int IndexStart, IndexCount;
+    public EngineMaterial Material;
+    public SurfaceKind Kind;
+    /// <summary>Row-vector model matrix, as the engine keeps it.</summary>
+    public Matrix4x4 Model;
+    public bool CastsShadow;
+    public Vec3 BoundsMin, BoundsMax;
+    /// <summary>Opaque draws sort on this ascending (front to back), transparent ones descending.</summary>
+    public float SortKey;
+}

@@ -1,0 +1,109 @@
+using Hangar.Engine;
+
+namespace Hangar.Desktop.Rendering;
+
+/// <summary>
+/// Fits the sun's box to where shadows can be seen: the parts of the casters (as the sun sees them) that lie over
+/// the camera's view out to <see cref="MaxDistance"/>. A tight box spends the map's texels where they show.
+/// </summary>
+internal struct ShadowFit
+{
+    /// <summary>Shadows are drawn this far from the camera.</summary>
+    public const float MaxDistance = 18f;
+    /// <summary>Room around the casters for the soft edge's taps.</summary>
+    const float Margin = 0.1f;
+    /// <summary>The box grows and shrinks in these steps, so its texels do not swim while the camera glides.</summary>
+    const float SizeStep = 0.5f;
+
+    Matrix4x4 _lightRotation;
+    Vec3 _viewMin, _viewMax, _castMin, _castMax;
+    bool _anyCaster;
+
+    /// <summary>The sun's view (rotation only) and box in that view, valid after <see cref="TryFinish"/> returned true.</summary>
+    public Matrix4x4 View, Projection;
+    public Vec3 BoxMin, BoxMax;
+
+    /// <summary>Starts a frame's fit: the sun's direction and the camera whose view the shadows are for.</summary>
+    public void Begin(Vec3 lightDirection, Vec3 eye, Vec3 forward, Vec3 right, Vec3 up, float verticalFovDegrees, float aspect, float farClip)
+    {
+        Vec3 dir = Vec3.Normalize(lightDirection);
+        Quat rot = QuatUtil.LookRotation(dir, MathF.Abs(dir.Y) > 0.99f ? Vec3.UnitZ : Vec3.UnitY);
+        Matrix4x4.Invert(Matrix4x4.CreateFromQuaternion(rot), out _lightRotation);
+        _anyCaster = false;
+
+        // The view out to the shadow distance, as the sun sees it.
+        float d = MathF.Min(MaxDistance, farClip);
+        float hh = d * MathF.Tan(verticalFovDegrees * QuatUtil.Deg2Rad * 0.5f), hw = hh * aspect;
+        Vec3 far = eye + forward * d;
+        Vec3 p0 = L(eye), p1 = L(far + right * hw + up * hh), p2 = L(far - right * hw + up * hh);
+        Vec3 p3 = L(far + right * hw - up * hh), p4 = L(far - right * hw - up * hh);
+        _viewMin = Vec3.Min(Vec3.Min(Vec3.Min(p0, p1), Vec3.Min(p2, p3)), p4);
+        _viewMax = Vec3.Max(Vec3.Max(Vec3.Max(p0, p1), Vec3.Max(p2, p3)), p4);
+    }
+
+    /// <summary>
+    /// Adds what a caster covers of the view as the sun sees it. A caster beside the view in the sun's eyes cannot
+    /// shade anything the camera sees (a shadow lies along the sun's line), so it adds nothing.
+    /// </summary>
+    public void AddCaster(Vec3 worldMin, Vec3 worldMax)
+    {
+        ToLight(worldMin, worldMax, out Vec3 min, out Vec3 max);
+        min = new Vec3(MathF.Max(min.X, _viewMin.X), MathF.Max(min.Y, _viewMin.Y), min.Z);
+        max = new Vec3(MathF.Min(max.X, _viewMax.X), MathF.Min(max.Y, _viewMax.Y), max.Z);
+        if (min.X >= max.X || min.Y >= max.Y) return;
+        if (!_anyCaster) { _castMin = min; _castMax = max; _anyCaster = true; }
+        else { _castMin = Vec3.Min(_castMin, min); _castMax = Vec3.Max(_castMax, max); }
+    }
+
+    /// <summary>False when no caster's shadow can reach the view (draw without shadows).</summary>
+    public bool TryFinish(int mapSize)
+    {
+        if (!_anyCaster) return false;
+        float x0 = _castMin.X - Margin, x1 = _castMax.X + Margin;
+        float y0 = _castMin.Y - Margin, y1 = _castMax.Y + Margin;
+        Snap(ref x0, ref x1, mapSize);
+        Snap(ref y0, ref y1, mapSize);
+        // From just before the nearest caster to past everything that may receive its shadow.
+        float z0 = _castMin.Z - Margin, z1 = MathF.Max(_castMax.Z, _viewMax.Z) + Margin;
+
+        BoxMin = new Vec3(x0, y0, z0);
+        BoxMax = new Vec3(x1, y1, z1);
+        View = _lightRotation;
+        Projection = new Matrix4x4(
+            2f / (x1 - x0), 0, 0, 0,
+            0, 2f / (y1 - y0), 0, 0,
+            0, 0, 2f / (z1 - z0), 0,
+            -(x1 + x0) / (x1 - x0), -(y1 + y0) / (y1 - y0), -(z1 + z0) / (z1 - z0), 1);
+        return true;
+    }
+
+    /// <summary>Whether a shadow can fall on something with these world bounds (it lies in the box, not before it).</summary>
+    public readonly bool CanShade(Vec3 worldMin, Vec3 worldMax)
+    {
+        ToLight(worldMin, worldMax, out Vec3 min, out Vec3 max);
+        return min.X < BoxMax.X && max.X > BoxMin.X && min.Y < BoxMax.Y && max.Y > BoxMin.Y && max.Z > BoxMin.Z;
+    }
+
+    /// <summary>Rounds the extent up to a step and its start to a texel, so the texel grid holds still.</summary>
+    static void Snap(ref float lo, ref float hi, int mapSize)
+    {
+        float size = MathF.Ceiling((hi - lo) / SizeStep) * SizeStep;
+        float texel = size / mapSize;
+        lo = MathF.Floor(lo / texel) * texel;
+        hi = lo + size;
+    }
+
+    readonly Vec3 L(Vec3 p) => Vec3.Transform(p, _lightRotation);
+
+    readonly void ToLight(Vec3 worldMin, Vec3 worldMax, out Vec3 min, out Vec3 max)
+    {
+        Vec3 c = L((worldMin + worldMax) * 0.5f), e = (worldMax - worldMin) * 0.5f;
+        Matrix4x4 m = _lightRotation;
+        var extent = new Vec3(
+            MathF.Abs(m.M11) * e.X + MathF.Abs(m.M21) * e.Y + MathF.Abs(m.M31) * e.Z,
+            MathF.Abs(m.M12) * e.X + MathF.Abs(m.M22) * e.Y + MathF.Abs(m.M32) * e.Z,
+            MathF.Abs(m.M13) * e.X + MathF.Abs(m.M23) * e.Y + MathF.Abs(m.M33) * e.Z);
+        min = c - extent;
+        max = c + extent;
+    }
+}

@@ -1,0 +1,82 @@
+using Raylib_cs;
+
+namespace Hangar.Desktop.Ui;
+
+/// <summary>
+/// A font's glyphs drawn into an atlas picture, without a GPU: this part of loading a font can run on another
+/// thread while the window opens. <see cref="ToFont"/> then makes the texture on the window's thread.
+/// </summary>
+internal sealed unsafe class RasterisedFont
+{
+    const int Padding = 4; // raylib's own padding between glyphs
+
+    readonly int _size, _count;
+    GlyphInfo* _glyphs;
+    Rectangle* _recs;
+    Image _atlas;
+
+    public string File { get; }
+
+    RasterisedFont(string file, int size, int count, GlyphInfo* glyphs, Rectangle* recs, Image atlas)
+    {
+        File = file;
+        _size = size;
+        _count = count;
+        _glyphs = glyphs;
+        _recs = recs;
+        _atlas = atlas;
+    }
+
+    /// <summary>The glyphs of <paramref name="codepoints"/> from a font file at <paramref name="size"/> pixels; null if unreadable.</summary>
+    public static RasterisedFont? Load(string file, int size, int[] codepoints)
+    {
+        byte[] data;
+        try { data = System.IO.File.ReadAllBytes(file); }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException) { return null; }
+        GlyphInfo* glyphs;
+        fixed (byte* d = data)
+        fixed (int* c = codepoints)
+            glyphs = Raylib.LoadFontData(d, data.Length, size, c, codepoints.Length, FontType.Default);
+        if (glyphs == null) return null;
+        Rectangle* recs = null;
+        Image atlas = Raylib.GenImageFontAtlas(glyphs, &recs, codepoints.Length, size, Padding, 0);
+        if (atlas.Data == null || recs == null)
+        {
+            Raylib.UnloadFontData(glyphs, codepoints.Length);
+            return null;
+        }
+        // Mipmaps made here, off the window's thread: a software renderer's own mipmapping costs a long first call.
+        Raylib.ImageMipmaps(&atlas);
+        return new RasterisedFont(file, size, codepoints.Length, glyphs, recs, atlas);
+    }
+
+    /// <summary>The font with its mipmapped atlas on the GPU; needs the window. The glyph data passes to the font (UnloadFont frees it).</summary>
+    public Font ToFont()
+    {
+        var font = new Font
+        {
+            BaseSize = _size,
+            GlyphCount = _count,
+            GlyphPadding = Padding,
+            Glyphs = _glyphs,
+            Recs = _recs,
+            Texture = Raylib.LoadTextureFromImage(_atlas),
+        };
+        Raylib.UnloadImage(_atlas);
+        _atlas = default;
+        _glyphs = null;
+        _recs = null;
+        return font;
+    }
+
+    /// <summary>Frees what <see cref="ToFont"/> did not take.</summary>
+    public void Discard()
+    {
+        if (_atlas.Data != null) Raylib.UnloadImage(_atlas);
+        if (_glyphs != null) Raylib.UnloadFontData(_glyphs, _count);
+        if (_recs != null) Raylib.MemFree(_recs);
+        _atlas = default;
+        _glyphs = null;
+        _recs = null;
+    }
+}

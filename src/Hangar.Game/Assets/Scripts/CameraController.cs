@@ -1,0 +1,75 @@
+using Hangar.Engine;
+
+namespace Assets.Scripts;
+
+/// <summary>
+/// The spray stage's swipe camera: swipes over empty space turn its follow offset about the vertical axis and move
+/// the height the offset eases towards. Idle until the spray stage enables it and calls <see cref="ActivateCamera"/>;
+/// its own object marks where the plane is lifted to while it is painted.
+/// </summary>
+public sealed class CameraController : Component
+{
+    public const float DefaultZoomSensitivity = 5f;
+    public const float DefaultRotationSensitivity = 5f;
+    public const float DefaultOffsetLerpSpeed = 5f;
+
+    public VirtualCamera? Camera;
+    /// <summary>The height the follow offset eases towards; clamped to <see cref="ZoomRange"/> only when a swipe changes it.</summary>
+    public float Zoom;
+    public Vec2 ZoomRange = new(1f, 10f);
+    /// <summary>Change of <see cref="Zoom"/> per screen width of vertical swipe.</summary>
+    public float ZoomSensitivity = DefaultZoomSensitivity;
+    /// <summary>Degrees of turn per screen width of horizontal swipe.</summary>
+    public float RotationSensitivity = DefaultRotationSensitivity;
+    /// <summary>Scale of the offset's x (x) and z (y): the half-axes of the ellipse the camera runs on.</summary>
+    public Vec2 CameraDistance = new(10f, 15f);
+    /// <summary>Horizontal direction of the offset; only x and z are used, and swipes only turn it about y.</summary>
+    public Vec3 LookDirection = new(0f, 0f, 1f);
+    public float OffsetLerpSpeed = DefaultOffsetLerpSpeed;
+    /// <summary>Set by the spray stage while a touch that began off the plane lasts.</summary>
+    public bool EnableSwipe;
+
+    FollowOffsetBody? _transposer;
+
+    public void ActivateCamera()
+    {
+        if (Camera == null)
+        {
+            Log.Warning("CameraController: no camera to activate.");
+            return;
+        }
+        Camera.SceneObject.SetActive(true);
+        _transposer = Camera.GetBody<FollowOffsetBody>();
+        TouchGesture? gesture = FindObjectOfType<TouchGesture>();
+        if (gesture) gesture!.Swiped += OnSwipe;
+        else Log.Warning("CameraController: no touch gesture in the scene; swipes will not turn the camera.");
+    }
+
+    void OnSwipe(Vec2 initialPos, Vec2 currentPos, Vec2 delta)
+    {
+        if (EnableSwipe) DoSwipe(delta);
+    }
+
+    /// <summary>One swipe step, in screen pixels; both axes are measured in screen widths.</summary>
+    public void DoSwipe(Vec2 delta)
+    {
+        float w = Screen.Width;
+        float degrees = RotationSensitivity * delta.X / w;
+        float radians = degrees * QuatUtil.Deg2Rad;
+        float cos = MathF.Cos(radians), sin = MathF.Sin(radians);
+        // A positive angle turns +z towards +x; y and the length stay as the scene set them.
+        Vec3 d = LookDirection;
+        LookDirection = new Vec3(d.X * cos + d.Z * sin, d.Y, d.Z * cos - d.X * sin);
+        Zoom = System.Math.Clamp(Zoom - delta.Y / w * ZoomSensitivity, ZoomRange.X, ZoomRange.Y);
+    }
+
+    protected override void Update()
+    {
+        if (_transposer == null) return;
+        Vec3 offset = _transposer.FollowOffset;
+        offset.Y += (Zoom - offset.Y) * System.Math.Clamp(Time.DeltaTime * OffsetLerpSpeed, 0f, 1f);
+        offset.X = LookDirection.X * CameraDistance.X;
+        offset.Z = LookDirection.Z * CameraDistance.Y;
+        _transposer.FollowOffset = offset;
+    }
+}

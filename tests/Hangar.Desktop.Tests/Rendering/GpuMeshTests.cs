@@ -1,0 +1,72 @@
+using Hangar.Desktop.Rendering;
+using Hangar.Engine;
+
+namespace Hangar.Desktop.Tests.Rendering;
+
+/// <summary>A mesh on the GPU: each vertex once however many sub-meshes, and a repaint that sends colours once.</summary>
+[Collection(nameof(VirtualScreenCollection))]
+public sealed class GpuMeshTests(VirtualScreenFixture screen)
+{
+    /// <summary>Three quads side by side, each its own sub-mesh, over twelve vertices.</summary>
+    static Mesh ThreeQuads()
+    {
+        var mesh = new Mesh("Three quads");
+        var positions = new Vec3[12];
+        for (int q = 0; q < 3; q++)
+            for (int c = 0; c < 4; c++)
+                positions[q * 4 + c] = new Vec3(q + (c & 1), c >> 1, 0f);
+        mesh.SetPositions(positions);
+        mesh.RecalculateNormals();
+        mesh.SetColors(new Rgba8(200, 200, 200));
+        mesh.SetSubMeshCount(3);
+        for (int q = 0; q < 3; q++)
+        {
+            int b = q * 4;
+            mesh.SetTriangles([b, b + 2, b + 1, b + 1, b + 2, b + 3], q);
+        }
+        return mesh;
+    }
+
+    [Fact]
+    public void Sub_meshes_share_one_vertex_buffer_and_a_repaint_rewrites_only_the_colours_once()
+    {
+        using var window = HiddenWindow.Open(screen.Screen.Display);
+        Mesh mesh = ThreeQuads();
+        using var gpu = new GpuMesh();
+
+        Assert.True(gpu.Sync(mesh));
+        Assert.Equal(12, gpu.VertexCount);
+        Assert.Equal(3, gpu.SubMeshCount);
+        // The sub-meshes are consecutive ranges of one index buffer.
+        Assert.Equal([(0, 6), (6, 6), (12, 6)], Enumerable.Range(0, 3).Select(s => (gpu.IndexStart(s), gpu.IndexCount(s))));
+        int upload = gpu.BufferWrites;
+
+        mesh.SetColors(new Rgba8(255, 0, 0));
+        Assert.True(gpu.Sync(mesh));
+        Assert.Equal(upload + 1, gpu.BufferWrites);
+
+        // Nothing changed: nothing is sent.
+        Assert.True(gpu.Sync(mesh));
+        Assert.Equal(upload + 1, gpu.BufferWrites);
+
+        // New geometry is a whole new upload.
+        mesh.SetPositions(mesh.Positions.ToArray());
+        Assert.True(gpu.Sync(mesh));
+        Assert.Equal(2 * upload + 1, gpu.BufferWrites);
+    }
+
+    [Theory]
+    // vertices but no triangles
+    [InlineData(4, false)]
+    // more vertices than 16-bit indices reach
+    [InlineData(GpuMesh.MaxVertices + 1, true)]
+    public void A_mesh_that_cannot_be_drawn_is_refused_without_touching_the_GPU(int vertices, bool withTriangles)
+    {
+        var mesh = new Mesh();
+        mesh.SetPositions(new Vec3[vertices]);
+        if (withTriangles) mesh.SetTriangles([0, 1, 2]);
+        using var gpu = new GpuMesh();
+        Assert.False(gpu.Sync(mesh));
+        Assert.Equal(0, gpu.BufferWrites);
+    }
+}

@@ -1,0 +1,107 @@
+using Hangar.Desktop.Rendering;
+using Hangar.Engine;
+
+namespace Hangar.Desktop.Tests.Rendering;
+
+/// <summary>The sun's box: tight around the shadows the camera can see, and still while the camera glides.</summary>
+public sealed class ShadowFitTests
+{
+    const int MapSize = 1024;
+    static readonly Vec3 Sun = new(0.3f, -1f, 0.4f);
+
+    /// <summary>A portrait camera at <paramref name="eye"/> looking at the origin.</summary>
+    static bool FitFrom(ref ShadowFit fit, Vec3 eye, params (Vec3 Min, Vec3 Max)[] casters) => FitFrom(ref fit, eye, 9f / 16f, casters);
+
+    static bool FitFrom(ref ShadowFit fit, Vec3 eye, float aspect, params (Vec3 Min, Vec3 Max)[] casters)
+    {
+        Vec3 forward = Vec3.Normalize(-eye);
+        Vec3 right = Vec3.Normalize(Vec3.Cross(Vec3.UnitY, forward));
+        Vec3 up = Vec3.Cross(forward, right);
+        fit.Begin(Sun, eye, forward, right, up, 45f, aspect, 500f);
+        foreach (var (min, max) in casters) fit.AddCaster(min, max);
+        return fit.TryFinish(MapSize);
+    }
+
+    static readonly (Vec3, Vec3) Bench = (new Vec3(-4f, 0f, -2.75f), new Vec3(4f, 0.9f, 2.75f));
+
+    [Fact]
+    public void The_box_holds_every_visible_caster_and_little_more()
+    {
+        var fit = new ShadowFit();
+        // A landscape camera far enough back to see the whole bench.
+        Assert.True(FitFrom(ref fit, new Vec3(0f, 7f, -12f), 16f / 9f, Bench));
+
+        // Every corner of the bench lands inside the map, and the box is no bigger than the bench seen from the sun
+        // plus the margin and one rounding step on each side.
+        Matrix4x4 viewProj = fit.View * fit.Projection;
+        foreach (Vec3 corner in Corners(Bench.Item1, Bench.Item2))
+        {
+            Vec3 p = Vec3.Transform(corner, viewProj);
+            Assert.InRange(p.X, -1f, 1f);
+            Assert.InRange(p.Y, -1f, 1f);
+            Assert.InRange(p.Z, -1f, 1f);
+        }
+        Vec3 size = fit.BoxMax - fit.BoxMin;
+        Assert.InRange(size.X, 1f, 8f * 1.5f + 0.7f);
+        Assert.InRange(size.Y, 1f, 8f * 1.5f + 0.7f);
+    }
+
+    [Fact]
+    public void Casters_outside_the_view_leave_the_box_when_their_shadows_cannot_reach_it()
+    {
+        var fit = new ShadowFit();
+        var near = (new Vec3(-0.5f, 0f, -0.5f), new Vec3(0.5f, 1f, 0.5f));
+        Assert.True(FitFrom(ref fit, new Vec3(0f, 3f, -6f), near));
+        Vec3 alone = fit.BoxMax - fit.BoxMin;
+        // A long shed far off to the side, well out of the portrait view and out of the sun's line to it.
+        var shed = (new Vec3(25f, 0f, -5f), new Vec3(35f, 4f, 5f));
+        Assert.True(FitFrom(ref fit, new Vec3(0f, 3f, -6f), near, shed));
+        Assert.Equal(alone.X, (fit.BoxMax - fit.BoxMin).X, 3);
+    }
+
+    [Fact]
+    public void Casters_far_behind_the_camera_give_no_shadow_pass()
+    {
+        var fit = new ShadowFit();
+        var behind = (new Vec3(-1f, 0f, -60f), new Vec3(1f, 1f, -58f));
+        Assert.False(FitFrom(ref fit, new Vec3(0f, 3f, -6f), behind));
+        Assert.False(FitFrom(ref fit, new Vec3(0f, 3f, -6f)));
+    }
+
+    [Fact]
+    public void A_small_camera_move_keeps_the_box_size_and_its_texel_grid()
+    {
+        var fit = new ShadowFit();
+        // A wide floor of casters, so the view (not the casters) bounds the box and the move shifts it.
+        var floor = (new Vec3(-30f, 0f, -30f), new Vec3(30f, 0.5f, 30f));
+        Assert.True(FitFrom(ref fit, new Vec3(0f, 3f, -6f), floor));
+        Vec3 size = fit.BoxMax - fit.BoxMin, min = fit.BoxMin;
+        Assert.True(FitFrom(ref fit, new Vec3(0.013f, 3f, -6.01f), floor));
+
+        Assert.Equal(size.X, fit.BoxMax.X - fit.BoxMin.X, 4);
+        Assert.Equal(size.Y, fit.BoxMax.Y - fit.BoxMin.Y, 4);
+        // The box moved by whole texels, so the shadow's edges stay where they were.
+        float texel = size.X / MapSize;
+        float steps = (fit.BoxMin.X - min.X) / texel;
+        Assert.Equal(MathF.Round(steps), steps, 2);
+    }
+
+    [Theory]
+    // under the bench, in its shadow's reach
+    [InlineData(0f, -0.5f, 0f, true)]
+    // far off to the side, where no caster's shadow falls
+    [InlineData(40f, 0f, 40f, false)]
+    public void Only_what_lies_in_the_box_samples_the_shadow(float x, float y, float z, bool shaded)
+    {
+        var fit = new ShadowFit();
+        Assert.True(FitFrom(ref fit, new Vec3(0f, 3f, -6f), Bench));
+        var centre = new Vec3(x, y, z);
+        Assert.Equal(shaded, fit.CanShade(centre - new Vec3(0.5f), centre + new Vec3(0.5f)));
+    }
+
+    static IEnumerable<Vec3> Corners(Vec3 min, Vec3 max)
+    {
+        for (int i = 0; i < 8; i++)
+            yield return new Vec3((i & 1) == 0 ? min.X : max.X, (i & 2) == 0 ? min.Y : max.Y, (i & 4) == 0 ? min.Z : max.Z);
+    }
+}
