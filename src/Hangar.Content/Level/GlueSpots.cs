@@ -7,7 +7,9 @@ namespace Hangar.Content;
 /// The glue spots of the gluing stage, one per joint of the plane, in plane space: a bead along the joint with a
 /// box collider on <see cref="ContentLayers.GlueSpots"/>, its stroke from <see cref="GluePart.StartPosition"/> to
 /// <see cref="GluePart.EndPosition"/> along the spot's own z, and a camera placed to watch it whose name gives the
-/// order: wing roots, tailplanes, fin, canopy, undercarriage, propeller hub. Each spot is built inactive: the assembly stage
+/// order: wing roots, tailplanes, fin, canopy, undercarriage, propeller hub (its bead lies over the top of the spinner's
+/// seam: straight across the seam's middle it would sit inside the spinner). The tail's cameras watch from the side,
+/// clear of the back wall. Each spot is built inactive: the assembly stage
 /// copies them into the ghost plane (where the gluing stage shows them one at a time) and removes these.
 /// </summary>
 public static class GlueSpots
@@ -24,12 +26,12 @@ public static class GlueSpots
     [
         new("WingRootLeft", new(-0.40f, -0.20f, 0.62f), new(-0.40f, -0.20f, -0.14f), new(-1.6f, 1.5f, 1.2f)),
         new("WingRootRight", new(0.40f, -0.20f, 0.62f), new(0.40f, -0.20f, -0.14f), new(1.6f, 1.5f, 1.2f)),
-        new("TailplaneLeft", new(-0.12f, 0.24f, -1.66f), new(-0.12f, 0.24f, -2.06f), new(-1.2f, 1.1f, -0.9f)),
-        new("TailplaneRight", new(0.12f, 0.24f, -1.66f), new(0.12f, 0.24f, -2.06f), new(1.2f, 1.1f, -0.9f)),
-        new("Fin", new(0f, 0.34f, -1.46f), new(0f, 0.30f, -2.12f), new(-1.3f, 1.2f, -0.6f)),
+        new("TailplaneLeft", new(-0.12f, 0.24f, -1.66f), new(-0.12f, 0.24f, -2.06f), new(-1.4f, 1.2f, -0.3f)),
+        new("TailplaneRight", new(0.12f, 0.24f, -1.66f), new(0.12f, 0.24f, -2.06f), new(1.4f, 1.2f, -0.3f)),
+        new("Fin", new(0f, 0.34f, -1.46f), new(0f, 0.30f, -2.12f), new(-1.4f, 1.1f, -0.2f)),
         new("Canopy", new(-0.22f, 0.40f, 0.70f), new(-0.22f, 0.40f, -0.34f), new(-1.4f, 1.2f, 0.6f)),
         new("Undercarriage", new(-0.26f, -0.42f, 0.80f), new(0.26f, -0.42f, 0.80f), new(0.5f, -0.5f, 1.9f)),
-        new("PropellerHub", new(-0.17f, 0f, 1.79f), new(0.17f, 0f, 1.79f), new(0.6f, 0.7f, 1.5f)),
+        new("PropellerHub", new(-0.13f, 0.17f, 1.77f), new(0.13f, 0.17f, 1.77f), new(0.6f, 0.9f, 1.3f)),
     ];
 
     /// <summary>Adds the spots under <paramref name="plane"/>, which must still stand at the origin unturned.</summary>

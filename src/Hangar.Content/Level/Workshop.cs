@@ -4,13 +4,16 @@ using Hangar.Engine;
 namespace Hangar.Content;
 
 /// <summary>
-/// The workshop around the workbench: a back wall with shelves and a pegboard of tools, a hanging lamp that sways,
-/// a desk fan, a vice and a few tools on the bench. Plain boxes and cylinders, a few thousand vertices in all.
+/// The workshop around the workbench: a closed room (walls, a beamed ceiling, an open hangar door onto a field), a back
+/// wall with shelves and a pegboard of tools, a hanging lamp that sways, a desk fan, a vice and a few tools on the
+/// bench. Plain boxes and cylinders, a couple of thousand vertices in all.
 /// </summary>
-public static class Workshop
+public static partial class Workshop
 {
     /// <summary>The back wall's face, z (the cameras look from +z towards it).</summary>
     public const float BackWallZ = -4.4f;
+    /// <summary>Where the hanging lamp's shade hangs, y.</summary>
+    public const float LampShadeHeight = 6.3f;
 
     static readonly Rgba8 s_wall = new(196, 184, 160);
     static readonly Rgba8 s_skirting = new(120, 96, 72);
@@ -30,7 +33,10 @@ public static class Workshop
     {
         var root = new SceneObject("Workshop", parent);
         Material paint = materials.Floor;
+        Material shell = ShellMaterial();
         BackWall(root.Transform, paint);
+        Room(root.Transform, shell);
+        Outside(root.Transform, shell, paint);
         Shelves(root.Transform, paint);
         Pegboard(root.Transform, paint);
         BenchTools(root.Transform, paint);
@@ -39,13 +45,14 @@ public static class Workshop
         return root;
     }
 
+    /// <summary>The one wall the sun lights, so the shelves' shadows fall on it; it runs in behind the side walls.</summary>
     static void BackWall(Transform root, Material m)
     {
-        SceneObject wall = Piece("Back Wall", root, Primitives.Box(new Vec3(30f, 16f, 0.3f), s_wall), m, new Vec3(0f, 8f, BackWallZ - 0.15f));
+        float width = 2f * SideWallX + 0.6f;
+        SceneObject wall = Piece("Back Wall", root, Primitives.Box(new Vec3(width, CeilingY, 0.3f), s_wall), m, new Vec3(0f, CeilingY * 0.5f, BackWallZ - 0.15f));
         wall.GetComponent<MeshRenderer>()!.CastShadows = false;
-        Piece("Skirting", root, Primitives.Box(new Vec3(30f, 0.25f, 0.06f), s_skirting), m, new Vec3(0f, 0.125f, BackWallZ + 0.03f));
-        SceneObject side = Piece("Side Wall", root, Primitives.Box(new Vec3(0.3f, 16f, 20f), s_wall), m, new Vec3(-9.5f, 8f, 5.6f));
-        side.GetComponent<MeshRenderer>()!.CastShadows = false;
+        Piece("Skirting", root, Primitives.Box(new Vec3(2f * SideWallX, 0.25f, 0.06f), s_skirting), m, new Vec3(0f, 0.125f, BackWallZ + 0.03f))
+            .GetComponent<MeshRenderer>()!.CastShadows = false;
     }
 
     static void Shelves(Transform root, Material m)
@@ -130,15 +137,18 @@ public static class Workshop
 
     static void HangingLamp(Transform root, Material m, ContentMaterials materials)
     {
-        // The pivot at the ceiling; the animator sways the cord and shade about it.
+        // The pivot at the ceiling, between two beams; the animator sways the cord and shade about it. The shade hangs
+        // high enough to stay above the plane in the swipe camera's views from the right.
         var pivot = new SceneObject("Hanging Lamp", root);
-        pivot.Transform.Position = new Vec3(2.6f, 5.8f, -1.6f);
-        Piece("Cord", pivot.Transform, Primitives.Cylinder(0.012f, 1.6f, 6, new Rgba8(30, 30, 30)), m, new Vec3(0f, -0.8f, 0f))
+        pivot.Transform.Position = new Vec3(2.6f, CeilingY, -1.6f);
+        float cord = CeilingY - LampShadeHeight - 0.14f;
+        Piece("Cord", pivot.Transform, Primitives.Cylinder(0.012f, cord, 6, new Rgba8(30, 30, 30)), m, new Vec3(0f, -cord * 0.5f, 0f))
             .GetComponent<MeshRenderer>()!.CastShadows = false;
-        Piece("Shade", pivot.Transform, Primitives.Cylinder(0.36f, 0.28f, 18, s_shade), m, new Vec3(0f, -1.7f, 0f))
+        float shade = LampShadeHeight - CeilingY;
+        Piece("Shade", pivot.Transform, Primitives.Cylinder(0.36f, 0.28f, 18, s_shade), m, new Vec3(0f, shade, 0f))
             .GetComponent<MeshRenderer>()!.CastShadows = false;
         var bulb = new SceneObject("Bulb", pivot.Transform);
-        bulb.Transform.LocalPosition = new Vec3(0f, -1.86f, 0f);
+        bulb.Transform.LocalPosition = new Vec3(0f, shade - 0.16f, 0f);
         bulb.AddComponent<MeshFilter>().SharedMesh = Primitives.Sphere(0.11f, 12, 8, s_bulb);
         MeshRenderer glow = bulb.AddComponent<MeshRenderer>();
         glow.SharedMaterial = materials.Bulb;

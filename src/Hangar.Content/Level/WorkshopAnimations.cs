@@ -2,7 +2,10 @@ using Hangar.Engine;
 
 namespace Hangar.Content;
 
-/// <summary>The workshop's animator set-ups: the hanging lamp sways gently, swings, or hangs almost still, chosen at random.</summary>
+/// <summary>
+/// The workshop's animator set-ups: the hanging lamp sways gently, swings, or hangs almost still, chosen at random. Its
+/// cord is long (from the ceiling), so the angles are small and the periods slow.
+/// </summary>
 public static class WorkshopAnimations
 {
     public const string RandomParameter = "Random";
@@ -13,9 +16,9 @@ public static class WorkshopAnimations
         var controller = new AnimatorController();
         controller.AddParameter(RandomParameter, AnimatorParameterType.Int);
         AnimatorLayer layer = controller.AddLayer();
-        layer.AddState("Sway", Swing("Sway", 3.2f, 2.5f, 1.2f));
-        layer.AddState("Swing", Swing("Swing", 2.6f, 5f, 2.5f));
-        layer.AddState("Still", Swing("Still", 4f, 0.8f, 0.4f));
+        layer.AddState("Sway", Swing("Sway", 4.6f, 1.2f, 0.6f));
+        layer.AddState("Swing", Swing("Swing", 3.8f, 2.4f, 1.2f));
+        layer.AddState("Still", Swing("Still", 5.8f, 0.4f, 0.2f));
         layer.DefaultState = "Sway";
         string[] names = ["Sway", "Swing", "Still"];
         for (int i = 0; i < names.Length; i++)
