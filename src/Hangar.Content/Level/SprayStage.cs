@@ -19,6 +19,9 @@ public static class SprayStage
     /// <summary>Half the plane's span and a margin: what the stage's cameras keep in view.</summary>
     public const float PlaneFrameRadius = 2.9f;
     const float EndingMinFieldOfView = 30f;
+    /// <summary>Degrees either side of facing the back wall that the swipe camera turns to; at this the camera stays
+    /// about 0.9 units in front of the wall.</summary>
+    public const float SwipeYawLimit = 112f;
     public const float SprayRadius = 0.6f;
     public const float RayThiccness = 0.25f;
     public const float Strength = 1.6f;
@@ -111,6 +114,9 @@ public static class SprayStage
         controller.CameraDistance = new Vec2(8.6f, 8.6f);
         // Opening on the plane's side, clear of the parts tray in front of it.
         controller.LookDirection = Vec3.Normalize(new Vec3(1f, 0f, 0.3f));
+        // Round to a three-quarter view from behind on either side, never past the back wall: every face of the plane
+        // still comes into view.
+        controller.YawRange = new Vec2(-SwipeYawLimit, SwipeYawLimit);
         controller.Enabled = false;
         return controller;
     }

@@ -49,7 +49,7 @@ public sealed class HudLayout : Component
         Circles?.SetPlacement(s_top, new Vec2(0f, -236f), new Vec2(300f, 60f));
         Gauge?.SetPlacement(s_top, new Vec2(0f, -318f), new Vec2(420f, 26f));
         foreach (RectTransform button in ActionButtons) button.SetPlacement(s_bottom, new Vec2(0f, 210f), new Vec2(380f, 120f), s_centre);
-        EndingTitle?.SetPlacement(s_top, new Vec2(0f, -200f), new Vec2(660f, 190f), s_centre);
+        EndingTitle?.SetPlacement(s_top, new Vec2(0f, -226f), new Vec2(640f, 180f), s_centre);
         RestartButton?.SetPlacement(s_bottom, new Vec2(0f, 175f), new Vec2(360f, 110f), s_centre);
     }
 

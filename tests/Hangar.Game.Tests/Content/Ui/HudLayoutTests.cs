@@ -100,6 +100,8 @@ public sealed class HudLayoutTests
         foreach (Rect r in new[] { title, restart })
             Assert.True(r.X >= 0 && r.Y >= 0 && r.Max.X <= screen.Width && r.Max.Y <= screen.Height, $"{r} leaves the screen");
         Assert.False(Overlap(title, restart));
+        Rect pause = ScreenRect(ui.Panel(PanelNameID.Gameplay).GetComponentInChildren<Button>(includeInactive: true)!.SceneObject);
+        Assert.False(Overlap(title, pause), $"the title card {title} runs under the pause button {pause}");
         // The middle of the screen is left to the plane.
         Assert.True(title.Y > height * 0.7f && restart.Max.Y < height * 0.3f, $"title {title}, restart {restart}");
     }
