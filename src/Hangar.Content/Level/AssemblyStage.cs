@@ -1,6 +1,7 @@
 using Common.Controllers.Animation;
 using Hangar.Engine;
 using Scripts.Assembly;
+using Scripts.Enums;
 using Scripts.Spray;
 
 namespace Hangar.Content;
@@ -49,11 +50,7 @@ public static class AssemblyStage
         Transform parts = new SceneObject("Loose Parts", tray.Transform).Transform;
         foreach (PartsTrayModel.Spot spot in PartsTrayModel.Spots) LayLoosePart(level.Model, parts, spot, primer);
         // The tray comes with the stage: during the intro only the crashing plane is on the bench.
-        tray.AddComponent<RevealWithStage>();
-        ScaleAnimator pop = tray.AddComponent<ScaleAnimator>();
-        pop.FadeInCurve = new Curve(new CurveKey(0f, 0.4f, 0f, 2.4f), new CurveKey(0.7f, 1.05f, 0f, 0f), new CurveKey(1f, 1f, 0f, 0f));
-        pop.Duration = 0.35f;
-        pop.RandomVariation = 0f;
+        PopInWithStage(tray);
 
         SetUpFadeIn(level.ScenePlane);
         // The mouse or finger as touches; the first stage to need it adds it, for every stage after.
@@ -82,6 +79,40 @@ public static class AssemblyStage
         manager.ExactSlotColliders = false;
         manager.GrabbedPartScreenOffset = GrabOffset;
         manager.PresetPartsTransform = parts;
+        manager.SnapSparkles = SnapSparkles(materials);
+    }
+
+    /// <summary>Comes with the stage and goes with it: the gluing's low views along the bench would look into it.</summary>
+    static void PopInWithStage(SceneObject o)
+    {
+        o.AddComponent<RevealWithStage>();
+        o.AddComponent<PutAwayAtStage>().HideFrom = AssemblyStep.Gluing;
+        ScaleAnimator pop = o.AddComponent<ScaleAnimator>();
+        pop.FadeInCurve = new Curve(new CurveKey(0f, 0.4f, 0f, 2.4f), new CurveKey(0.7f, 1.05f, 0f, 0f), new CurveKey(1f, 1f, 0f, 0f));
+        pop.Duration = 0.35f;
+        pop.RandomVariation = 0f;
+    }
+
+    /// <summary>A burst of sparkles where a part goes home: the stage moves it to each part it assembles.</summary>
+    static ParticleSystem SnapSparkles(ContentMaterials materials)
+    {
+        ParticleSystem sparkles = new SceneObject("Snap Sparkles").AddComponent<ParticleSystem>();
+        sparkles.PlayOnAwake = false;
+        sparkles.SimulationSpace = ParticleSimulationSpace.World;
+        sparkles.Shape = ParticleShape.Sphere;
+        sparkles.ShapeRadius = 0.35f;
+        sparkles.RateOverTime = 0f;
+        sparkles.StartLifetime = new FloatRange(0.35f, 0.6f);
+        sparkles.StartSpeed = new FloatRange(0.8f, 1.8f);
+        sparkles.StartSize = new FloatRange(0.08f, 0.16f);
+        sparkles.StartColor = new Rgba(1f, 0.86f, 0.35f, 1f);
+        sparkles.StartColorRandomTo = new Rgba(1f, 1f, 0.9f, 1f);
+        sparkles.GravityModifier = 0.3f;
+        sparkles.Drag = 2f;
+        sparkles.SizeOverLifetime = new Curve(new CurveKey(0f, 0.3f), new CurveKey(0.2f, 1f), new CurveKey(1f, 0f));
+        sparkles.MaxParticles = 48;
+        sparkles.Material = materials.Sparkle;
+        return sparkles;
     }
 
     static void LayLoosePart(PlaneModel model, Transform parent, PartsTrayModel.Spot spot, Material primer)
@@ -120,7 +151,9 @@ public static class AssemblyStage
         {
             // Off the bench: the table's near edge meets the bench's, and the tray sits just beyond the bench top.
             z = Math.Max(z, benchEdge + depth * 0.5f + 0.05f);
-            SideTableModel.Build(materials, new Vec3(x, benchCentre.Y, benchEdge), new Vec2(PartsTrayModel.Size.X + 0.5f, z - benchEdge + depth * 0.5f + 0.25f));
+            SceneObject table = SideTableModel.Build(materials, new Vec3(x, benchCentre.Y, benchEdge), new Vec2(PartsTrayModel.Size.X + 0.5f, z - benchEdge + depth * 0.5f + 0.25f));
+            // It comes with the tray: through the intro it would stand between the camera and the crash.
+            PopInWithStage(table);
         }
         return new Vec3(x, benchCentre.Y, z);
     }

@@ -12,8 +12,11 @@ public static partial class GlueStage
 {
     /// <summary>Where the plane glides to, from where it stands: a little towards the front of the bench.</summary>
     static readonly Vec3 GlideOffset = new(0f, 0f, 0.45f);
-    /// <summary>Where the nozzle rests, from the centre the plane glides to: above the plane, over its left side.</summary>
-    static readonly Vec3 PivotOffset = new(-0.9f, 1.9f, 0.6f);
+    /// <summary>
+    /// Where the nozzle rests, from the centre the plane glides to: above the plane, over its left side; low enough
+    /// that from the spot views its cap stays clear of the HUD's gauge.
+    /// </summary>
+    static readonly Vec3 PivotOffset = new(-0.9f, 1.5f, 0.6f);
     /// <summary>How much further back than placed each spot camera watches from, so the nozzle's circling and a little of the plane around the joint stay in view.</summary>
     const float SpotCameraDistance = 1.5f;
     /// <summary>The look point sits this far above its joint, so the view aims above the joint: the joint sits below the HUD's gauge and the nozzle above it shows whole.</summary>

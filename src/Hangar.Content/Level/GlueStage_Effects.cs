@@ -71,17 +71,18 @@ public static partial class GlueStage
         ParticleSystem sparkles = o.AddComponent<ParticleSystem>();
         sparkles.Shape = ParticleShape.Mesh;
         sparkles.SimulationSpace = ParticleSimulationSpace.Local;
-        sparkles.RateOverTime = 22f;
+        // Dense and big enough to find from the stage camera's distance: the sparkle is all that shows where to touch.
+        sparkles.RateOverTime = 40f;
         sparkles.StartLifetime = new FloatRange(0.5f, 0.9f);
         sparkles.StartSpeed = new FloatRange(0.05f, 0.2f);
-        sparkles.StartSize = new FloatRange(0.05f, 0.1f);
+        sparkles.StartSize = new FloatRange(0.08f, 0.14f);
         sparkles.StartColor = new Rgba(1f, 0.86f, 0.35f, 1f);
         sparkles.StartColorRandomTo = new Rgba(1f, 1f, 0.9f, 1f);
         sparkles.GravityModifier = -0.02f;
         // Twinkle: swell quickly, then shrink away.
         sparkles.SizeOverLifetime = new Curve(new CurveKey(0f, 0.2f), new CurveKey(0.25f, 1f), new CurveKey(1f, 0f));
         sparkles.AlphaOverLifetime = new Curve(new CurveKey(0f, 1f), new CurveKey(0.7f, 1f), new CurveKey(1f, 0f));
-        sparkles.MaxParticles = 48;
+        sparkles.MaxParticles = 64;
         sparkles.Material = materials.Sparkle;
         return o;
     }

@@ -67,6 +67,8 @@ public static partial class GlueStage
         ScaleAnimator fade = nozzle.AddComponent<ScaleAnimator>();
         fade.Duration = 0.35f;
         fade.RandomVariation = 0.1f;
+        // Pops in as the gluing begins: a quick grow with a little overshoot.
+        fade.FadeInCurve = new Curve(new CurveKey(0f, 0f, 0f, 2.8f), new CurveKey(0.7f, 1.08f, 0f, 0f), new CurveKey(1f, 1f, 0f, 0f));
         // Eases out of sight: slow at first, then quickly gone.
         fade.FadeOutCurve = new Curve(new CurveKey(0f, 0f, 0f, 0f), new CurveKey(1f, 1f, 2.5f, 2.5f));
         return nozzle;

@@ -25,6 +25,11 @@ public sealed partial class AssemblyManager : Component
     /// <summary>How far the dragged copy floats off the surface under the pointer, back towards the camera.</summary>
     const float DragLift = 2f;
     const float SnappedSpeedFactor = 2f;
+    /// <summary>Seconds of the copy's pop as it snaps into a slot.</summary>
+    const float SnapPopDuration = 0.22f;
+    /// <summary>How much bigger the copy grows at the height of its snap pop.</summary>
+    const float SnapPopAmount = 0.14f;
+    const int SnapSparkleCount = 24;
 
     /// <summary>The scene plane: copied at creation, destroyed when the stage begins.</summary>
     public SceneObject? PlaneInstance;
@@ -62,6 +67,8 @@ public sealed partial class AssemblyManager : Component
     public Transform? PresetPartsTransform;
     /// <summary>Seconds of game time before the drag hint shows.</summary>
     public float TutorialDelay = 1.5f;
+    /// <summary>Optional burst played on a part as it is assembled into its slot.</summary>
+    public ParticleSystem? SnapSparkles;
 
     Vec3 _targetPosition;
     Quat _targetRotation;
@@ -77,6 +84,10 @@ public sealed partial class AssemblyManager : Component
     GhostPlanePart? _snappedPart;
     int _totalParts;
     TouchGesture? _touch;
+    /// <summary>The slot whose ghost look is hidden under the snapped copy, so the two never show through each other.</summary>
+    MeshRenderer? _hiddenSlot;
+    Vec3 _copyScale = Vec3.One;
+    float _popTime = SnapPopDuration;
 
     /// <summary>The ghost plane's root, once made.</summary>
     public SceneObject? PlaneCopy => _planeCopy;
@@ -108,5 +119,11 @@ public sealed partial class AssemblyManager : Component
         p += (_targetPosition - p) * Math.Clamp(m * dt * SelectedPartSpeed, 0f, 1f);
         r = QuatUtil.Nlerp(r, _targetRotation, Math.Clamp(m * dt * SelectedPartRotationSpeed, 0f, 1f));
         copy.SetPositionAndRotation(p, r);
+        if (_popTime < SnapPopDuration)
+        {
+            _popTime += dt;
+            float pop = _popTime < SnapPopDuration ? MathF.Sin(MathF.PI * _popTime / SnapPopDuration) : 0f;
+            copy.LocalScale = _copyScale * (1f + SnapPopAmount * pop);
+        }
     }
 }

@@ -32,7 +32,15 @@ public sealed partial class AssemblyManager
     void ShowGhostPlane()
     {
         if (_planeCopy == null) return;
-        if (_planeCopy.GetComponent<ScaleAnimator>() is { } animator) animator.FadeIn(1f);
+        if (_planeCopy.GetComponent<ScaleAnimator>() is { } animator)
+        {
+            // The slots take hold once the ghost stands at full size.
+            var slots = new List<Collider>(_ghostPlaneParts.Count);
+            foreach (GhostPlanePart part in _ghostPlaneParts)
+                if (part.GetComponent<Collider>() is { } slot) slots.Add(slot);
+            _planeCopy.AddComponent<CollidersAfterFade>().Hold(slots);
+            animator.FadeIn(1f);
+        }
         else
         {
             Log.Warning("AssemblyManager: the ghost plane has no ScaleAnimator; it appears without fading in.");
@@ -73,7 +81,9 @@ public sealed partial class AssemblyManager
     {
         _assemblyPlaneParts.Remove(_selectedPart!);
         _ghostPlaneParts.Remove(target);
+        _snappedPart = null;
 
+        ShowHiddenSlot();
         if (target.GetComponent<MeshRenderer>() is { } renderer)
         {
             renderer.CastShadows = true;
@@ -87,6 +97,11 @@ public sealed partial class AssemblyManager
             else Log.Error($"AssemblyManager: slot \"{target.Name}\" has no material slot {slot} to show its paint in.");
         }
 
+        if (SnapSparkles)
+        {
+            SnapSparkles!.Transform.Position = target.Transform.Position;
+            SnapSparkles.Emit(SnapSparkleCount);
+        }
         UiManager.instance.ProgressBar?.SetGageProgress((float)(_totalParts - _assemblyPlaneParts.Count) / _totalParts);
         if (_selectedPartGhost) Destroy(_selectedPartGhost);
         if (_selectedPart) Destroy(_selectedPart!.SceneObject);

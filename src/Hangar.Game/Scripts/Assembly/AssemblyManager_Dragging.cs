@@ -50,6 +50,8 @@ public sealed partial class AssemblyManager
         if (tutorial) tutorial!.SetActive(false);
         _selectedPart = planePart;
         _selectedPartGhost = CreatePartGhost(planePart);
+        // The part is in the hand now, not also in the box: it shows again where it lay if it is dropped.
+        ShowLoosePart(planePart, false);
         _targetPosition = planePart.Transform.Position;
         _targetRotation = resting;
     }
@@ -62,6 +64,9 @@ public sealed partial class AssemblyManager
 
     void DeselectPart()
     {
+        ShowHiddenSlot();
+        if (_selectedPart) ShowLoosePart(_selectedPart!, true);
+        _snappedPart = null;
         _selectedPart = null;
         if (_selectedPartGhost) Destroy(_selectedPartGhost);
         _selectedPartGhost = null;
@@ -72,11 +77,15 @@ public sealed partial class AssemblyManager
         Transform source = planePart.Transform;
         SceneObject copy = Instantiate(planePart.SceneObject, source.Position, source.Rotation);
         copy.Transform.LocalScale = source.LossyScale;
+        _copyScale = source.LossyScale;
+        _popTime = SnapPopDuration;
         if (copy.GetComponent<MeshRenderer>() is { } renderer)
         {
             var highlight = new Material?[renderer.MaterialCount];
             Array.Fill(highlight, SelectedPartMaterial);
             renderer.SharedMaterials = highlight;
+            // Picked again, the part is already out of the box (hidden); its copy shows all the same.
+            renderer.Enabled = true;
         }
         foreach (ParticleSystem effect in copy.GetComponentsInChildren<ParticleSystem>()) Destroy(effect);
         Destroy(copy.GetComponent<Rigidbody>());
@@ -116,6 +125,7 @@ public sealed partial class AssemblyManager
             }
         }
         _snappedPart = null;
+        ShowHiddenSlot();
         if (_initialRotationMap.TryGetValue(name, out Quat resting)) _targetRotation = resting;
         return false;
     }
@@ -125,6 +135,25 @@ public sealed partial class AssemblyManager
         Transform slot = targetPart.Transform;
         _targetPosition = slot.Position;
         _targetRotation = slot.Rotation;
+        if (_snappedPart != targetPart)
+        {
+            // A snap is felt: the copy pops as it takes the slot, and the slot's ghost look gives way to it.
+            _popTime = 0f;
+            ShowHiddenSlot();
+            _hiddenSlot = targetPart.GetComponent<MeshRenderer>();
+            if (_hiddenSlot) _hiddenSlot!.Enabled = false;
+        }
         _snappedPart = targetPart;
+    }
+
+    static void ShowLoosePart(AssemblyPlanePart part, bool shown)
+    {
+        if (part.GetComponent<MeshRenderer>() is { } renderer) renderer.Enabled = shown;
+    }
+
+    void ShowHiddenSlot()
+    {
+        if (_hiddenSlot) _hiddenSlot!.Enabled = true;
+        _hiddenSlot = null;
     }
 }

@@ -16,7 +16,10 @@ public sealed partial class GlueManager : Component
     const int CastBufferSize = 20;
     const string Instruction = "Glue the parts";
 
-    /// <summary>The glue nozzle; carries a scale animator that fades it out when the stage ends.</summary>
+    /// <summary>
+    /// The glue nozzle; hidden until the stage begins. Its scale animator, if it has one, fades it in as the stage
+    /// begins and out when the stage ends.
+    /// </summary>
     public Transform? GlueTransform;
     /// <summary>The glue stream, playing while glue is applied.</summary>
     public ParticleSystem? GlueParticles;
@@ -79,7 +82,12 @@ public sealed partial class GlueManager : Component
     public bool IsGluing => _moveGlueRoutine != null;
     public bool HasEnded => _ended;
 
-    protected override void OnStart() => RememberRestAndTargets();
+    protected override void OnStart()
+    {
+        RememberRestAndTargets();
+        // Nothing to glue yet: a bottle hanging over the bench would puzzle the player through the intro and assembly.
+        if (!_started && GlueTransform) GlueTransform!.SceneObject.SetActive(false);
+    }
 
     /// <summary>Starts the stage; called once, when assembly completes.</summary>
     public void Begin()
@@ -122,6 +130,7 @@ public sealed partial class GlueManager : Component
         }
         PairCopiedCameras();
         WarnAboutMissingViews();
+        ShowNozzle();
         ProceedToNextPart();
         Label? instruction = Ui.UiManager.instance.InstructionText;
         if (instruction) instruction!.Text = Instruction;
@@ -174,8 +183,17 @@ public sealed partial class GlueManager : Component
         _movePlaneRoutine = null;
     }
 
+    void ShowNozzle()
+    {
+        SceneObject nozzle = GlueTransform!.SceneObject;
+        nozzle.SetActive(true);
+        if (nozzle.GetComponent<ScaleAnimator>() is { } fade) fade.FadeIn(1f);
+    }
+
     void FadeOutNozzle()
     {
+        // Never shown (skipped, or nothing to glue): nothing to fade.
+        if (GlueTransform && !GlueTransform!.SceneObject.ActiveInHierarchy) return;
         ScaleAnimator? fade = GlueTransform ? GlueTransform!.GetComponent<ScaleAnimator>() : null;
         if (fade) fade!.FadeOut();
         else if (GlueTransform) GlueTransform!.SceneObject.SetActive(false);

@@ -31,6 +31,7 @@ public sealed class AssemblyStageScene : IDisposable
     public HeadlessHost Host => _game.Host;
     public World World => _game.World;
     public IEnumerable<LogEntry> Errors => _game.Log.Where(e => e.Level == LogLevel.Error);
+    public IEnumerable<LogEntry> Warnings => _game.Log.Where(e => e.Level == LogLevel.Warning);
     public AssemblyManager Manager { get; }
     public GameManager Driver { get; }
     public PlaneModel Model { get; }

@@ -1,5 +1,6 @@
 using Hangar.Content;
 using Hangar.Engine;
+using Hangar.Game.Tests.Support;
 using Scripts.Assembly;
 using Scripts.Enums;
 using Scripts.Spray;
@@ -45,6 +46,33 @@ public sealed class AssemblyStageTests
         }
         Assert.Equal(AssemblyStep.Gluing, scene.Step);
         Assert.Empty(scene.Errors);
+        Assert.Empty(scene.Warnings);
+    }
+
+    [Fact]
+    public void Through_the_intro_neither_the_side_table_nor_the_glue_bottle_shows_and_each_comes_and_goes_with_its_stage()
+    {
+        using var scene = new AssemblyStageScene(1280, 720);
+        SceneObject table = scene.World.ActiveScene.Find("Side Table")!;
+        SceneObject bottle = scene.World.ActiveScene.Find("Glue Nozzle")!;
+        scene.Host.Step(60);
+        Assert.All(table.GetComponentsInChildren<MeshRenderer>(), r => Assert.False(r.Enabled));
+        Assert.All(table.GetComponentsInChildren<Collider>(), c => Assert.False(c.Enabled));
+        Assert.False(bottle.ActiveInHierarchy);
+
+        scene.Begin();
+        Assert.All(table.GetComponentsInChildren<MeshRenderer>(), r => Assert.True(r.Enabled));
+        Near.Equal(Vec3.One, table.Transform.LocalScale);
+        Assert.False(bottle.ActiveInHierarchy);
+
+        SceneObject tray = scene.Manager.BoxContainerOrigin!.SceneObject;
+        scene.Driver.CompleteAssembly();
+        scene.Host.Step(60);
+        Assert.True(bottle.ActiveInHierarchy);
+        Near.Equal(Vec3.One, bottle.Transform.LocalScale);
+        // Put away with the stage: the gluing's low views along the bench would look into them.
+        Assert.False(table.ActiveSelf);
+        Assert.False(tray.ActiveSelf);
     }
 
     [Fact]
@@ -53,7 +81,11 @@ public sealed class AssemblyStageTests
         using var scene = new AssemblyStageScene(1280, 720, skip: true);
         scene.Begin();
         Assert.Equal(AssemblyStep.Gluing, scene.Step);
-        Assert.NotNull(Component.FindObjectOfType<AssemblyPlane>());
+        AssemblyPlane plane = Component.FindObjectOfType<AssemblyPlane>()!;
+        // The stage ended while the ghost grew in: its slots took hold all the same, for the stages after.
+        Assert.All(plane.GetComponentsInChildren<GhostPlanePart>(), p => Assert.True(p.GetComponent<Collider>()!.Enabled, p.Name));
+        Assert.Null(plane.GetComponent<CollidersAfterFade>());
         Assert.Empty(scene.Errors);
+        Assert.Empty(scene.Warnings);
     }
 }

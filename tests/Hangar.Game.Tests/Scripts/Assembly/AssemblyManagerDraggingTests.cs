@@ -21,6 +21,9 @@ public sealed class AssemblyManagerDraggingTests : IDisposable
     {
         _scene.Pick("A");
         SceneObject copy = Manager.SelectedPartGhost!;
+        // in the hand, not also in the box
+        Assert.False(_scene.Loose("A")!.GetComponent<MeshRenderer>()!.Enabled);
+        Assert.True(copy.GetComponent<MeshRenderer>()!.Enabled);
         Assert.Same(_scene.Loose("A")!.GetComponent<AssemblyPlanePart>(), Manager.SelectedPart);
         Assert.All(copy.GetComponent<MeshRenderer>()!.SharedMaterials, m => Assert.Same(_scene.Highlight, m));
         _scene.Host.Step();
@@ -30,6 +33,19 @@ public sealed class AssemblyManagerDraggingTests : IDisposable
         Near.Equal(_scene.Loose("A")!.Transform.Position, copy.Transform.Position, 1e-3f);
         _scene.Host.Step(40);
         Near.Equal(AssemblyScene.TiltOfA, copy.Transform.Rotation, 0.5f);
+    }
+
+    [Fact]
+    public void Picking_the_held_part_again_leaves_one_copy_and_it_shows()
+    {
+        _scene.Pick("A");
+        SceneObject first = Manager.SelectedPartGhost!;
+        AssemblyPlanePart a = _scene.Loose("A")!.GetComponent<AssemblyPlanePart>()!;
+        Manager.SetActivePart(a);
+        _scene.Host.Step();
+        Assert.False(first);
+        Assert.True(Manager.SelectedPartGhost!.GetComponent<MeshRenderer>()!.Enabled);
+        Assert.False(a.GetComponent<MeshRenderer>()!.Enabled);
     }
 
     [Fact]
@@ -90,6 +106,62 @@ public sealed class AssemblyManagerDraggingTests : IDisposable
     }
 
     [Fact]
+    public void A_snap_pops_the_copy_and_hides_the_slots_ghost_look_under_it_until_the_copy_leaves_or_goes_home()
+    {
+        MeshRenderer slot = _scene.Slot("A").GetComponent<MeshRenderer>()!;
+        _scene.Pick("A");
+        Assert.True(slot.Enabled);
+        _scene.DragTo(_scene.ScreenOfSlot("A"));
+        Assert.True(Manager.IsSnapped);
+        Assert.False(slot.Enabled);
+        Transform copy = Manager.SelectedPartGhost!.Transform;
+        _scene.Host.Step(5);
+        Assert.InRange(copy.LocalScale.X, 1.08f, 1.2f);
+        _scene.Host.Step(20);
+        Near.Equal(Vec3.One, copy.LocalScale);
+
+        _scene.DragTo(_scene.ScreenOf(new Vec3(-3f, 4.5f, 0f)));
+        Assert.False(Manager.IsSnapped);
+        Assert.True(slot.Enabled);
+        Assert.Same(_scene.Ghost, slot.GetSharedMaterial(0));
+
+        _scene.DragTo(_scene.ScreenOfSlot("A"), frames: 30);
+        Assert.False(slot.Enabled);
+        _scene.Release();
+        Assert.True(slot.Enabled);
+        Assert.Same(_scene.VertexColor, slot.GetSharedMaterial(0));
+    }
+
+    [Theory]
+    // dropped in empty space after snapping: the slot shows its ghost look again
+    [InlineData(false)]
+    // assembled: the slot shows the part, sparkling
+    [InlineData(true)]
+    public void After_a_snap_the_slot_shows_again_however_the_drag_ends(bool home)
+    {
+        using var scene = new AssemblyScene(configure: m =>
+        {
+            m.SnapSparkles = new SceneObject("Sparkles").AddComponent<ParticleSystem>();
+            m.SnapSparkles.PlayOnAwake = false;
+        });
+        scene.Begin();
+        scene.Pick("C");
+        scene.DragTo(scene.ScreenOfSlot("C"), frames: 10);
+        if (!home) scene.DragTo(scene.ScreenOf(new Vec3(6f, 4.5f, 0f)), frames: 1);
+        scene.Release();
+        MeshRenderer slot = scene.Slot("C").GetComponent<MeshRenderer>()!;
+        Assert.True(slot.Enabled);
+        ParticleSystem sparkles = scene.Manager.SnapSparkles!;
+        Assert.Equal(home ? 2 : 3, scene.Manager.LoosePartsLeft);
+        if (home)
+        {
+            Assert.True(sparkles.ParticleCount > 0);
+            Near.Equal(scene.Slot("C").Transform.Position, sparkles.Transform.Position);
+        }
+        else Assert.Equal(0, sparkles.ParticleCount);
+    }
+
+    [Fact]
     public void Releasing_over_its_own_slot_assembles_the_part()
     {
         _scene.Assemble("A");
@@ -131,6 +203,7 @@ public sealed class AssemblyManagerDraggingTests : IDisposable
         Assert.Null(Manager.SelectedPartGhost);
         Assert.Null(Manager.SelectedPart);
         Assert.Equal(lying, _scene.Loose("A")!.Transform.Position);
+        Assert.True(_scene.Loose("A")!.GetComponent<MeshRenderer>()!.Enabled, "the dropped part shows in the box again");
         Assert.Equal(3, Manager.LoosePartsLeft);
         Assert.Same(_scene.Ghost, _scene.Slot("A").GetComponent<MeshRenderer>()!.GetSharedMaterial(0));
         Assert.Equal(0f, _scene.GaugeAfterSettling(), 3);

@@ -86,6 +86,22 @@ public sealed class AssemblyManagerGhostTests : IDisposable
     }
 
     [Fact]
+    public void The_slots_take_hold_only_once_the_ghost_has_grown_to_full_size_so_its_fade_from_nothing_warns_of_nothing()
+    {
+        // The scene's fade is the default straight line from nothing: no hull can be made at its first steps.
+        Collider[] slots = _scene.GhostPlane.GetComponentsInChildren<GhostPlanePart>(includeInactive: true).Select(s => s.GetComponent<Collider>()!).ToArray();
+        _scene.Begin(settle: false);
+        Assert.All(slots, c => Assert.False(c.Enabled));
+        _scene.Host.StepSeconds(1.6f);
+        Assert.All(slots, c => Assert.True(c.Enabled));
+        _scene.Pick("A");
+        _scene.DragTo(_scene.ScreenOfSlot("A"));
+        Assert.True(_scene.Manager.IsSnapped);
+        // The small scene has no intro timeline, which the driver mentions; nothing else may warn.
+        Assert.DoesNotContain(_scene.Log, e => e.Level >= LogLevel.Warning && !e.Message.StartsWith("GameManager", StringComparison.Ordinal));
+    }
+
+    [Fact]
     public void Beginning_puts_the_primer_into_each_loose_parts_paint_slot_and_leaves_its_other_slots()
     {
         _scene.Begin();

@@ -280,6 +280,26 @@ public sealed class GlueManagerTests : IDisposable
         Assert.Empty(_stage.GlueWarnings);
     }
 
+    [Theory]
+    // played: it grows in as the stage begins
+    [InlineData(false)]
+    // skipped: it never shows
+    [InlineData(true)]
+    public void The_nozzle_is_hidden_until_the_stage_begins(bool skip)
+    {
+        _stage.Host.Step(30);
+        Assert.False(_stage.Nozzle.SceneObject.ActiveSelf);
+        _stage.Driver.SkipGluing = skip;
+        _stage.Glue.Begin();
+        Assert.Equal(!skip, _stage.Nozzle.SceneObject.ActiveSelf);
+        Assert.Equal(!skip, _stage.NozzleFade.IsPlaying);
+        if (!skip) Assert.True(_stage.Nozzle.LocalScale.X < 0.5f);
+        _stage.Host.StepSeconds(1f);
+        Assert.Equal(!skip, _stage.Nozzle.SceneObject.ActiveSelf);
+        if (!skip) Near.Equal(Vec3.One, _stage.Nozzle.LocalScale);
+        Assert.Empty(_stage.GlueWarnings);
+    }
+
     [Fact]
     public void The_plane_glides_to_the_centre_along_the_curve_and_keeps_its_rotation()
     {
