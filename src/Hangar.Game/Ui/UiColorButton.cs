@@ -15,9 +15,9 @@ public sealed class UiColorButton : Component
     public Rgba OutlineSelectedColor;
     public Rgba OutlineBaseColor;
     /// <summary>Size of the chosen button against an idle one.</summary>
-    public float SelectedScale = 1.1f;
+    public float SelectedScale = 1.08f;
     /// <summary>How much larger still the button swells at the height of its pop.</summary>
-    public float PopSwell = 0.18f;
+    public float PopSwell = 0.14f;
     public float PopDuration = 0.28f;
 
     Image? _image;
