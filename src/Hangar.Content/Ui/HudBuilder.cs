@@ -86,6 +86,7 @@ public static partial class HudBuilder
         layout.ActionButtons = [repair.GetComponent<RectTransform>()!, finish.GetComponent<RectTransform>()!];
         layout.EndingTitle = endingTitle;
         layout.RestartButton = restart;
+        layout.DragHint = hint.GetComponent<RectTransform>();
     }
 
     static UiProgressBar BuildProgressBar(RectTransform hud)

@@ -18,6 +18,8 @@ public sealed class HudLayout : Component
     /// <summary>The ending's title card.</summary>
     public RectTransform? EndingTitle;
     public RectTransform? RestartButton;
+    /// <summary>The assembly stage's drag hint.</summary>
+    public RectTransform? DragHint;
 
     static readonly Vec2 s_top = new(0.5f, 1f);
     static readonly Vec2 s_bottom = new(0.5f, 0f);
@@ -51,6 +53,7 @@ public sealed class HudLayout : Component
         foreach (RectTransform button in ActionButtons) button.SetPlacement(s_bottom, new Vec2(0f, 210f), new Vec2(380f, 120f), s_centre);
         EndingTitle?.SetPlacement(s_top, new Vec2(0f, -226f), new Vec2(640f, 180f), s_centre);
         RestartButton?.SetPlacement(s_bottom, new Vec2(0f, 175f), new Vec2(360f, 110f), s_centre);
+        DragHint?.SetPlacement(new Vec2(0.5f, 0.3f), Vec2.Zero, new Vec2(600f, 72f), s_centre);
     }
 
     void LayOutLandscape()
@@ -61,5 +64,7 @@ public sealed class HudLayout : Component
         foreach (RectTransform button in ActionButtons) button.SetPlacement(s_bottom, new Vec2(0f, 84f), new Vec2(340f, 104f), s_centre);
         EndingTitle?.SetPlacement(s_top, new Vec2(0f, -100f), new Vec2(640f, 160f), s_centre);
         RestartButton?.SetPlacement(s_bottom, new Vec2(0f, 84f), new Vec2(340f, 104f), s_centre);
+        // Under the top bar, over the back wall: the tray and the ghost fill the lower part of a wide view.
+        DragHint?.SetPlacement(s_top, new Vec2(0f, -232f), new Vec2(600f, 64f), s_centre);
     }
 }

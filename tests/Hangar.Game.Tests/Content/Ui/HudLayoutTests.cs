@@ -72,6 +72,19 @@ public sealed class HudLayoutTests
         Assert.True(repair.Max.Y <= height * (width > height ? 0.25f : 0.3f), $"the repair button reaches {repair.Max.Y} px up");
     }
 
+    [Fact]
+    public void In_a_wide_window_the_drag_hint_sits_under_the_top_bar_leaving_the_tray_below_clear()
+    {
+        using var ui = new LevelInterface(1280, 720, Hangar.Content.UiDemoScene.PausedName);
+        ui.Hud.Tutorial!.SetActive(true);
+        ui.Settle();
+        Rect hint = ScreenRect(ui.Hud.Tutorial);
+        Rect circles = ScreenRect(ui.Hud.ProgressBar!.SceneObject);
+        Rect gauge = ScreenRect(ui.Hud.ProgressBar.ProgressGage!);
+        // Screen y runs up from the bottom edge: the hint lies below the bar, in the upper 40 % (the tray and the ghost keep the rest).
+        Assert.True(hint.Max.Y <= circles.Y && hint.Max.Y <= gauge.Y && hint.Y >= 720 * 0.6f, $"hint {hint}, circles {circles}, gauge {gauge}");
+    }
+
     [Theory]
     [InlineData(720, 1280)]
     [InlineData(1280, 720)]
