@@ -73,6 +73,7 @@ public static class Program
         // The scene needs no window to be built, so it is built while the window probe runs; the interface lays
         // itself out with the real fonts from the first frame on.
         world.LoadScene(scene);
+        Ui.FontSet.FinishPreload();
         using var host = new DesktopHost(world, options);
         if (!host.OpenWindow(out string? windowError))
         {

@@ -11,7 +11,6 @@ internal static class WindowProbe
 {
     public const string Flag = "--probe-window";
     const int ExitNotReady = 3;
-    const string ReadyLine = "window ready";
 
     /// <summary>The child's side: try the window and report through the exit code.</summary>
     public static int RunInChild()
@@ -20,15 +19,10 @@ internal static class WindowProbe
         Raylib.SetConfigFlags(ConfigFlags.HiddenWindow);
         Raylib.InitWindow(64, 64, "Hangar probe");
         bool ready = Raylib.IsWindowReady();
-        if (!ready) return ExitNotReady;
-        // The parent can open its window as soon as this one stands; closing it and leaving are no news.
-        Console.Out.WriteLine(ReadyLine);
-        Console.Out.Flush();
-        Raylib.CloseWindow();
-        return 0;
+        if (ready) Raylib.CloseWindow();
+        return ready ? 0 : ExitNotReady;
     }
 
-    static readonly TimeSpan Timeout = TimeSpan.FromSeconds(30);
     static Task<(bool Ok, string? Problem)>? s_early;
 
     /// <summary>
@@ -59,17 +53,9 @@ internal static class WindowProbe
         try
         {
             using Process child = Process.Start(psi)!;
+            child.StandardOutput.ReadToEndAsync();
             child.StandardError.ReadToEndAsync();
-            Task<string?> firstLine = child.StandardOutput.ReadLineAsync();
-            if (!firstLine.Wait(Timeout))
-            {
-                child.Kill(entireProcessTree: true);
-                problem = "the graphics driver did not answer within 30 seconds.";
-                return false;
-            }
-            if (firstLine.Result == ReadyLine) return true;
-            // Output closed without the line: the child failed; its exit code says how.
-            if (!child.WaitForExit(Timeout))
+            if (!child.WaitForExit(TimeSpan.FromSeconds(30)))
             {
                 child.Kill(entireProcessTree: true);
                 problem = "the graphics driver did not answer within 30 seconds.";
