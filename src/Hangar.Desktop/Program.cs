@@ -70,10 +70,6 @@ public static class Program
             return ExitBadArguments;
         }
 
-        // The scene needs no window to be built, so it is built while the window probe runs; the interface lays
-        // itself out with the real fonts from the first frame on.
-        world.LoadScene(scene);
-        Ui.FontSet.FinishPreload();
         using var host = new DesktopHost(world, options);
         if (!host.OpenWindow(out string? windowError))
         {
@@ -82,6 +78,7 @@ public static class Program
         }
         using var canvas = new Ui.CanvasRenderer(world);
         host.DrawOverlays += canvas.Draw;
+        world.LoadScene(scene);
         host.Run();
         return host.ScreenshotFailed ? ExitScreenshotFailed : 0;
     }

@@ -21,17 +21,6 @@ internal sealed class FontSet : IDisposable
     /// <summary>Starts finding and rasterising the fonts now (start-up calls this before the window opens).</summary>
     public static void Preload(string? cacheFolder) => s_preload ??= Task.Run(() => Rasterise(cacheFolder));
 
-    /// <summary>
-    /// Waits until the early rasterising is done: raylib's font and image functions it calls are not safe beside
-    /// InitWindow on another thread (with the scene built first, about one start in 30 crashed in InitWindow).
-    /// A failure is left for the constructor to take.
-    /// </summary>
-    public static void FinishPreload()
-    {
-        try { s_preload?.Wait(); }
-        catch (AggregateException) { }
-    }
-
     public FontSet(EngineLog log, string? cacheFolder = null)
     {
         Task<RasterisedFont?[]>? preload = Interlocked.Exchange(ref s_preload, null);
