@@ -20,6 +20,7 @@ public sealed class DesktopHost : IDisposable
     bool _captureThisFrame;
     string? _capturePath;
     bool _hadFocus;
+    bool _firstFrameShown;
 
     static string Version => typeof(DesktopHost).Assembly
         .GetCustomAttributes(typeof(System.Reflection.AssemblyInformationalVersionAttribute), false)
@@ -176,6 +177,15 @@ public sealed class DesktopHost : IDisposable
             _captureThisFrame = false;
         }
         Raylib.EndDrawing();
+        if (!_firstFrameShown) LogStartUpTime();
+    }
+
+    /// <summary>Start-up speed is a goal of its own; the log keeps the figure for every run.</summary>
+    void LogStartUpTime()
+    {
+        _firstFrameShown = true;
+        if (LaunchClock.SinceLaunch() is { } sinceLaunch)
+            _world.Log.Info($"First frame on screen {sinceLaunch.TotalMilliseconds:0} ms after launch.");
     }
 
     public void Dispose()

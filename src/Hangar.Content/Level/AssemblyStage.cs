@@ -29,6 +29,8 @@ public static class AssemblyStage
     const float CameraFieldOfView = 40f;
     /// <summary>Interface units the HUD covers along the top edge: the instruction line and the progress bar.</summary>
     const float HudTopInset = 360f;
+    // Landscape windows lay the interface out as one bar along the top (HudLayout).
+    const float HudTopInsetLandscape = 170f;
     /// <summary>Gap kept between the tray and the plane's outline on the bench.</summary>
     const float TrayClearance = 0.25f;
 
@@ -62,6 +64,7 @@ public static class AssemblyStage
         FramingCamera framing = camera.GetComponent<FramingCamera>()!;
         framing.Interface = level.Hud.GetComponent<Canvas>();
         framing.TopInset = HudTopInset;
+        framing.LandscapeTopInset = HudTopInsetLandscape;
 
         var controller = new SceneObject("AssemblyManager");
         AssemblyManager manager = controller.AddComponent<AssemblyManager>();

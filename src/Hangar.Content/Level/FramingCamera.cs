@@ -23,6 +23,8 @@ public sealed class FramingCamera : Component
     public Canvas? Interface;
     /// <summary>Height, in the interface's units, of what it shows along the top edge (instruction, progress bar).</summary>
     public float TopInset;
+    /// <summary>The same for landscape windows, whose interface keeps to a lower bar; 0 uses <see cref="TopInset"/>.</summary>
+    public float LandscapeTopInset;
 
     VirtualCamera? _camera;
 
@@ -40,7 +42,8 @@ public sealed class FramingCamera : Component
         float aspect = (float)Screen.Width / Screen.Height;
         Vec3 direction = aspect < 1f && PortraitViewDirection != Vec3.Zero ? PortraitViewDirection : ViewDirection;
         Vec2 vertical = VerticalMargins;
-        if (Interface != null) vertical.Y = MathF.Max(vertical.Y, TopInset * Interface.Scale / Screen.Height);
+        float inset = aspect >= 1f && LandscapeTopInset > 0f ? LandscapeTopInset : TopInset;
+        if (Interface != null) vertical.Y = MathF.Max(vertical.Y, inset * Interface.Scale / Screen.Height);
         (Vec3 position, Quat rotation) = Frame(Points, direction, _camera.FieldOfView, aspect, HorizontalMargins, vertical);
         Transform.SetPositionAndRotation(position, rotation);
     }

@@ -12,6 +12,11 @@ public sealed class LevelCameras
     public const int RestingPriority = 10;
     public const int SprayPriority = 20;
     public const float FieldOfView = 50f;
+    /// <summary>
+    /// The ending's three-quarter view of the finished plane: low and near, so the plane on its stand fills the
+    /// middle of the screen between the title and the restart button, with the wall behind rather than the bench.
+    /// </summary>
+    public static readonly Vec3 EndingFromPlane = new(-2.6f, 1.5f, 5.4f);
 
     public required VirtualCamera Assembly { get; init; }
     public required VirtualCamera Gluing { get; init; }
@@ -28,7 +33,7 @@ public sealed class LevelCameras
             Assembly = Place("Assembly Camera", RestingPriority, new Vec3(1.2f, 6.4f, 8.4f), planeCentre + new Vec3(0.8f, -0.3f, 0.4f)),
             Gluing = Place("Glue Camera", RestingPriority, new Vec3(0f, 4.4f, 6.2f), planeCentre),
             Spray = spray,
-            Ending = Place("Ending Camera", 5, new Vec3(-2.4f, 3.6f, 7.4f), planeCentre + new Vec3(0f, 0.3f, 0f)),
+            Ending = Place("Ending Camera", 5, planeCentre + EndingFromPlane, planeCentre + new Vec3(0f, 0.15f, 0f)),
         };
     }
 

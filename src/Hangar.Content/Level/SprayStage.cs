@@ -18,6 +18,10 @@ public static class SprayStage
 
     /// <summary>Half the plane's span and a margin: what the stage's cameras keep in view.</summary>
     public const float PlaneFrameRadius = 2.9f;
+    const float EndingMinFieldOfView = 30f;
+    /// <summary>Degrees either side of facing the back wall that the swipe camera turns to; at this the camera stays
+    /// about 0.9 units in front of the wall.</summary>
+    public const float SwipeYawLimit = 112f;
     public const float SprayRadius = 0.6f;
     public const float RayThiccness = 0.25f;
     public const float Strength = 1.6f;
@@ -72,7 +76,8 @@ public static class SprayStage
         FitSubjectInView fit = level.Cameras.Ending.SceneObject.AddComponent<FitSubjectInView>();
         fit.Radius = PlaneFrameRadius;
         fit.Subject = subject.Transform;
-        fit.MinFieldOfView = level.Cameras.Ending.FieldOfView;
+        // The fit alone sets the lens, so the plane is as large as the window lets it be.
+        fit.MinFieldOfView = EndingMinFieldOfView;
     }
 
     /// <summary>The paint shader shows primer where there is no paint yet: the colour the plane's vertices start in.</summary>
@@ -86,7 +91,7 @@ public static class SprayStage
         var look = new SceneObject("Spray Look Target", pivot.Transform);
         PlaceByOrientation aim = look.AddComponent<PlaceByOrientation>();
         aim.Portrait = new Vec3(0f, -0.5f, 0f);
-        aim.Landscape = new Vec3(0f, 0.7f, 0f);
+        aim.Landscape = new Vec3(0f, 0.35f, 0f);
         look.Transform.LocalPosition = aim.Portrait;
 
         SceneObject cameraObject = camera.SceneObject;
@@ -109,6 +114,9 @@ public static class SprayStage
         controller.CameraDistance = new Vec2(8.6f, 8.6f);
         // Opening on the plane's side, clear of the parts tray in front of it.
         controller.LookDirection = Vec3.Normalize(new Vec3(1f, 0f, 0.3f));
+        // Round to a three-quarter view from behind on either side, never past the back wall: every face of the plane
+        // still comes into view.
+        controller.YawRange = new Vec2(-SwipeYawLimit, SwipeYawLimit);
         controller.Enabled = false;
         return controller;
     }

@@ -46,7 +46,7 @@ public static partial class HudBuilder
     {
         RectTransform hud = UiBuilder.Rect(canvas, "HUD").Stretch();
 
-        RectTransform instructionHolder = Place(UiBuilder.Rect(hud, "Instruction"), new Vec2(0.5f, 1f), new Vec2(0f, -140f), new Vec2(660f, 76f));
+        RectTransform instructionHolder = UiBuilder.Rect(hud, "Instruction");
         view.InstructionGroup = instructionHolder.AddComponent<CanvasGroup>();
         Label instruction = UiBuilder.Label(instructionHolder, "Instruction Text", InstructionBeforeStart, HudStyle.InstructionSize, HudStyle.Text);
         instruction.Bold = true;
@@ -57,13 +57,13 @@ public static partial class HudBuilder
         view.ProgressBar = BuildProgressBar(hud);
 
         Button repair = UiBuilder.Button(hud, "Repair Button", "REPAIR", HudStyle.Orange, fontSize: 48f);
-        Place(repair, new Vec2(0.5f, 0f), new Vec2(0f, 150f), new Vec2(380f, 120f));
         repair.OnClick.AddListener(view.RepairPressed.Invoke);
+        repair.AddComponent<PopOnShow>();
         view.RepairButton = repair.SceneObject;
 
         Button finish = UiBuilder.Button(hud, "Finish Button", "FINISH", HudStyle.Green, fontSize: 48f);
-        Place(finish, new Vec2(0.5f, 0f), new Vec2(0f, 150f), new Vec2(380f, 120f));
         finish.OnClick.AddListener(view.FinishPressed.Invoke);
+        finish.AddComponent<PopOnShow>();
         finish.SceneObject.SetActive(false);
         view.CompleteButton = finish.SceneObject;
 
@@ -77,7 +77,16 @@ public static partial class HudBuilder
         view.Tutorial = hint.SceneObject;
 
         BuildColorPicker(hud);
-        view.Ending = BuildEnding(hud, view);
+        view.Ending = BuildEnding(hud, view, out RectTransform endingTitle, out RectTransform restart);
+
+        HudLayout layout = hud.AddComponent<HudLayout>();
+        layout.Instruction = instructionHolder;
+        layout.Circles = view.ProgressBar.GetComponent<RectTransform>();
+        layout.Gauge = view.ProgressBar.ProgressGage!.GetComponent<RectTransform>();
+        layout.ActionButtons = [repair.GetComponent<RectTransform>()!, finish.GetComponent<RectTransform>()!];
+        layout.EndingTitle = endingTitle;
+        layout.RestartButton = restart;
+        layout.DragHint = hint.GetComponent<RectTransform>();
     }
 
     static UiProgressBar BuildProgressBar(RectTransform hud)
@@ -90,7 +99,7 @@ public static partial class HudBuilder
         lit.RaycastTarget = false;
         lit.GetComponent<RectTransform>()!.Stretch(6f);
 
-        RectTransform gage = Place(UiBuilder.Rect(hud, "Progress Gage"), new Vec2(0.5f, 1f), new Vec2(0f, -318f), new Vec2(420f, 26f));
+        RectTransform gage = UiBuilder.Rect(hud, "Progress Gage");
         Image track = gage.AddComponent<Image>();
         track.Color = HudStyle.Track;
         track.Shape = ImageShape.RoundedRectangle;
@@ -103,7 +112,7 @@ public static partial class HudBuilder
         fill.RaycastTarget = false;
         fill.GetComponent<RectTransform>()!.Stretch(4f);
 
-        RectTransform row = Place(UiBuilder.Rect(hud, "Progress Bar"), new Vec2(0.5f, 1f), new Vec2(0f, -236f), new Vec2(300f, 60f));
+        RectTransform row = UiBuilder.Rect(hud, "Progress Bar");
         row.AddComponent<RowLayout>().ChildSize = new Vec2(56f, 56f);
         UiProgressBar bar = row.AddComponent<UiProgressBar>();
         bar.Circles = 3;
@@ -113,21 +122,31 @@ public static partial class HudBuilder
         return bar;
     }
 
-    static SceneObject BuildEnding(RectTransform hud, HudView view)
+    static SceneObject BuildEnding(RectTransform hud, HudView view, out RectTransform titleCard, out RectTransform restartButton)
     {
-        // Light, so the finished plane turning on the bench shows between the title and the button.
-        Image backdrop = UiBuilder.Image(hud, "Ending", HudStyle.Backdrop with { A = 0.22f });
+        // Barely dimmed, so the finished plane turning on its stand stays the bright middle of the screen; the title
+        // reads off a card of its own instead.
+        Image backdrop = UiBuilder.Image(hud, "Ending", HudStyle.Backdrop with { A = 0.12f });
         backdrop.GetComponent<RectTransform>()!.Stretch();
-        Label title = UiBuilder.Label(backdrop, "Title", "Plane repaired!", 72f, HudStyle.Text);
+        Image card = UiBuilder.Image(backdrop, "Title Card", HudStyle.Backdrop with { A = 0.5f }, ImageShape.RoundedRectangle);
+        card.CornerRadius = 32f;
+        card.RaycastTarget = false;
+        card.AddComponent<PopOnShow>().FromScale = 0.8f;
+        titleCard = card.GetComponent<RectTransform>()!;
+        Label title = UiBuilder.Label(card, "Title", "Plane repaired!", 72f, HudStyle.Text);
         title.Bold = true;
         title.ShadowColor = HudStyle.Shadow;
-        Place(title, new Vec2(0.5f, 1f), new Vec2(0f, -170f), new Vec2(660f, 100f), new Vec2(0.5f, 0.5f));
-        Label subtitle = UiBuilder.Label(backdrop, "Subtitle", "Good as new, and a fresh coat of paint.", HudStyle.BodySize, HudStyle.TextDim);
+        Place(title, new Vec2(0.5f, 1f), new Vec2(0f, -14f), new Vec2(620f, 96f));
+        Label subtitle = UiBuilder.Label(card, "Subtitle", "Good as new, and a fresh coat of paint.", HudStyle.BodySize, HudStyle.TextDim);
         subtitle.ShadowColor = HudStyle.Shadow;
-        Place(subtitle, new Vec2(0.5f, 1f), new Vec2(0f, -250f), new Vec2(660f, 60f), new Vec2(0.5f, 0.5f));
+        Place(subtitle, new Vec2(0.5f, 0f), new Vec2(0f, 14f), new Vec2(620f, 48f));
         Button restart = UiBuilder.Button(backdrop, "Restart Button", "RESTART", HudStyle.Orange, fontSize: HudStyle.ButtonTextSize);
-        Place(restart, new Vec2(0.5f, 0f), new Vec2(0f, 120f), new Vec2(360f, 110f), new Vec2(0.5f, 0.5f));
         restart.OnClick.AddListener(view.RestartPressed.Invoke);
+        // Arrives after the title, once the plane has had a moment on its own.
+        PopOnShow pop = restart.AddComponent<PopOnShow>();
+        pop.FromScale = 0f;
+        pop.Delay = 0.8f;
+        restartButton = restart.GetComponent<RectTransform>()!;
         backdrop.SceneObject.SetActive(false);
         return backdrop.SceneObject;
     }

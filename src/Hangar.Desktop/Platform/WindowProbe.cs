@@ -45,9 +45,28 @@ internal static class WindowProbe
         return Probe(out problem);
     }
 
+    /// <summary>
+    /// On a heavily loaded machine the driver now and then crashes a window opening that works the next time; a
+    /// driver that cannot do it crashes every time. One more try tells them apart and costs only the failing case.
+    /// </summary>
+    const int Attempts = 2;
+
     static bool Probe(out string? problem)
     {
+        bool ok = false;
         problem = null;
+        for (int attempt = 0; attempt < Attempts && !ok; attempt++)
+        {
+            ok = ProbeOnce(out problem, out bool crashed);
+            if (!crashed) break;
+        }
+        return ok;
+    }
+
+    static bool ProbeOnce(out string? problem, out bool crashed)
+    {
+        problem = null;
+        crashed = false;
         var psi = ChildStartInfo();
         if (psi == null) return true; // cannot re-run ourselves: let the real attempt speak
         try
@@ -62,6 +81,7 @@ internal static class WindowProbe
                 return false;
             }
             if (child.ExitCode == 0) return true;
+            crashed = child.ExitCode != ExitNotReady;
             problem = child.ExitCode == ExitNotReady
                 ? "the display has no OpenGL 3.3 driver."
                 : $"the graphics driver failed while opening a window (exit code {child.ExitCode}); an OpenGL 3.3 driver is needed.";

@@ -64,4 +64,26 @@ public class UiColorPickerTests
         Assert.Equal(redBefore, s.Record("Left").Colors.AsReadOnlySpan().ToArray().Count(c => c == red));
         Assert.Contains(SprayScene.PickerColors[1].ToRgba8(), s.Record("Right").Colors.AsReadOnlySpan().ToArray());
     }
+
+    [Fact]
+    public void The_chosen_button_pops_then_stands_larger_and_the_one_left_goes_back_to_size()
+    {
+        using var s = new SprayScene();
+        s.Begin();
+        s.Host.Step(30);
+        Transform first = s.Picker.ColorButtons[0].Transform, second = s.Picker.ColorButtons[1].Transform;
+        float chosen = s.Picker.ColorButtons[1].SelectedScale;
+
+        s.Picker.SetColor(1);
+        float peak = 0f;
+        for (int i = 0; i < 30; i++)
+        {
+            s.Host.Step();
+            peak = MathF.Max(peak, second.LocalScale.X);
+        }
+
+        Assert.True(peak > chosen + 0.05f, $"the swatch swelled only to {peak}");
+        Assert.Equal(chosen, second.LocalScale.X, 3);
+        Assert.Equal(1f, first.LocalScale.X, 3);
+    }
 }

@@ -26,6 +26,11 @@ public sealed class CameraController : Component
     /// <summary>Horizontal direction of the offset; only x and z are used, and swipes only turn it about y.</summary>
     public Vec3 LookDirection = new(0f, 0f, 1f);
     public float OffsetLerpSpeed = DefaultOffsetLerpSpeed;
+    /// <summary>
+    /// Least and greatest heading of <see cref="LookDirection"/>, degrees from +z towards +x: swipes stop at the ends,
+    /// so the camera never turns round behind a wall. The whole circle by default.
+    /// </summary>
+    public Vec2 YawRange = new(-180f, 180f);
     /// <summary>Set by the spray stage while a touch that began off the plane lasts.</summary>
     public bool EnableSwipe;
 
@@ -59,8 +64,20 @@ public sealed class CameraController : Component
         float cos = MathF.Cos(radians), sin = MathF.Sin(radians);
         // A positive angle turns +z towards +x; y and the length stay as the scene set them.
         Vec3 d = LookDirection;
-        LookDirection = new Vec3(d.X * cos + d.Z * sin, d.Y, d.Z * cos - d.X * sin);
+        LookDirection = ClampYaw(new Vec3(d.X * cos + d.Z * sin, d.Y, d.Z * cos - d.X * sin));
         Zoom = System.Math.Clamp(Zoom - delta.Y / w * ZoomSensitivity, ZoomRange.X, ZoomRange.Y);
+    }
+
+    Vec3 ClampYaw(Vec3 d)
+    {
+        if (YawRange.X <= -180f && YawRange.Y >= 180f) return d;
+        float length = MathF.Sqrt(d.X * d.X + d.Z * d.Z);
+        if (length < 1e-6f) return d;
+        float yaw = MathF.Atan2(d.X, d.Z) * QuatUtil.Rad2Deg;
+        float clamped = System.Math.Clamp(yaw, YawRange.X, System.Math.Max(YawRange.X, YawRange.Y));
+        if (clamped == yaw) return d;
+        float r = clamped * QuatUtil.Deg2Rad;
+        return new Vec3(MathF.Sin(r) * length, d.Y, MathF.Cos(r) * length);
     }
 
     protected override void Update()

@@ -101,4 +101,26 @@ public class CameraControllerTests
         s.Host.Step(5);
         Assert.Equal(before, body.FollowOffset);
     }
+
+    [Theory]
+    // 90 degrees a screen width. Within the range a swipe turns freely; past an end the heading stops at it.
+    [InlineData(0f, 720f * 10f, 60f)]
+    [InlineData(0f, -720f * 10f, -60f)]
+    [InlineData(50f, 40f, 55f)]
+    [InlineData(-30f, -200f, -55f)]
+    // A heading the scene set outside the range comes back in with the first swipe.
+    [InlineData(170f, 1f, 60f)]
+    public void A_swipe_stops_at_the_ends_of_the_yaw_range(float startDegrees, float dx, float endDegrees)
+    {
+        var (s, c) = Activated();
+        using var _ = s;
+        c.YawRange = new Vec2(-60f, 60f);
+        c.RotationSensitivity = 90f;
+        float a0 = startDegrees * QuatUtil.Deg2Rad;
+        c.LookDirection = new Vec3(MathF.Sin(a0), 0f, MathF.Cos(a0));
+        for (int i = 0; i < 10; i++) c.DoSwipe(new Vec2(dx / 10f, 0f));
+
+        float a = endDegrees * QuatUtil.Deg2Rad;
+        Near.Equal(new Vec3(MathF.Sin(a), 0f, MathF.Cos(a)), c.LookDirection);
+    }
 }

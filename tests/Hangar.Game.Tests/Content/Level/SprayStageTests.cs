@@ -107,6 +107,20 @@ public sealed class SprayStageTests : IDisposable
     }
 
     [Fact]
+    public void Swiping_far_either_way_keeps_the_camera_in_front_of_the_back_wall()
+    {
+        // A quarter turn or so a swipe, round and round one way, then the other.
+        foreach (float pixels in new[] { 250f, -250f })
+            for (int i = 0; i < 8; i++)
+            {
+                SwipeCamera(pixels);
+                Host.StepSeconds(1f);
+                float z = Camera.Main!.Transform.Position.Z;
+                Assert.True(z > Workshop.BackWallZ + 0.5f, $"after {i + 1} swipes of {pixels} px the camera stands at z {z}, behind the wall");
+            }
+    }
+
+    [Fact]
     public void A_player_rakes_the_plane_turning_it_between_strokes_finishes_and_watches_the_ending_then_restarts()
     {
         for (int pass = 0; pass < 8 && !Spray.IsCompleted; pass++)

@@ -49,4 +49,73 @@ public sealed class HudLayoutTests
         Rect card = ScreenRect(SceneObject.Find("Card")!);
         Assert.True(card.Y >= 0 && card.Max.Y <= height, "the pause card does not fit the screen");
     }
+
+    [Theory]
+    // The top bar of a landscape window ends this far down (a quarter of the height): the plane keeps the middle.
+    [InlineData(1280, 720, 0.25f)]
+    // Portrait has height to spare: the stack may reach further down, but not past the upper third.
+    [InlineData(720, 1280, 0.3f)]
+    public void The_instruction_circles_and_gauge_stay_in_a_band_along_the_top(int width, int height, float band)
+    {
+        using var ui = new LevelInterface(width, height, Hangar.Content.UiDemoScene.PausedName);
+        ui.Settle();
+        HudView hud = ui.Hud;
+        foreach (SceneObject obj in new[] { hud.InstructionText!.SceneObject.Transform.Parent!.SceneObject, hud.ProgressBar!.SceneObject, hud.ProgressBar.ProgressGage! })
+        {
+            Rect r = ScreenRect(obj);
+            // Screen y runs up from the bottom edge.
+            Assert.True(r.Y >= height * (1f - band), $"{obj.Name} reaches {height - r.Y} px down a {height} px window");
+        }
+        hud.RepairButton!.SetActive(true);
+        ui.Settle();
+        Rect repair = ScreenRect(hud.RepairButton);
+        Assert.True(repair.Max.Y <= height * (width > height ? 0.25f : 0.3f), $"the repair button reaches {repair.Max.Y} px up");
+    }
+
+    [Fact]
+    public void In_a_wide_window_the_drag_hint_sits_under_the_top_bar_leaving_the_tray_below_clear()
+    {
+        using var ui = new LevelInterface(1280, 720, Hangar.Content.UiDemoScene.PausedName);
+        ui.Hud.Tutorial!.SetActive(true);
+        ui.Settle();
+        Rect hint = ScreenRect(ui.Hud.Tutorial);
+        Rect circles = ScreenRect(ui.Hud.ProgressBar!.SceneObject);
+        Rect gauge = ScreenRect(ui.Hud.ProgressBar.ProgressGage!);
+        // Screen y runs up from the bottom edge: the hint lies below the bar, in the upper 40 % (the tray and the ghost keep the rest).
+        Assert.True(hint.Max.Y <= circles.Y && hint.Max.Y <= gauge.Y && hint.Y >= 720 * 0.6f, $"hint {hint}, circles {circles}, gauge {gauge}");
+    }
+
+    [Theory]
+    [InlineData(720, 1280)]
+    [InlineData(1280, 720)]
+    public void The_finish_button_pops_in_where_the_repair_button_was_and_the_ending_title_and_restart_fit_apart(int width, int height)
+    {
+        using var ui = new LevelInterface(width, height, Hangar.Content.UiDemoScene.PausedName);
+        ui.Settle();
+        HudView hud = ui.Hud;
+        hud.RepairButton!.SetActive(true);
+        ui.Settle();
+        Rect repair = ScreenRect(hud.RepairButton);
+        hud.RepairButton.SetActive(false);
+        hud.CompleteButton!.SetActive(true);
+        ui.Host.Step();
+        Assert.True(hud.CompleteButton.GetComponent<PopOnShow>()!.IsPlaying);
+        Assert.True(hud.CompleteButton.Transform.LocalScale.X < 0.9f, "the finish button did not start small");
+        ui.Settle();
+        Assert.Equal(1f, hud.CompleteButton.Transform.LocalScale.X, 3);
+        Assert.Equal(repair, ScreenRect(hud.CompleteButton));
+
+        hud.Ending!.SetActive(true);
+        ui.Settle();
+        Rect title = ScreenRect(SceneObject.Find("Title Card")!);
+        Rect restart = ScreenRect(SceneObject.Find("Restart Button")!);
+        var screen = new Rect(0, 0, width, height);
+        foreach (Rect r in new[] { title, restart })
+            Assert.True(r.X >= 0 && r.Y >= 0 && r.Max.X <= screen.Width && r.Max.Y <= screen.Height, $"{r} leaves the screen");
+        Assert.False(Overlap(title, restart));
+        Rect pause = ScreenRect(ui.Panel(PanelNameID.Gameplay).GetComponentInChildren<Button>(includeInactive: true)!.SceneObject);
+        Assert.False(Overlap(title, pause), $"the title card {title} runs under the pause button {pause}");
+        // The middle of the screen is left to the plane.
+        Assert.True(title.Y > height * 0.7f && restart.Max.Y < height * 0.3f, $"title {title}, restart {restart}");
+    }
 }
