@@ -96,8 +96,9 @@ public sealed class WorkshopTests : IDisposable
         }
         CameraController swipe = Component.FindObjectOfType<CameraController>()!;
         Watch(150, "spraying begins");
-        // The stage stops the camera short of the back wall, a little over a right angle either way from the front.
-        foreach (float yaw in new[] { -112f, -80f, -40f, 0f, 40f, 80f, 112f })
+        // As far round as the stage lets a swipe turn it, either way, low and high.
+        float limit = SprayStage.SwipeYawLimit;
+        foreach (float yaw in new[] { -limit, -80f, -40f, 0f, 40f, 80f, limit })
             foreach (float lift in new[] { swipe.ZoomRange.X, swipe.ZoomRange.Y })
             {
                 float r = yaw * QuatUtil.Deg2Rad;
