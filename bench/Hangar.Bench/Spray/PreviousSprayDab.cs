@@ -1,0 +1,181 @@
+using System.Runtime.CompilerServices;
+using System.Runtime.InteropServices;
+using System.Runtime.Intrinsics;
+using System.Runtime.Intrinsics.X86;
+using Hangar.Engine;
+using Scripts.Spray;
+
+namespace Hangar.Bench.Spray;
+
+/// <summary>The dab kernel as it stood before the weights and the colours went into separate passes, kept to measure the new one against.</summary>
+static class PreviousSprayDab
+{
+    /// <summary>
+    /// The same bytes as <see cref="SprayDab.ApplyScalar"/>. <paramref name="blocks"/> holds the bounds that
+    /// <see cref="SprayBlock.Build"/> wrote for these vertices; empty visits every vertex.
+    /// </summary>
+    public static void Apply(ReadOnlySpan<Vec3> vertices, Span<Rgba8> colors, ReadOnlySpan<SprayBlock> blocks, Vec3 point, float sprayRadius, Rgba8 targetColor, float strength)
+    {
+        CheckLengths(vertices, colors);
+        // A weight that clamps to 0 leaves every byte as it was (each byte survives the trip to a float and back), and
+        // so does a radius that no distance is less than.
+        if (!(sprayRadius > 0f) || !(strength > 0f)) return;
+        if (blocks.IsEmpty)
+        {
+            ApplyRange(vertices, colors, point, sprayRadius, targetColor, strength);
+            return;
+        }
+        if (blocks.Length != SprayBlock.CountFor(vertices.Length))
+            throw new ArgumentException($"Expected {SprayBlock.CountFor(vertices.Length)} blocks, got {blocks.Length}.", nameof(blocks));
+
+        double reachSquared = SprayBlock.ReachSquared(sprayRadius);
+        int runStart = -1;
+        for (int b = 0; b < blocks.Length; b++)
+        {
+            if (blocks[b].MayReach(point, reachSquared))
+            {
+                if (runStart < 0) runStart = b;
+                continue;
+            }
+            if (runStart < 0) continue;
+            ApplyBlocks(vertices, colors, runStart, b, point, sprayRadius, targetColor, strength);
+            runStart = -1;
+        }
+        if (runStart >= 0) ApplyBlocks(vertices, colors, runStart, blocks.Length, point, sprayRadius, targetColor, strength);
+    }
+
+    /// <summary>
+    /// The largest gap × weight, in byte steps, that certainly changes no byte. Through the float steps of the rule a
+    /// channel lands within gap × w + 1.1e-4 of its old byte (each rounding costs at most 2⁻²⁴ of at most 255), so
+    /// up to this it stays within half a step and rounds back to where it was.
+    /// </summary>
+    const float KeepsEveryByte = 0.4995f;
+
+    static void ApplyBlocks(ReadOnlySpan<Vec3> vertices, Span<Rgba8> colors, int firstBlock, int endBlock, Vec3 point, float sprayRadius, Rgba8 targetColor, float strength)
+    {
+        int start = firstBlock * SprayBlock.Size;
+        int end = System.Math.Min(endBlock * SprayBlock.Size, vertices.Length);
+        ApplyRange(vertices[start..end], colors[start..end], point, sprayRadius, targetColor, strength);
+    }
+
+    static void ApplyRange(ReadOnlySpan<Vec3> vertices, Span<Rgba8> colors, Vec3 point, float sprayRadius, Rgba8 targetColor, float strength)
+    {
+        int done = Vector256.IsHardwareAccelerated ? ApplyVector256(vertices, colors, point, sprayRadius, targetColor, strength) : 0;
+        if (done < vertices.Length) SprayDab.ApplyScalar(vertices[done..], colors[done..], point, sprayRadius, targetColor, strength);
+    }
+
+    /// <summary>Paints whole groups of eight; returns how many vertices it covered (the rest go to the scalar rule).</summary>
+    static int ApplyVector256(ReadOnlySpan<Vec3> vertices, Span<Rgba8> colors, Vec3 point, float sprayRadius, Rgba8 targetColor, float strength)
+    {
+        int groups = vertices.Length / 8;
+        ref float position = ref MemoryMarshal.GetReference(MemoryMarshal.Cast<Vec3, float>(vertices));
+        ref uint color = ref MemoryMarshal.GetReference(MemoryMarshal.Cast<Rgba8, uint>(colors));
+
+        Vector256<float> px = Vector256.Create(point.X), py = Vector256.Create(point.Y), pz = Vector256.Create(point.Z);
+        Vector256<float> radius = Vector256.Create(sprayRadius), power = Vector256.Create(strength);
+        Vector256<float> one = Vector256<float>.One, zero = Vector256<float>.Zero, scale = Vector256.Create(255f);
+        Rgba t = targetColor.ToRgba();
+        Vector256<float> tr = Vector256.Create(t.R), tg = Vector256.Create(t.G), tb = Vector256.Create(t.B), ta = Vector256.Create(t.A);
+        Vector256<uint> low = Vector256.Create(0xFFu);
+        Vector256<byte> targetBytes = Vector256.Create(Unsafe.As<Rgba8, uint>(ref targetColor)).AsByte();
+        Vector256<float> keepsEveryByte = Vector256.Create(KeepsEveryByte);
+
+        for (int g = 0; g < groups; g++)
+        {
+            nuint p = (nuint)(g * 24);
+            Deinterleave(
+                Vector256.LoadUnsafe(ref position, p), Vector256.LoadUnsafe(ref position, p + 8), Vector256.LoadUnsafe(ref position, p + 16),
+                out Vector256<float> x, out Vector256<float> y, out Vector256<float> z);
+            // Same operations in the same order as the scalar rule, and no fused multiply-add in them: it would round differently.
+            Vector256<float> dx = x - px, dy = y - py, dz = z - pz;
+            Vector256<float> d = Vector256.Sqrt(dx * dx + dy * dy + dz * dz);
+            Vector256<float> inside = Vector256.LessThan(d, radius);
+            if (Vector256.ExtractMostSignificantBits(inside) == 0) continue;
+
+            Vector256<float> f = one - d / radius;
+            Vector256<float> w = f * f * power;
+            w = Vector256.ConditionalSelect(Vector256.GreaterThan(w, zero), w, zero);
+            w = Vector256.ConditionalSelect(Vector256.LessThan(w, one), w, one);
+
+            nuint c = (nuint)(g * 8);
+            Vector256<uint> old = Vector256.LoadUnsafe(ref color, c);
+            // Where the paint has settled (every gap times its weight under half a step), no byte can change: a held
+            // stroke's centre soon looks like that, so the group is passed over.
+            Vector256<byte> gaps = Vector256.Max(old.AsByte(), targetBytes) - Vector256.Min(old.AsByte(), targetBytes);
+            gaps = Vector256.Max(gaps, (gaps.AsUInt32() >> 8).AsByte());
+            gaps = Vector256.Max(gaps, (gaps.AsUInt32() >> 16).AsByte());
+            Vector256<float> step = Vector256.ConvertToSingle((gaps.AsUInt32() & low).AsInt32()) * w;
+            if (Vector256.ExtractMostSignificantBits(Vector256.GreaterThan(step, keepsEveryByte) & inside) == 0) continue;
+
+            Vector256<uint> r = Blend(old & low, tr, w, scale);
+            Vector256<uint> gr = Blend((old >> 8) & low, tg, w, scale);
+            Vector256<uint> b = Blend((old >> 16) & low, tb, w, scale);
+            Vector256<uint> a = Blend(old >> 24, ta, w, scale);
+            Vector256<uint> painted = r | (gr << 8) | (b << 16) | (a << 24);
+            Vector256.ConditionalSelect(inside.AsUInt32(), painted, old).StoreUnsafe(ref color, c);
+        }
+        return groups * 8;
+    }
+
+    /// <summary>One channel of eight vertices: byte to 0..1, towards the target by w, back to a byte rounded half to even.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    static Vector256<uint> Blend(Vector256<uint> channel, Vector256<float> target, Vector256<float> w, Vector256<float> scale)
+    {
+        Vector256<float> c = ByteToUnit(Vector256.ConvertToSingle(channel.AsInt32()), scale);
+        // No clamp to 0..1 is needed here, unlike in the engine's conversion: with c and the target in 0..1 and w in
+        // 0..1, every rounded step stays between c and the target (the tests compare every byte with the rule's).
+        Vector256<float> r = (c + (target - c) * w) * scale;
+        // The conversion rounds as the float unit does, to nearest and half to even (.NET never changes that mode), as
+        // the engine's conversion does; without it, round first and truncate.
+        if (Avx.IsSupported) return Avx.ConvertToVector256Int32(r).AsUInt32();
+        return Vector256.ConvertToInt32Native(Vector256.Round(r)).AsUInt32();
+    }
+
+    /// <summary>
+    /// b / 255 exactly as a division rounds it, without the division: the product by 1/255 corrected once by a fused
+    /// multiply-add is the correctly rounded quotient for every byte (the tests check all 256).
+    /// </summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    static Vector256<float> ByteToUnit(Vector256<float> b, Vector256<float> scale)
+    {
+        if (!Fma.IsSupported) return b / scale;
+        Vector256<float> inverse = Vector256.Create(1f / 255f);
+        Vector256<float> q = b * inverse;
+        Vector256<float> remainder = Fma.MultiplyAddNegated(q, scale, b);
+        return Fma.MultiplyAdd(remainder, inverse, q);
+    }
+
+    /// <summary>Eight (x, y, z) triples, as three loads of eight floats, into eight x, eight y and eight z.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    static void Deinterleave(Vector256<float> a, Vector256<float> b, Vector256<float> c, out Vector256<float> x, out Vector256<float> y, out Vector256<float> z)
+    {
+        if (Avx2.IsSupported)
+        {
+            // Each lane takes the one of a, b, c that holds a coordinate of the wanted kind there; one permute sorts them.
+            x = Avx2.PermuteVar8x32(Avx.Blend(Avx.Blend(a, b, 0b1001_0010), c, 0b0010_0100), Vector256.Create(0, 3, 6, 1, 4, 7, 2, 5));
+            y = Avx2.PermuteVar8x32(Avx.Blend(Avx.Blend(a, b, 0b0010_0100), c, 0b0100_1001), Vector256.Create(1, 4, 7, 2, 5, 0, 3, 6));
+            z = Avx2.PermuteVar8x32(Avx.Blend(Avx.Blend(a, b, 0b0100_1001), c, 0b1001_0010), Vector256.Create(2, 5, 0, 3, 6, 1, 4, 7));
+            return;
+        }
+        Span<float> all = stackalloc float[24];
+        a.CopyTo(all);
+        b.CopyTo(all[8..]);
+        c.CopyTo(all[16..]);
+        Span<float> xs = stackalloc float[8], ys = stackalloc float[8], zs = stackalloc float[8];
+        for (int i = 0; i < 8; i++)
+        {
+            xs[i] = all[3 * i];
+            ys[i] = all[3 * i + 1];
+            zs[i] = all[3 * i + 2];
+        }
+        x = Vector256.Create<float>(xs);
+        y = Vector256.Create<float>(ys);
+        z = Vector256.Create<float>(zs);
+    }
+
+    static void CheckLengths(ReadOnlySpan<Vec3> vertices, Span<Rgba8> colors)
+    {
+        if (vertices.Length != colors.Length)
+            throw new ArgumentException($"{vertices.Length} vertices but {colors.Length} colours.", nameof(colors));
+    }
+}
