@@ -87,6 +87,13 @@ public static class SprayDab
         if (done < vertices.Length) ApplyScalar(vertices[done..], colors[done..], point, sprayRadius, targetColor, strength);
     }
 
+    /// <summary>
+    /// The largest gap × weight, in byte steps, that certainly changes no byte. Through the float steps of the rule a
+    /// channel lands within gap × w + 1.1e-4 of its old byte (each rounding costs at most 2⁻²⁴ of at most 255), so
+    /// up to this it stays within half a step and rounds back to where it was.
+    /// </summary>
+    const float KeepsEveryByte = 0.4995f;
+
     /// <summary>Groups of eight whose weights are worked out before any of their colours.</summary>
     const int ChunkGroups = 16;
 
@@ -108,6 +115,9 @@ public static class SprayDab
         Vector256<int> spread2 = Vector256.Create(4, 4, 4, 4, 5, 5, 5, 5), spread3 = Vector256.Create(6, 6, 6, 6, 7, 7, 7, 7);
         // The packs work within each half of a register and leave the vertices in the order 0 2 4 6 1 3 5 7.
         Vector256<uint> inOrder = Vector256.Create(0u, 4, 1, 5, 2, 6, 3, 7);
+        Vector256<byte> targetBytes = Vector256.Create(Unsafe.As<Rgba8, uint>(ref targetColor)).AsByte();
+        Vector256<uint> low = Vector256.Create(0xFFu);
+        Vector256<float> keepsEveryByte = Vector256.Create(KeepsEveryByte);
         float* weights = stackalloc float[ChunkGroups * 8];
 
         fixed (Vec3* vertexStart = vertices)
@@ -143,6 +153,14 @@ public static class SprayDab
                     reached &= reached - 1;
                     Vector256<float> w = Avx.LoadVector256(weights + k * 8);
                     byte* c = bytes + (chunk + k) * 32;
+                    // Where the paint has settled (every gap times its weight under half a step), no byte can change: a
+                    // held stroke's centre soon looks like that, so the group is passed over.
+                    Vector256<byte> old = Avx.LoadVector256(c);
+                    Vector256<byte> gaps = Vector256.Max(old, targetBytes) - Vector256.Min(old, targetBytes);
+                    gaps = Vector256.Max(gaps, (gaps.AsUInt32() >> 8).AsByte());
+                    gaps = Vector256.Max(gaps, (gaps.AsUInt32() >> 16).AsByte());
+                    Vector256<float> step = Vector256.ConvertToSingle((gaps.AsUInt32() & low).AsInt32()) * w;
+                    if (Vector256.ExtractMostSignificantBits(Vector256.GreaterThan(step, keepsEveryByte)) == 0) continue;
                     Vector256<int> v01 = Blend(Avx2.ConvertToVector256Int32(c), target, Avx2.PermuteVar8x32(w, spread0), scale);
                     Vector256<int> v23 = Blend(Avx2.ConvertToVector256Int32(c + 8), target, Avx2.PermuteVar8x32(w, spread1), scale);
                     Vector256<int> v45 = Blend(Avx2.ConvertToVector256Int32(c + 16), target, Avx2.PermuteVar8x32(w, spread2), scale);
