@@ -1,4 +1,3 @@
-using System.Numerics;
 using System.Runtime.CompilerServices;
 using System.Runtime.InteropServices;
 using System.Runtime.Intrinsics;
@@ -16,7 +15,7 @@ namespace Scripts.Spray;
 public static class SprayDab
 {
     /// <summary>True when <see cref="Apply"/> runs eight vertices at a time on this machine; otherwise it runs the rule one by one.</summary>
-    public static bool IsVectorised => Avx2.IsSupported && Fma.IsSupported;
+    public static bool IsVectorised => Vector256.IsHardwareAccelerated;
 
     /// <summary>The reference: the rule one vertex at a time, with the engine's colour conversions.</summary>
     public static void ApplyScalar(ReadOnlySpan<Vec3> vertices, Span<Rgba8> colors, Vec3 point, float sprayRadius, Rgba8 targetColor, float strength)
@@ -70,6 +69,13 @@ public static class SprayDab
         if (runStart >= 0) ApplyBlocks(vertices, colors, runStart, blocks.Length, point, sprayRadius, targetColor, strength);
     }
 
+    /// <summary>
+    /// The largest gap × weight, in byte steps, that certainly changes no byte. Through the float steps of the rule a
+    /// channel lands within gap × w + 1.1e-4 of its old byte (each rounding costs at most 2⁻²⁴ of at most 255), so
+    /// up to this it stays within half a step and rounds back to where it was.
+    /// </summary>
+    const float KeepsEveryByte = 0.4995f;
+
     /// <summary>Clamp to 0..1; a NaN weight (an infinite strength at the rim) leaves the colour alone rather than blacking it.</summary>
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public static float ClampWeight(float w) => w > 0f ? (w < 1f ? w : 1f) : 0f;
@@ -87,103 +93,71 @@ public static class SprayDab
         if (done < vertices.Length) ApplyScalar(vertices[done..], colors[done..], point, sprayRadius, targetColor, strength);
     }
 
-    /// <summary>
-    /// The largest gap × weight, in byte steps, that certainly changes no byte. Through the float steps of the rule a
-    /// channel lands within gap × w + 1.1e-4 of its old byte (each rounding costs at most 2⁻²⁴ of at most 255), so
-    /// up to this it stays within half a step and rounds back to where it was.
-    /// </summary>
-    const float KeepsEveryByte = 0.4995f;
-
-    /// <summary>Groups of eight whose weights are worked out before any of their colours.</summary>
-    const int ChunkGroups = 16;
-
-    /// <summary>
-    /// Paints whole groups of eight; returns how many vertices it covered (the rest go to the scalar rule). The weights
-    /// of a chunk come first and the colours after: one pass doing both chains a square root, two divisions and the
-    /// blend into one long wait per group, and the processor cannot look far enough ahead to overlap many of them.
-    /// </summary>
-    static unsafe int ApplyVector256(ReadOnlySpan<Vec3> vertices, Span<Rgba8> colors, Vec3 point, float sprayRadius, Rgba8 targetColor, float strength)
+    /// <summary>Paints whole groups of eight; returns how many vertices it covered (the rest go to the scalar rule).</summary>
+    static int ApplyVector256(ReadOnlySpan<Vec3> vertices, Span<Rgba8> colors, Vec3 point, float sprayRadius, Rgba8 targetColor, float strength)
     {
         int groups = vertices.Length / 8;
+        ref float position = ref MemoryMarshal.GetReference(MemoryMarshal.Cast<Vec3, float>(vertices));
+        ref uint color = ref MemoryMarshal.GetReference(MemoryMarshal.Cast<Rgba8, uint>(colors));
+
         Vector256<float> px = Vector256.Create(point.X), py = Vector256.Create(point.Y), pz = Vector256.Create(point.Z);
         Vector256<float> radius = Vector256.Create(sprayRadius), power = Vector256.Create(strength);
         Vector256<float> one = Vector256<float>.One, zero = Vector256<float>.Zero, scale = Vector256.Create(255f);
         Rgba t = targetColor.ToRgba();
-        // The colours are blended as they lie: two vertices of four channels per register.
-        Vector256<float> target = Vector256.Create(t.R, t.G, t.B, t.A, t.R, t.G, t.B, t.A);
-        Vector256<int> spread0 = Vector256.Create(0, 0, 0, 0, 1, 1, 1, 1), spread1 = Vector256.Create(2, 2, 2, 2, 3, 3, 3, 3);
-        Vector256<int> spread2 = Vector256.Create(4, 4, 4, 4, 5, 5, 5, 5), spread3 = Vector256.Create(6, 6, 6, 6, 7, 7, 7, 7);
-        // The packs work within each half of a register and leave the vertices in the order 0 2 4 6 1 3 5 7.
-        Vector256<uint> inOrder = Vector256.Create(0u, 4, 1, 5, 2, 6, 3, 7);
-        Vector256<byte> targetBytes = Vector256.Create(Unsafe.As<Rgba8, uint>(ref targetColor)).AsByte();
+        Vector256<float> tr = Vector256.Create(t.R), tg = Vector256.Create(t.G), tb = Vector256.Create(t.B), ta = Vector256.Create(t.A);
         Vector256<uint> low = Vector256.Create(0xFFu);
+        Vector256<byte> targetBytes = Vector256.Create(Unsafe.As<Rgba8, uint>(ref targetColor)).AsByte();
         Vector256<float> keepsEveryByte = Vector256.Create(KeepsEveryByte);
-        float* weights = stackalloc float[ChunkGroups * 8];
 
-        fixed (Vec3* vertexStart = vertices)
-        fixed (Rgba8* colorStart = colors)
+        for (int g = 0; g < groups; g++)
         {
-            float* positions = (float*)vertexStart;
-            byte* bytes = (byte*)colorStart;
-            for (int chunk = 0; chunk < groups; chunk += ChunkGroups)
-            {
-                int count = System.Math.Min(ChunkGroups, groups - chunk);
-                uint reached = 0;
-                for (int k = 0; k < count; k++)
-                {
-                    float* p = positions + (chunk + k) * 24;
-                    Deinterleave(Avx.LoadVector256(p), Avx.LoadVector256(p + 8), Avx.LoadVector256(p + 16),
-                        out Vector256<float> x, out Vector256<float> y, out Vector256<float> z);
-                    // Same operations in the same order as the scalar rule, and no fused multiply-add in them: it would round differently.
-                    Vector256<float> dx = x - px, dy = y - py, dz = z - pz;
-                    Vector256<float> d = Vector256.Sqrt(dx * dx + dy * dy + dz * dz);
-                    Vector256<float> inside = Vector256.LessThan(d, radius);
-                    Vector256<float> f = one - d / radius;
-                    Vector256<float> w = f * f * power;
-                    w = Vector256.ConditionalSelect(Vector256.GreaterThan(w, zero), w, zero);
-                    w = Vector256.ConditionalSelect(Vector256.LessThan(w, one), w, one);
-                    // A weight of 0 keeps every byte (each survives the trip to a float and back), so outside is 0.
-                    w &= inside;
-                    Avx.Store(weights + k * 8, w);
-                    if (Vector256.ExtractMostSignificantBits(Vector256.GreaterThan(w, zero)) != 0) reached |= 1u << k;
-                }
-                while (reached != 0)
-                {
-                    int k = BitOperations.TrailingZeroCount(reached);
-                    reached &= reached - 1;
-                    Vector256<float> w = Avx.LoadVector256(weights + k * 8);
-                    byte* c = bytes + (chunk + k) * 32;
-                    // Where the paint has settled (every gap times its weight under half a step), no byte can change: a
-                    // held stroke's centre soon looks like that, so the group is passed over.
-                    Vector256<byte> old = Avx.LoadVector256(c);
-                    Vector256<byte> gaps = Vector256.Max(old, targetBytes) - Vector256.Min(old, targetBytes);
-                    gaps = Vector256.Max(gaps, (gaps.AsUInt32() >> 8).AsByte());
-                    gaps = Vector256.Max(gaps, (gaps.AsUInt32() >> 16).AsByte());
-                    Vector256<float> step = Vector256.ConvertToSingle((gaps.AsUInt32() & low).AsInt32()) * w;
-                    if (Vector256.ExtractMostSignificantBits(Vector256.GreaterThan(step, keepsEveryByte)) == 0) continue;
-                    Vector256<int> v01 = Blend(Avx2.ConvertToVector256Int32(c), target, Avx2.PermuteVar8x32(w, spread0), scale);
-                    Vector256<int> v23 = Blend(Avx2.ConvertToVector256Int32(c + 8), target, Avx2.PermuteVar8x32(w, spread1), scale);
-                    Vector256<int> v45 = Blend(Avx2.ConvertToVector256Int32(c + 16), target, Avx2.PermuteVar8x32(w, spread2), scale);
-                    Vector256<int> v67 = Blend(Avx2.ConvertToVector256Int32(c + 24), target, Avx2.PermuteVar8x32(w, spread3), scale);
-                    Vector256<byte> packed = Avx2.PackUnsignedSaturate(Avx2.PackUnsignedSaturate(v01, v23).AsInt16(), Avx2.PackUnsignedSaturate(v45, v67).AsInt16());
-                    Avx.Store((uint*)c, Avx2.PermuteVar8x32(packed.AsUInt32(), inOrder));
-                }
-            }
+            nuint p = (nuint)(g * 24);
+            Deinterleave(
+                Vector256.LoadUnsafe(ref position, p), Vector256.LoadUnsafe(ref position, p + 8), Vector256.LoadUnsafe(ref position, p + 16),
+                out Vector256<float> x, out Vector256<float> y, out Vector256<float> z);
+            // Same operations in the same order as the scalar rule, and no fused multiply-add in them: it would round differently.
+            Vector256<float> dx = x - px, dy = y - py, dz = z - pz;
+            Vector256<float> d = Vector256.Sqrt(dx * dx + dy * dy + dz * dz);
+            Vector256<float> inside = Vector256.LessThan(d, radius);
+            if (Vector256.ExtractMostSignificantBits(inside) == 0) continue;
+
+            Vector256<float> f = one - d / radius;
+            Vector256<float> w = f * f * power;
+            // maxps gives its second operand when either is NaN, so a NaN weight becomes 0 as in the rule.
+            w = Avx.IsSupported ? Avx.Min(Avx.Max(w, zero), one) : Vector256.ConditionalSelect(Vector256.LessThan(w, one), Vector256.ConditionalSelect(Vector256.GreaterThan(w, zero), w, zero), one);
+
+            nuint c = (nuint)(g * 8);
+            Vector256<uint> old = Vector256.LoadUnsafe(ref color, c);
+            // Where the paint has settled (every gap times its weight under half a step), no byte can change: a held
+            // stroke's centre soon looks like that, so the group is passed over.
+            Vector256<byte> gaps = Vector256.Max(old.AsByte(), targetBytes) - Vector256.Min(old.AsByte(), targetBytes);
+            gaps = Vector256.Max(gaps, (gaps.AsUInt32() >> 8).AsByte());
+            gaps = Vector256.Max(gaps, (gaps.AsUInt32() >> 16).AsByte());
+            Vector256<float> step = Vector256.ConvertToSingle((gaps.AsUInt32() & low).AsInt32()) * w;
+            if (Vector256.ExtractMostSignificantBits(Vector256.GreaterThan(step, keepsEveryByte) & inside) == 0) continue;
+
+            Vector256<uint> r = Blend(old & low, tr, w, scale);
+            Vector256<uint> gr = Blend((old >> 8) & low, tg, w, scale);
+            Vector256<uint> b = Blend((old >> 16) & low, tb, w, scale);
+            Vector256<uint> a = Blend(old >> 24, ta, w, scale);
+            Vector256<uint> painted = r | (gr << 8) | (b << 16) | (a << 24);
+            Vector256.ConditionalSelect(inside.AsUInt32(), painted, old).StoreUnsafe(ref color, c);
         }
         return groups * 8;
     }
 
-    /// <summary>Channels of two vertices: bytes to 0..1, towards the target by w, back to bytes rounded half to even.</summary>
+    /// <summary>One channel of eight vertices: byte to 0..1, towards the target by w, back to a byte rounded half to even.</summary>
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
-    static Vector256<int> Blend(Vector256<int> channels, Vector256<float> target, Vector256<float> w, Vector256<float> scale)
+    static Vector256<uint> Blend(Vector256<uint> channel, Vector256<float> target, Vector256<float> w, Vector256<float> scale)
     {
-        Vector256<float> c = ByteToUnit(Avx.ConvertToVector256Single(channels), scale);
+        Vector256<float> c = ByteToUnit(Vector256.ConvertToSingle(channel.AsInt32()), scale);
         // No clamp to 0..1 is needed here, unlike in the engine's conversion: with c and the target in 0..1 and w in
         // 0..1, every rounded step stays between c and the target (the tests compare every byte with the rule's).
         Vector256<float> r = (c + (target - c) * w) * scale;
         // The conversion rounds as the float unit does, to nearest and half to even (.NET never changes that mode), as
-        // the engine's conversion does.
-        return Avx.ConvertToVector256Int32(r);
+        // the engine's conversion does; without it, round first and truncate.
+        if (Avx.IsSupported) return Avx.ConvertToVector256Int32(r).AsUInt32();
+        return Vector256.ConvertToInt32Native(Vector256.Round(r)).AsUInt32();
     }
 
     /// <summary>
@@ -206,10 +180,28 @@ public static class SprayDab
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
     static void Deinterleave(Vector256<float> a, Vector256<float> b, Vector256<float> c, out Vector256<float> x, out Vector256<float> y, out Vector256<float> z)
     {
-        // Each lane takes the one of a, b, c that holds a coordinate of the wanted kind there; one permute sorts them.
-        x = Avx2.PermuteVar8x32(Avx.Blend(Avx.Blend(a, b, 0b1001_0010), c, 0b0010_0100), Vector256.Create(0, 3, 6, 1, 4, 7, 2, 5));
-        y = Avx2.PermuteVar8x32(Avx.Blend(Avx.Blend(a, b, 0b0010_0100), c, 0b0100_1001), Vector256.Create(1, 4, 7, 2, 5, 0, 3, 6));
-        z = Avx2.PermuteVar8x32(Avx.Blend(Avx.Blend(a, b, 0b0100_1001), c, 0b1001_0010), Vector256.Create(2, 5, 0, 3, 6, 1, 4, 7));
+        if (Avx2.IsSupported)
+        {
+            // Each lane takes the one of a, b, c that holds a coordinate of the wanted kind there; one permute sorts them.
+            x = Avx2.PermuteVar8x32(Avx.Blend(Avx.Blend(a, b, 0b1001_0010), c, 0b0010_0100), Vector256.Create(0, 3, 6, 1, 4, 7, 2, 5));
+            y = Avx2.PermuteVar8x32(Avx.Blend(Avx.Blend(a, b, 0b0010_0100), c, 0b0100_1001), Vector256.Create(1, 4, 7, 2, 5, 0, 3, 6));
+            z = Avx2.PermuteVar8x32(Avx.Blend(Avx.Blend(a, b, 0b0100_1001), c, 0b1001_0010), Vector256.Create(2, 5, 0, 3, 6, 1, 4, 7));
+            return;
+        }
+        Span<float> all = stackalloc float[24];
+        a.CopyTo(all);
+        b.CopyTo(all[8..]);
+        c.CopyTo(all[16..]);
+        Span<float> xs = stackalloc float[8], ys = stackalloc float[8], zs = stackalloc float[8];
+        for (int i = 0; i < 8; i++)
+        {
+            xs[i] = all[3 * i];
+            ys[i] = all[3 * i + 1];
+            zs[i] = all[3 * i + 2];
+        }
+        x = Vector256.Create<float>(xs);
+        y = Vector256.Create<float>(ys);
+        z = Vector256.Create<float>(zs);
     }
 
     static void CheckLengths(ReadOnlySpan<Vec3> vertices, Span<Rgba8> colors)
