@@ -123,8 +123,8 @@ public static class SprayDab
 
             Vector256<float> f = one - d / radius;
             Vector256<float> w = f * f * power;
-            w = Vector256.ConditionalSelect(Vector256.GreaterThan(w, zero), w, zero);
-            w = Vector256.ConditionalSelect(Vector256.LessThan(w, one), w, one);
+            // maxps gives its second operand when either is NaN, so a NaN weight becomes 0 as in the rule.
+            w = Avx.IsSupported ? Avx.Min(Avx.Max(w, zero), one) : Vector256.ConditionalSelect(Vector256.LessThan(w, one), Vector256.ConditionalSelect(Vector256.GreaterThan(w, zero), w, zero), one);
 
             nuint c = (nuint)(g * 8);
             Vector256<uint> old = Vector256.LoadUnsafe(ref color, c);
@@ -161,18 +161,20 @@ public static class SprayDab
     }
 
     /// <summary>
-    /// b / 255 exactly as a division rounds it, without the division: the product by 1/255 corrected once by a fused
-    /// multiply-add is the correctly rounded quotient for every byte (the tests check all 256).
+    /// b / 255 exactly as a division rounds it, without the division: 1/255 split into a float and the float of what it
+    /// misses, so b times their sum rounds once in a fused multiply-add, to the correctly rounded quotient for every
+    /// byte (the tests check all 256).
     /// </summary>
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
     internal static Vector256<float> ByteToUnit(Vector256<float> b, Vector256<float> scale)
     {
         if (!Fma.IsSupported) return b / scale;
-        Vector256<float> inverse = Vector256.Create(1f / 255f);
-        Vector256<float> q = b * inverse;
-        Vector256<float> remainder = Fma.MultiplyAddNegated(q, scale, b);
-        return Fma.MultiplyAdd(remainder, inverse, q);
+        return Fma.MultiplyAdd(b, Vector256.Create(InverseHigh), b * Vector256.Create(InverseLow));
     }
+
+    const float InverseHigh = 1f / 255f;
+    /// <summary>1/255 − <see cref="InverseHigh"/>, rounded to a float.</summary>
+    const float InverseLow = -2.319175823606301e-10f;
 
     /// <summary>Eight (x, y, z) triples, as three loads of eight floats, into eight x, eight y and eight z.</summary>
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
