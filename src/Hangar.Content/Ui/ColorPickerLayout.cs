@@ -16,18 +16,26 @@ public sealed class ColorPickerLayout : Component
     /// <summary>Landscape: gap between the panel and the right edge.</summary>
     public float LandscapeMargin = 20f;
 
+    RectTransform? _rect;
+    // The layout depends only on the window's shape: anchors and the canvas scale follow every other resize.
+    bool? _portrait;
+
+    protected override void OnStart() => _rect = GetComponent<RectTransform>();
+
     protected override void LateUpdate()
     {
-        RectTransform? rect = GetComponent<RectTransform>();
-        Canvas? canvas = rect?.Canvas;
-        if (rect == null || canvas == null) return;
+        Canvas? canvas = _rect != null ? _rect.Canvas : null;
+        if (_rect == null || canvas == null) return;
+        bool portrait = canvas.Size.Y >= canvas.Size.X;
+        if (_portrait == portrait) return;
+        RectTransform rect = _rect;
         Transform t = Transform;
         int buttons = 0;
         for (int i = 0; i < t.ChildCount; i++)
             if (t.GetChild(i).SceneObject.GetComponent<Ui.UiColorButton>() != null) buttons++;
         if (buttons == 0) return;
+        _portrait = portrait;
 
-        bool portrait = canvas.Size.Y >= canvas.Size.X;
         int across = portrait ? (buttons + 1) / 2 : 2;
         int down = (buttons + across - 1) / across;
         var size = new Vec2(across * Cell.X + 2f * Padding, down * Cell.Y + 2f * Padding);

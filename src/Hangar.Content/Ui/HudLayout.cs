@@ -26,17 +26,22 @@ public sealed class HudLayout : Component
     static readonly Vec2 s_centre = new(0.5f, 0.5f);
 
     bool? _portrait;
+    RectTransform? _rect;
 
     /// <summary>Whether the last layout was the portrait one; null before the first.</summary>
     public bool? Portrait => _portrait;
 
-    protected override void OnStart() => Layout();
+    protected override void OnStart()
+    {
+        _rect = GetComponent<RectTransform>();
+        Layout();
+    }
 
     protected override void LateUpdate() => Layout();
 
     void Layout()
     {
-        Canvas? canvas = GetComponent<RectTransform>()?.Canvas;
+        Canvas? canvas = _rect != null ? _rect.Canvas : null;
         if (canvas == null) return;
         bool portrait = canvas.Size.Y >= canvas.Size.X;
         if (_portrait == portrait) return;
