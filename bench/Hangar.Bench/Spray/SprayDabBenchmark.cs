@@ -85,10 +85,6 @@ public class SprayDabBenchmark
     [Benchmark(Description = "dab, every vertex inside")]
     public void DabEveryVertex() => _part.CreateJob(Vec3.Zero, 1000f, NextColor(), 0.5f / 60f).Run();
 
-    [Benchmark(Description = "dab, every vertex inside, two-pass kernel (not kept)")]
-    public void DabEveryVertexTwoPass() =>
-        TwoPassSprayDab.Apply(_part.Vertices.AsReadOnlySpan(), _part.Colors.AsSpan(), _part.Blocks.AsReadOnlySpan(), Vec3.Zero, 1000f, NextColor(), 0.5f / 60f);
-
     [Benchmark(Description = "dab, every vertex inside, paint settled")]
     public void DabSettled() => _settled.CreateJob(Vec3.Zero, 1000f, new Rgba8(0, 0, 255, 255), 0.5f / 60f).Run();
 
