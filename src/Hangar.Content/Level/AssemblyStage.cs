@@ -55,8 +55,6 @@ public static class AssemblyStage
         PopInWithStage(tray);
 
         SetUpFadeIn(level.ScenePlane);
-        // The mouse or finger as touches; the first stage to need it adds it, for every stage after.
-        if (level.Scene.FindComponent<TouchGesture>(includeInactive: true) == null) new SceneObject("Touch Gesture").AddComponent<TouchGesture>();
         level.Game.InitialPlanePartsMaterial = primer;
         level.Game.PlaneVertexColorMaterial ??= materials.PlaneVertexColor;
 

@@ -26,8 +26,6 @@ public static partial class GlueStage
 
     public static void Build(LevelContext level)
     {
-        // The stages find the scene's one touch component; the first stage set-up to need it makes it.
-        if (level.Scene.FindComponent<TouchGesture>(includeInactive: true) == null) new SceneObject("Touch Gesture").AddComponent<TouchGesture>();
         Transform plane = level.ScenePlane.Transform;
         Transform centre = Point("Glue Centre", plane.Position + GlideOffset);
         // Turned as the plane stands, so the look targets under it sit where the joints will be after the glide.

@@ -84,6 +84,8 @@ public static class LevelScene
         prompt.HideUntilLanded();
 
         new SceneObject("ServicesManager").AddComponent<ServicesManager>();
+        // The mouse or finger as touches: every stage subscribes to the scene's one touch component.
+        new SceneObject("Touch Gesture").AddComponent<TouchGesture>();
 
         var level = new LevelContext
         {
