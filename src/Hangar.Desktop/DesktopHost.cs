@@ -38,15 +38,18 @@ public sealed class DesktopHost : IDisposable
     /// <summary>Called after the 3-D scene is drawn, inside the frame (the interface draws here).</summary>
     public event Action? DrawOverlays;
 
+    /// <summary>Multisampling is free on a graphics card but costs a software renderer about 40 % of its frame.</summary>
+    public static bool Multisampled => Environment.GetEnvironmentVariable("LIBGL_ALWAYS_SOFTWARE") is not ("1" or "true");
+
     public bool OpenWindow(out string? error)
     {
+        bool multisampled = Multisampled;
         if (!DisplayProbe.CanOpenWindow(out error)) return false;
-        if (!WindowProbe.CanOpenWindow(out error)) return false;
+        if (!WindowProbe.CanOpenWindow(multisampled, out error)) return false;
         // raylib explains a failure over many lines; the caller prints one.
         Raylib.SetTraceLogLevel(TraceLogLevel.None);
         var flags = ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint | ConfigFlags.HiddenWindow;
-        // Multisampling is free on a graphics card but costs a software renderer about 40 % of its frame.
-        if (Environment.GetEnvironmentVariable("LIBGL_ALWAYS_SOFTWARE") is not ("1" or "true")) flags |= ConfigFlags.Msaa4xHint;
+        if (multisampled) flags |= ConfigFlags.Msaa4xHint;
         Raylib.SetConfigFlags(flags);
         int width = _options.Width ?? DesktopOptions.DefaultWidth;
         int height = _options.Height ?? DesktopOptions.DefaultHeight;

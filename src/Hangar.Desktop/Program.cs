@@ -35,8 +35,8 @@ public static class Program
             Console.WriteLine(DesktopOptions.UsageWithScenes(scenes.Names, ContentScenes.Default));
             return 0;
         }
-        // The window probe (a child process) runs beside the rest of start-up.
-        WindowProbe.StartEarly();
+        // The window check loads the graphics driver beside the rest of start-up, the scene build included.
+        WindowProbe.StartEarly(DesktopHost.Multisampled);
         string? dataFolder = DataFolderSetup.Prepare(options.DataDirectory, out string? dataError);
         if (dataFolder == null)
         {
@@ -70,6 +70,7 @@ public static class Program
             return ExitBadArguments;
         }
 
+        world.LoadScene(scene);
         using var host = new DesktopHost(world, options);
         if (!host.OpenWindow(out string? windowError))
         {
@@ -78,7 +79,6 @@ public static class Program
         }
         using var canvas = new Ui.CanvasRenderer(world);
         host.DrawOverlays += canvas.Draw;
-        world.LoadScene(scene);
         host.Run();
         return host.ScreenshotFailed ? ExitScreenshotFailed : 0;
     }

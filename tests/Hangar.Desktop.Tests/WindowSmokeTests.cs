@@ -89,6 +89,8 @@ public sealed class WindowSmokeTests(VirtualScreenFixture screen)
     [InlineData("DISPLAY=:31999", "cannot be reached")]
     // a driver that offers only OpenGL 2.1 (Mesa can be told to pretend)
     [InlineData("MESA_GL_VERSION_OVERRIDE=2.1", "OpenGL 3.3")]
+    // one minor version short
+    [InlineData("MESA_GL_VERSION_OVERRIDE=3.2", "OpenGL 3.3")]
     public void A_window_that_cannot_open_is_one_clear_line_and_exit_code_2(string setting, string reason)
     {
         string dir = Directory.CreateTempSubdirectory("hangar-nowindow-").FullName;

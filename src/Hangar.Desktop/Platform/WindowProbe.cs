@@ -4,8 +4,9 @@ using Raylib_cs;
 namespace Hangar.Desktop.Platform;
 
 /// <summary>
-/// Opens a hidden window in a child process first: when the display or the driver cannot give an OpenGL 3.3
-/// context, raylib can crash the process instead of reporting it, and a crash must not be the player's answer.
+/// Makes sure raylib's window can open before raylib tries: when the display or the driver cannot give an OpenGL 3.3
+/// context, raylib crashes the process instead of reporting it, and a crash must not be the player's answer. Where
+/// raylib's GLFW cannot be reached, a child process opens a hidden window first and reports through its exit code.
 /// </summary>
 internal static class WindowProbe
 {
@@ -26,24 +27,33 @@ internal static class WindowProbe
     static Task<(bool Ok, string? Problem)>? s_early;
 
     /// <summary>
-    /// Starts the probe now, so it runs beside the rest of start-up; <see cref="CanOpenWindow"/> then waits for its
-    /// answer instead of starting another. Without a reachable display there is nothing to probe yet.
+    /// Starts the check now, on another thread, so the graphics driver loads while the scene is built;
+    /// <see cref="CanOpenWindow"/> then waits for its answer instead of asking again. Without a reachable display
+    /// there is nothing to check yet.
     /// </summary>
-    public static void StartEarly()
+    public static void StartEarly(bool multisampled)
     {
         if (s_early != null || !DisplayProbe.CanOpenWindow(out _)) return;
-        s_early = Task.Run(() => (Probe(out string? problem), problem));
+        s_early = Task.Run(() => (Check(multisampled, out string? problem), problem));
     }
 
-    public static bool CanOpenWindow(out string? problem)
+    /// <summary>Whether raylib can open its window here without crashing; the reason when it cannot.</summary>
+    public static bool CanOpenWindow(bool multisampled, out string? problem)
     {
         if (Interlocked.Exchange(ref s_early, null) is { } early)
         {
             (bool ok, problem) = early.GetAwaiter().GetResult();
             return ok;
         }
-        return Probe(out problem);
+        return Check(multisampled, out problem);
     }
+
+    /// <summary>
+    /// GLFW is asked in this process where it can be reached (<see cref="GlfwWindowCheck"/>): the driver it loads
+    /// stays loaded for raylib's window. Elsewhere a child process tries the window.
+    /// </summary>
+    static bool Check(bool multisampled, out string? problem) =>
+        GlfwWindowCheck.CanOpenWindow(multisampled, out problem) ?? Probe(out problem);
 
     /// <summary>
     /// On a heavily loaded machine the driver now and then crashes a window opening that works the next time; a
