@@ -71,6 +71,8 @@ public static class Program
         }
 
         world.LoadScene(scene);
+        // The parts' hulls are sampled on worker threads while the window opens.
+        world.TryGetSystem<PhysicsWorld>()?.SampleHullsAhead();
         using var host = new DesktopHost(world, options);
         if (!host.OpenWindow(out string? windowError))
         {

@@ -191,6 +191,8 @@ public sealed partial class ResourceFolder : WorldSystem, IDisposable
         Type? bySimpleName = null;
         foreach (System.Reflection.Assembly assembly in AppDomain.CurrentDomain.GetAssemblies())
         {
+            // Listing the runtime's own assemblies' types costs more than all the rest of a scene's loading.
+            if (!MayHoldAssetClasses(assembly)) continue;
             Type[] types;
             try { types = assembly.GetTypes(); }
             catch (System.Reflection.ReflectionTypeLoadException e) { types = e.Types.Where(t => t != null).ToArray()!; }
@@ -202,6 +204,17 @@ public sealed partial class ResourceFolder : WorldSystem, IDisposable
             }
         }
         return bySimpleName;
+    }
+
+    /// <summary>An asset class derives from <see cref="DataAsset"/>, so it lives here or in an assembly that references this one.</summary>
+    static bool MayHoldAssetClasses(System.Reflection.Assembly assembly)
+    {
+        System.Reflection.Assembly engine = typeof(DataAsset).Assembly;
+        if (assembly == engine) return true;
+        string? engineName = engine.GetName().Name;
+        foreach (System.Reflection.AssemblyName reference in assembly.GetReferencedAssemblies())
+            if (reference.Name == engineName) return true;
+        return false;
     }
 
     [GeneratedRegex("\"\\$type\"\\s*:\\s*\"([^\"]+)\"")]

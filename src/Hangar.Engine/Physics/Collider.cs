@@ -59,4 +59,7 @@ public abstract class Collider : Component
 
     /// <summary>Adds this collider's shapes, placed in the body frame by <see cref="ShapeBuilder.Placement"/>.</summary>
     internal abstract void BuildShapes(ShapeBuilder builder);
+
+    /// <summary>The mesh whose convex hull <see cref="BuildShapes"/> will make, if it makes one.</summary>
+    internal virtual Mesh? HullMesh(bool forDynamic) => null;
 }

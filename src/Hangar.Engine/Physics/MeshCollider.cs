@@ -31,6 +31,12 @@ public sealed class MeshCollider : Collider
     /// <summary>The mesh the shapes are made of: this collider's own, else the mesh filter's.</summary>
     internal Mesh? EffectiveMesh => _sharedMesh ?? GetComponent<MeshFilter>()?.SharedMesh;
 
+    internal override Mesh? HullMesh(bool forDynamic)
+    {
+        Mesh? mesh = EffectiveMesh;
+        return mesh != null && mesh.VertexCount > 0 && (_convex || forDynamic) ? mesh : null;
+    }
+
     internal override void BuildShapes(ShapeBuilder builder)
     {
         Mesh? mesh = EffectiveMesh;

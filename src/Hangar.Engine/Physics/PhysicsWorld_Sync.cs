@@ -27,8 +27,10 @@ public sealed partial class PhysicsWorld
             }
         }
 
+        SampleHullsOfDirtyBodies();
         foreach (PhysicsBody b in _bodies)
             if (b.ShapesDirty) RebuildShapes(b);
+        _builder.ForgetSampledHulls();
 
         foreach (HingeJoint j in _joints)
             if (j.Stale || j.Joint == null) BuildJoint(j);
@@ -165,6 +167,39 @@ public sealed partial class PhysicsWorld
         _bodies.Remove(body);
         if (body.Jitter.IsValid) _world.Remove(body.Jitter);
         ArbitersMayHaveGone();
+    }
+
+    /// <summary>The hulls the rebuild below will need, sampled together; placed as <see cref="RebuildShapes"/> places them.</summary>
+    void SampleHullsOfDirtyBodies()
+    {
+        foreach (PhysicsBody b in _bodies)
+        {
+            if (!b.ShapesDirty) continue;
+            Matrix4x4? inverseFrame = null;
+            foreach (Collider c in b.Colliders)
+            {
+                if (c.HullMesh(b.IsDynamic) is not { } mesh) continue;
+                inverseFrame ??= JitterMath.InversePose(b.Frame.Position, b.Frame.Rotation);
+                _builder.RequestHull(mesh, c.Transform.LocalToWorldMatrix * inverseFrame.Value);
+            }
+        }
+        _builder.SampleRequestedHulls();
+    }
+
+    /// <summary>
+    /// Starts sampling, on worker threads, the hulls the next step's first rebuild will need for moving bodies, so a
+    /// host can do other start-up work (open its window) meanwhile. The next step takes what still fits and samples
+    /// the rest as usual.
+    /// </summary>
+    public void SampleHullsAhead()
+    {
+        if (_disposed) return;
+        foreach (Collider c in _colliders)
+        {
+            if (FindOwnerBody(c) is not { } b || c.HullMesh(b.IsDynamic) is not { } mesh) continue;
+            _builder.RequestHull(mesh, c.Transform.LocalToWorldMatrix * JitterMath.InversePose(b.Frame.Position, b.Frame.Rotation));
+        }
+        _builder.SampleRequestedHullsAhead();
     }
 
     void RebuildShapes(PhysicsBody b)

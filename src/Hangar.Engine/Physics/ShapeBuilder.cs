@@ -34,6 +34,10 @@ internal sealed class ShapeBuilder
     readonly List<(Mesh Mesh, Collider Owner, Matrix4x4 Placement)> _triangleJobs = new();
     readonly List<JVector> _points = new();
     readonly HashSet<Vec3> _seen = new();
+    readonly List<HullKey> _hullRequests = new();
+    readonly Dictionary<HullKey, List<JVector>> _sampledHulls = new();
+
+    readonly record struct HullKey(Mesh Mesh, int GeometryVersion, Matrix4x4 Placement);
 
     public readonly List<RigidBodyShape> Shapes = new();
     public readonly List<Collider> ShapeOwners = new();
@@ -115,27 +119,102 @@ internal sealed class ShapeBuilder
 
     public void AddHull(Mesh mesh, Collider owner)
     {
-        // Meshes repeat a corner once per face that meets there; the hull needs it once.
-        _points.Clear();
-        _seen.Clear();
         Matrix4x4 p = Placement;
-        foreach (Vec3 v in mesh.Positions)
-        {
-            Vec3 w = Vec3.Transform(v, p);
-            if (_seen.Add(w)) _points.Add(w.ToJ());
-        }
+        CollectHullPoints(mesh, p, _points, _seen);
         try
         {
             ReadOnlySpan<JVector> points = System.Runtime.InteropServices.CollectionsMarshal.AsSpan(_points);
             PointCloudShape cloud = _points.Count <= MaxCloudPoints
                 ? new PointCloudShape(points)
-                : new PointCloudShape(ShapeHelper.SampleHull(points, HullSampling));
+                : new PointCloudShape(_sampledHulls.TryGetValue(new HullKey(mesh, mesh.GeometryVersion, p), out List<JVector>? sampled)
+                    ? sampled
+                    : ShapeHelper.SampleHull(points, HullSampling));
             cloud.CalculateMassInertia(out _, out JVector com, out float volume);
             _pieces.Add(new Piece { Owner = _collider, Raw = cloud, Cloud = cloud, Volume = volume, Centroid = com.ToVec3() });
         }
         catch (Exception e) when (e is ArgumentException or InvalidOperationException)
         {
             Log?.Warning($"The mesh \"{mesh.Name}\" of {owner.Name} is flat or empty and makes no convex collider.");
+        }
+    }
+
+    /// <summary>
+    /// Asks for the hull of a mesh in a placement before <see cref="AddHull"/> needs it, so that
+    /// <see cref="SampleRequestedHulls"/> can sample many at once on worker threads: a level's first step otherwise
+    /// spends most of its time sampling its parts' hulls one after another.
+    /// </summary>
+    public void RequestHull(Mesh mesh, in Matrix4x4 placement)
+    {
+        if (mesh.VertexCount > MaxCloudPoints) _hullRequests.Add(new HullKey(mesh, mesh.GeometryVersion, placement));
+    }
+
+    /// <summary>
+    /// Samples every requested hull, side by side, beside whatever the caller does next; <see cref="SampleRequestedHulls"/>
+    /// waits for them and takes those still wanted. The meshes may change meanwhile: a sample is only taken for the
+    /// geometry version it was made from.
+    /// </summary>
+    public void SampleRequestedHullsAhead()
+    {
+        TakeHullsSampledAhead();
+        if (_hullRequests.Count == 0) return;
+        HullKey[] keys = _hullRequests.Distinct().ToArray();
+        _hullRequests.Clear();
+        _sampledAhead = Task.Run(() => (keys, Sample(keys)));
+    }
+
+    /// <summary>Samples every requested hull not already sampled, side by side; <see cref="AddHull"/> takes the samples until <see cref="ForgetSampledHulls"/>.</summary>
+    public void SampleRequestedHulls()
+    {
+        TakeHullsSampledAhead();
+        HullKey[] keys = _hullRequests.Where(k => !_sampledHulls.ContainsKey(k)).Distinct().ToArray();
+        _hullRequests.Clear();
+        // One hull alone gains nothing from another thread: AddHull samples it.
+        if (keys.Length < 2) return;
+        Keep(keys, Sample(keys));
+    }
+
+    Task<(HullKey[] Keys, List<JVector>?[] Samples)>? _sampledAhead;
+
+    void TakeHullsSampledAhead()
+    {
+        if (_sampledAhead == null) return;
+        var (keys, samples) = _sampledAhead.GetAwaiter().GetResult();
+        _sampledAhead = null;
+        Keep(keys, samples);
+    }
+
+    void Keep(HullKey[] keys, List<JVector>?[] samples)
+    {
+        for (int i = 0; i < keys.Length; i++)
+            if (samples[i] is { } sampled) _sampledHulls[keys[i]] = sampled;
+    }
+
+    static List<JVector>?[] Sample(HullKey[] keys)
+    {
+        var results = new List<JVector>?[keys.Length];
+        Parallel.For(0, keys.Length, i =>
+        {
+            HullKey key = keys[i];
+            var points = new List<JVector>();
+            CollectHullPoints(key.Mesh, key.Placement, points, new HashSet<Vec3>());
+            if (points.Count <= MaxCloudPoints) return;
+            try { results[i] = ShapeHelper.SampleHull(System.Runtime.InteropServices.CollectionsMarshal.AsSpan(points), HullSampling); }
+            catch (Exception e) when (e is ArgumentException or InvalidOperationException) { } // AddHull meets it again and says so
+        });
+        return results;
+    }
+
+    public void ForgetSampledHulls() => _sampledHulls.Clear();
+
+    /// <summary>The mesh's corners in the placement, each once: meshes repeat a corner once per face that meets there.</summary>
+    static void CollectHullPoints(Mesh mesh, in Matrix4x4 placement, List<JVector> points, HashSet<Vec3> seen)
+    {
+        points.Clear();
+        seen.Clear();
+        foreach (Vec3 v in mesh.Positions)
+        {
+            Vec3 w = Vec3.Transform(v, placement);
+            if (seen.Add(w)) points.Add(w.ToJ());
         }
     }
 
