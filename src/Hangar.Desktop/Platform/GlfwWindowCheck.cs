@@ -45,19 +45,33 @@ internal static unsafe class GlfwWindowCheck
         hint(Profile, CoreProfile);
         hint(ForwardCompatible, 0);
         byte* title = stackalloc byte[] { (byte)'H', 0 };
-        IntPtr window = create(1, 1, title, IntPtr.Zero, IntPtr.Zero);
-        if (window != IntPtr.Zero)
+        string detail = "";
+        int code = 0;
+        for (int attempt = 0; attempt < Attempts; attempt++)
         {
-            destroy(window);
-            return true;
+            IntPtr window = create(1, 1, title, IntPtr.Zero, IntPtr.Zero);
+            if (window != IntPtr.Zero)
+            {
+                destroy(window);
+                return true;
+            }
+            detail = Error(getError, out code);
+            if (IsMissingDriver(code)) break;
         }
-        string detail = Error(getError, out int code);
         terminate();
-        problem = code is VersionUnavailable or ApiUnavailable or FormatUnavailable
+        problem = IsMissingDriver(code)
             ? $"the display has no OpenGL 3.3 driver ({detail})."
             : $"the window system refused a window with OpenGL 3.3 ({detail}).";
         return false;
     }
+
+    /// <summary>
+    /// A driver without OpenGL 3.3 says so every time; anything else may be a heavily loaded machine's passing
+    /// failure, worth one more try before the player is told the game cannot run.
+    /// </summary>
+    const int Attempts = 2;
+
+    static bool IsMissingDriver(int code) => code is VersionUnavailable or ApiUnavailable or FormatUnavailable;
 
     static string Error(delegate* unmanaged<byte**, int> getError, out int code)
     {
