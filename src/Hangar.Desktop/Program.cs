@@ -44,6 +44,7 @@ public static class Program
             return ExitCannotRun;
         }
 
+        StartupJitProfile.Start(dataFolder);
         using var world = new World(new WorldOptions
         {
             Seed = options.Seed,

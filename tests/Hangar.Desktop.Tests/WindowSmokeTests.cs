@@ -127,6 +127,22 @@ public sealed class WindowSmokeTests(VirtualScreenFixture screen)
     }
 
     [Fact]
+    public void A_damaged_start_up_profile_is_ignored_and_written_anew()
+    {
+        string dir = Directory.CreateTempSubdirectory("hangar-profile-").FullName;
+        string profile = Path.Combine(dir, StartupJitProfile.FileName);
+        byte[] damaged = System.Text.Encoding.ASCII.GetBytes("not a profile at all \u0000\u00ff");
+        File.WriteAllBytes(profile, damaged);
+
+        var result = GameProcess.Run(["--frames", "2", "--width", "200", "--height", "200"], Environment(dir), Timeout);
+
+        Assert.True(result.ExitCode == 0, $"exit {result.ExitCode}: {result.Stderr}");
+        Assert.Equal("", result.Stderr.Trim());
+        Assert.True(File.Exists(profile), "no profile was written");
+        Assert.NotEqual(damaged, File.ReadAllBytes(profile));
+    }
+
+    [Fact]
     public void Help_prints_the_options_and_exits_cleanly()
     {
         var result = GameProcess.Run(["--help"], Environment(Path.GetTempPath()), Timeout);
