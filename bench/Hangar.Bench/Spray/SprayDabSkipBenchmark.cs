@@ -1,4 +1,3 @@
-using System.Runtime.InteropServices;
 using System.Runtime.Intrinsics;
 using BenchmarkDotNet.Attributes;
 using Hangar.Engine;
@@ -34,9 +33,10 @@ public class SprayDabSkipBenchmark
     [Benchmark(Baseline = true, Description = "bare read of every position, Vector256")]
     public float BareRead()
     {
-        ReadOnlySpan<float> positions = MemoryMarshal.Cast<Vec3, float>(_part.Vertices.AsReadOnlySpan());
+        SprayPositions positions = _part.Positions;
         Vector256<float> sum = Vector256<float>.Zero;
-        for (int i = 0; i + 8 <= positions.Length; i += 8) sum += Vector256.Create(positions.Slice(i, 8));
+        for (int i = 0; i + 8 <= positions.Length; i += 8)
+            sum += Vector256.Create(positions.X.Slice(i, 8)) + Vector256.Create(positions.Y.Slice(i, 8)) + Vector256.Create(positions.Z.Slice(i, 8));
         return Vector256.Sum(sum);
     }
 

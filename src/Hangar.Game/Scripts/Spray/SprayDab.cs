@@ -20,28 +20,30 @@ public static class SprayDab
     /// <summary>The reference: the rule one vertex at a time, with the engine's colour conversions.</summary>
     public static void ApplyScalar(ReadOnlySpan<Vec3> vertices, Span<Rgba8> colors, Vec3 point, float sprayRadius, Rgba8 targetColor, float strength)
     {
-        CheckLengths(vertices, colors);
+        CheckLengths(vertices.Length, colors);
         Rgba t = targetColor.ToRgba();
-        for (int i = 0; i < vertices.Length; i++)
-        {
-            Vec3 v = vertices[i];
-            float dx = v.X - point.X, dy = v.Y - point.Y, dz = v.Z - point.Z;
-            float d = MathF.Sqrt(dx * dx + dy * dy + dz * dz);
-            if (!(d < sprayRadius)) continue;
-            float f = 1f - d / sprayRadius;
-            float w = ClampWeight(f * f * strength);
-            Rgba c = colors[i].ToRgba();
-            colors[i] = new Rgba(c.R + (t.R - c.R) * w, c.G + (t.G - c.G) * w, c.B + (t.B - c.B) * w, c.A + (t.A - c.A) * w).ToRgba8();
-        }
+        for (int i = 0; i < vertices.Length; i++) PaintVertex(vertices[i], ref colors[i], point, sprayRadius, t, strength);
+    }
+
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    static void PaintVertex(Vec3 v, ref Rgba8 color, Vec3 point, float sprayRadius, Rgba t, float strength)
+    {
+        float dx = v.X - point.X, dy = v.Y - point.Y, dz = v.Z - point.Z;
+        float d = MathF.Sqrt(dx * dx + dy * dy + dz * dz);
+        if (!(d < sprayRadius)) return;
+        float f = 1f - d / sprayRadius;
+        float w = ClampWeight(f * f * strength);
+        Rgba c = color.ToRgba();
+        color = new Rgba(c.R + (t.R - c.R) * w, c.G + (t.G - c.G) * w, c.B + (t.B - c.B) * w, c.A + (t.A - c.A) * w).ToRgba8();
     }
 
     /// <summary>
     /// The same bytes as <see cref="ApplyScalar"/>. <paramref name="blocks"/> holds the bounds that
     /// <see cref="SprayBlock.Build"/> wrote for these vertices; empty visits every vertex.
     /// </summary>
-    public static void Apply(ReadOnlySpan<Vec3> vertices, Span<Rgba8> colors, ReadOnlySpan<SprayBlock> blocks, Vec3 point, float sprayRadius, Rgba8 targetColor, float strength)
+    public static void Apply(SprayPositions vertices, Span<Rgba8> colors, ReadOnlySpan<SprayBlock> blocks, Vec3 point, float sprayRadius, Rgba8 targetColor, float strength)
     {
-        CheckLengths(vertices, colors);
+        CheckLengths(vertices.Length, colors);
         // A weight that clamps to 0 leaves every byte as it was (each byte survives the trip to a float and back), and
         // so does a radius that no distance is less than.
         if (!(sprayRadius > 0f) || !(strength > 0f)) return;
@@ -80,24 +82,28 @@ public static class SprayDab
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public static float ClampWeight(float w) => w > 0f ? (w < 1f ? w : 1f) : 0f;
 
-    static void ApplyBlocks(ReadOnlySpan<Vec3> vertices, Span<Rgba8> colors, int firstBlock, int endBlock, Vec3 point, float sprayRadius, Rgba8 targetColor, float strength)
+    static void ApplyBlocks(SprayPositions vertices, Span<Rgba8> colors, int firstBlock, int endBlock, Vec3 point, float sprayRadius, Rgba8 targetColor, float strength)
     {
         int start = firstBlock * SprayBlock.Size;
         int end = System.Math.Min(endBlock * SprayBlock.Size, vertices.Length);
-        ApplyRange(vertices[start..end], colors[start..end], point, sprayRadius, targetColor, strength);
+        ApplyRange(vertices.Slice(start, end - start), colors[start..end], point, sprayRadius, targetColor, strength);
     }
 
-    static void ApplyRange(ReadOnlySpan<Vec3> vertices, Span<Rgba8> colors, Vec3 point, float sprayRadius, Rgba8 targetColor, float strength)
+    static void ApplyRange(SprayPositions vertices, Span<Rgba8> colors, Vec3 point, float sprayRadius, Rgba8 targetColor, float strength)
     {
         int done = IsVectorised ? ApplyVector256(vertices, colors, point, sprayRadius, targetColor, strength) : 0;
-        if (done < vertices.Length) ApplyScalar(vertices[done..], colors[done..], point, sprayRadius, targetColor, strength);
+        if (done == vertices.Length) return;
+        Rgba t = targetColor.ToRgba();
+        for (int i = done; i < vertices.Length; i++) PaintVertex(vertices[i], ref colors[i], point, sprayRadius, t, strength);
     }
 
     /// <summary>Paints whole groups of eight; returns how many vertices it covered (the rest go to the scalar rule).</summary>
-    static int ApplyVector256(ReadOnlySpan<Vec3> vertices, Span<Rgba8> colors, Vec3 point, float sprayRadius, Rgba8 targetColor, float strength)
+    static int ApplyVector256(SprayPositions vertices, Span<Rgba8> colors, Vec3 point, float sprayRadius, Rgba8 targetColor, float strength)
     {
         int groups = vertices.Length / 8;
-        ref float position = ref MemoryMarshal.GetReference(MemoryMarshal.Cast<Vec3, float>(vertices));
+        ref float xs = ref MemoryMarshal.GetReference(vertices.X);
+        ref float ys = ref MemoryMarshal.GetReference(vertices.Y);
+        ref float zs = ref MemoryMarshal.GetReference(vertices.Z);
         ref uint color = ref MemoryMarshal.GetReference(MemoryMarshal.Cast<Rgba8, uint>(colors));
 
         Vector256<float> px = Vector256.Create(point.X), py = Vector256.Create(point.Y), pz = Vector256.Create(point.Z);
@@ -111,12 +117,9 @@ public static class SprayDab
 
         for (int g = 0; g < groups; g++)
         {
-            nuint p = (nuint)(g * 24);
-            Deinterleave(
-                Vector256.LoadUnsafe(ref position, p), Vector256.LoadUnsafe(ref position, p + 8), Vector256.LoadUnsafe(ref position, p + 16),
-                out Vector256<float> x, out Vector256<float> y, out Vector256<float> z);
+            nuint c = (nuint)(g * 8);
             // Same operations in the same order as the scalar rule, and no fused multiply-add in them: it would round differently.
-            Vector256<float> dx = x - px, dy = y - py, dz = z - pz;
+            Vector256<float> dx = Vector256.LoadUnsafe(ref xs, c) - px, dy = Vector256.LoadUnsafe(ref ys, c) - py, dz = Vector256.LoadUnsafe(ref zs, c) - pz;
             Vector256<float> d = Vector256.Sqrt(dx * dx + dy * dy + dz * dz);
             Vector256<float> inside = Vector256.LessThan(d, radius);
             if (Vector256.ExtractMostSignificantBits(inside) == 0) continue;
@@ -126,7 +129,6 @@ public static class SprayDab
             // maxps gives its second operand when either is NaN, so a NaN weight becomes 0 as in the rule.
             w = Avx.IsSupported ? Avx.Min(Avx.Max(w, zero), one) : Vector256.ConditionalSelect(Vector256.LessThan(w, one), Vector256.ConditionalSelect(Vector256.GreaterThan(w, zero), w, zero), one);
 
-            nuint c = (nuint)(g * 8);
             Vector256<uint> old = Vector256.LoadUnsafe(ref color, c);
             // Where the paint has settled (every gap times its weight under half a step), no byte can change: a held
             // stroke's centre soon looks like that, so the group is passed over.
@@ -176,37 +178,9 @@ public static class SprayDab
     /// <summary>1/255 − <see cref="InverseHigh"/>, rounded to a float.</summary>
     const float InverseLow = -2.319175823606301e-10f;
 
-    /// <summary>Eight (x, y, z) triples, as three loads of eight floats, into eight x, eight y and eight z.</summary>
-    [MethodImpl(MethodImplOptions.AggressiveInlining)]
-    static void Deinterleave(Vector256<float> a, Vector256<float> b, Vector256<float> c, out Vector256<float> x, out Vector256<float> y, out Vector256<float> z)
+    static void CheckLengths(int vertexCount, Span<Rgba8> colors)
     {
-        if (Avx2.IsSupported)
-        {
-            // Each lane takes the one of a, b, c that holds a coordinate of the wanted kind there; one permute sorts them.
-            x = Avx2.PermuteVar8x32(Avx.Blend(Avx.Blend(a, b, 0b1001_0010), c, 0b0010_0100), Vector256.Create(0, 3, 6, 1, 4, 7, 2, 5));
-            y = Avx2.PermuteVar8x32(Avx.Blend(Avx.Blend(a, b, 0b0010_0100), c, 0b0100_1001), Vector256.Create(1, 4, 7, 2, 5, 0, 3, 6));
-            z = Avx2.PermuteVar8x32(Avx.Blend(Avx.Blend(a, b, 0b0100_1001), c, 0b1001_0010), Vector256.Create(2, 5, 0, 3, 6, 1, 4, 7));
-            return;
-        }
-        Span<float> all = stackalloc float[24];
-        a.CopyTo(all);
-        b.CopyTo(all[8..]);
-        c.CopyTo(all[16..]);
-        Span<float> xs = stackalloc float[8], ys = stackalloc float[8], zs = stackalloc float[8];
-        for (int i = 0; i < 8; i++)
-        {
-            xs[i] = all[3 * i];
-            ys[i] = all[3 * i + 1];
-            zs[i] = all[3 * i + 2];
-        }
-        x = Vector256.Create<float>(xs);
-        y = Vector256.Create<float>(ys);
-        z = Vector256.Create<float>(zs);
-    }
-
-    static void CheckLengths(ReadOnlySpan<Vec3> vertices, Span<Rgba8> colors)
-    {
-        if (vertices.Length != colors.Length)
-            throw new ArgumentException($"{vertices.Length} vertices but {colors.Length} colours.", nameof(colors));
+        if (vertexCount != colors.Length)
+            throw new ArgumentException($"{vertexCount} vertices but {colors.Length} colours.", nameof(colors));
     }
 }

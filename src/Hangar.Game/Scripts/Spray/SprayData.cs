@@ -11,8 +11,8 @@ public sealed class SprayData : IDisposable
     public readonly SprayablePart Part;
     /// <summary>The part's own copy of the mesh, never the shared one: its vertex colours are replaced by <see cref="Colors"/>.</summary>
     public readonly Mesh MeshInstance;
-    /// <summary>Positions in the part object's own space, in the mesh's vertex order. Read-only.</summary>
-    public readonly NativeArray<Vec3> Vertices;
+    /// <summary>Positions in the part object's own space, in the mesh's vertex order, one run per coordinate. Read-only.</summary>
+    public readonly NativeArray<float> X, Y, Z;
     /// <summary>The paint of each vertex, same order as <see cref="Vertices"/>.</summary>
     public readonly NativeArray<Rgba8> Colors;
     /// <summary>A dab was scheduled this frame and its colours are not uploaded yet.</summary>
@@ -22,32 +22,56 @@ public sealed class SprayData : IDisposable
     /// <summary>Bounds of each run of <see cref="SprayBlock.Size"/> vertices, so a dab skips what it cannot reach.</summary>
     public readonly NativeArray<SprayBlock> Blocks;
 
-    JobHandle _dab;
+    /// <summary>A large part's dab runs as several jobs over neighbouring runs of vertices, so a few large parts still keep every worker busy.</summary>
+    public const int VerticesPerJob = 32_768;
+
+    /// <summary>The handles of the dab's jobs, one per run; made once, as the runs never change.</summary>
+    readonly JobHandle[] _dab;
+    readonly int _runLength;
 
     /// <summary>Copies <paramref name="vertexPositions"/> and paints every vertex <paramref name="initialColor"/>.</summary>
     public SprayData(SprayablePart part, Mesh meshInstance, ReadOnlySpan<Vec3> vertexPositions, Rgba8 initialColor)
     {
         Part = part;
         MeshInstance = meshInstance;
-        Vertices = new NativeArray<Vec3>(vertexPositions.Length, Allocator.Persistent);
-        Vertices.CopyFrom(vertexPositions);
+        X = new NativeArray<float>(vertexPositions.Length, Allocator.Persistent);
+        Y = new NativeArray<float>(vertexPositions.Length, Allocator.Persistent);
+        Z = new NativeArray<float>(vertexPositions.Length, Allocator.Persistent);
+        SprayPositions.Split(vertexPositions, X.AsSpan(), Y.AsSpan(), Z.AsSpan());
         Colors = new NativeArray<Rgba8>(vertexPositions.Length, Allocator.Persistent);
         Colors.AsSpan().Fill(initialColor);
         Blocks = new NativeArray<SprayBlock>(SprayBlock.CountFor(vertexPositions.Length), Allocator.Persistent);
-        SprayBlock.Build(Vertices.AsReadOnlySpan(), Blocks.AsSpan());
+        SprayBlock.Build(vertexPositions, Blocks.AsSpan());
+        // Runs of equal length, each a whole number of blocks, so every job's share of the block bounds is its own.
+        int blocks = Blocks.Length, runs = System.Math.Max(1, (vertexPositions.Length + VerticesPerJob - 1) / VerticesPerJob);
+        int blocksPerRun = System.Math.Max(1, (blocks + runs - 1) / runs);
+        _runLength = blocksPerRun * SprayBlock.Size;
+        _dab = new JobHandle[System.Math.Max(1, (blocks + blocksPerRun - 1) / blocksPerRun)];
     }
 
+    public int VertexCount => X.Length;
+
+    /// <summary>The positions as the dab reads them.</summary>
+    public SprayPositions Positions => new(X.AsReadOnlySpan(), Y.AsReadOnlySpan(), Z.AsReadOnlySpan());
+
+    /// <summary>How many jobs a dab on this part runs as.</summary>
+    public int JobsPerDab => _dab.Length;
+
     /// <summary>A part without vertices has no coverage: leave it out of the mean.</summary>
-    public bool HasVertices => Vertices.Length > 0;
+    public bool HasVertices => VertexCount > 0;
 
     /// <summary>False once released.</summary>
     public bool IsCreated => Colors.IsCreated;
 
-    /// <summary>The dab for this record, not yet scheduled (tests and benchmarks run it in place).</summary>
+    /// <summary>The dab for this record over all its vertices, not yet scheduled (tests and benchmarks run it in place).</summary>
     public SprayMeshJob CreateJob(Vec3 localPoint, float sprayRadius, Rgba8 targetColor, float strength) => new()
     {
-        Vertices = Vertices,
+        X = X,
+        Y = Y,
+        Z = Z,
         Colors = Colors,
+        Start = 0,
+        Count = VertexCount,
         Point = localPoint,
         SprayRadius = sprayRadius,
         TargetColor = targetColor,
@@ -56,20 +80,31 @@ public sealed class SprayData : IDisposable
     };
 
     /// <summary>
-    /// Schedules a dab, sets <see cref="Dirty"/> and returns the handle for the frame's list. The record remembers the
-    /// handle, so that reading the colours or releasing the record waits for it first. A dab still running from
-    /// earlier is waited for before the next one starts, so no two jobs ever share the colours.
+    /// Schedules a dab as <see cref="JobsPerDab"/> jobs, adds their handles to <paramref name="frameJobs"/> (when given)
+    /// and sets <see cref="Dirty"/>. The record remembers the handles, so that reading the colours or releasing the
+    /// record waits for them first. A dab still running from earlier is waited for before the next one starts, so no
+    /// two jobs ever share a colour.
     /// </summary>
-    public JobHandle ScheduleDab(Vec3 localPoint, float sprayRadius, Rgba8 targetColor, float strength)
+    public void ScheduleDab(Vec3 localPoint, float sprayRadius, Rgba8 targetColor, float strength, NativeList<JobHandle>? frameJobs = null)
     {
-        _dab.Complete();
-        _dab = CreateJob(localPoint, sprayRadius, targetColor, strength).Schedule();
+        CompleteDab();
+        SprayMeshJob job = CreateJob(localPoint, sprayRadius, targetColor, strength);
+        for (int r = 0; r < _dab.Length; r++)
+        {
+            job.Start = r * _runLength;
+            job.Count = System.Math.Min(_runLength, VertexCount - job.Start);
+            _dab[r] = job.Schedule();
+            frameJobs?.Add(_dab[r]);
+        }
         Dirty = true;
-        return _dab;
     }
 
     /// <summary>Waits for this record's dab, if one is outstanding; rethrows what it threw. Cheap when there is none.</summary>
-    public void CompleteDab() => _dab.Complete();
+    public void CompleteDab()
+    {
+        try { JobHandle.CompleteAll(_dab); }
+        finally { Array.Clear(_dab); }
+    }
 
     /// <summary>
     /// Counts the painted vertices into <see cref="PercentageColored"/>, after waiting for any outstanding dab.
@@ -90,12 +125,13 @@ public sealed class SprayData : IDisposable
     public void Dispose()
     {
         if (!IsCreated) return;
-        try { _dab.Complete(); }
+        try { CompleteDab(); }
         finally
         {
-            _dab = default;
             Colors.Dispose();
-            Vertices.Dispose();
+            X.Dispose();
+            Y.Dispose();
+            Z.Dispose();
             Blocks.Dispose();
         }
     }

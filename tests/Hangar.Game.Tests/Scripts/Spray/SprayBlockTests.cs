@@ -39,7 +39,7 @@ public sealed class SprayBlockTests
             SprayBlock.Build(vertices, blocks);
 
             SprayDab.ApplyScalar(vertices, reference, point, radius, Blue, float.PositiveInfinity);
-            SprayDab.Apply(vertices, indexed, blocks, point, radius, Blue, float.PositiveInfinity);
+            SprayDab.Apply(Positions.Of(vertices), indexed, blocks, point, radius, Blue, float.PositiveInfinity);
 
             Assert.Equal(Blue, reference[0]);
             Assert.Equal(Blue, indexed[0]);

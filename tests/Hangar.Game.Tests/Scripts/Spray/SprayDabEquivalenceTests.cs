@@ -49,12 +49,13 @@ public sealed class SprayDabEquivalenceTests
             Rgba8[] indexed = (Rgba8[])reference.Clone(), unindexed = (Rgba8[])reference.Clone();
             var blocks = new SprayBlock[SprayBlock.CountFor(vertices.Length)];
             SprayBlock.Build(vertices, blocks);
+            SprayPositions positions = Positions.Of(vertices);
 
             foreach (DabCase dab in more.Prepend(first))
             {
                 SprayDab.ApplyScalar(vertices, reference, dab.Point, dab.Radius, dab.Target, dab.Strength);
-                SprayDab.Apply(vertices, indexed, blocks, dab.Point, dab.Radius, dab.Target, dab.Strength);
-                SprayDab.Apply(vertices, unindexed, default, dab.Point, dab.Radius, dab.Target, dab.Strength);
+                SprayDab.Apply(positions, indexed, blocks, dab.Point, dab.Radius, dab.Target, dab.Strength);
+                SprayDab.Apply(positions, unindexed, default, dab.Point, dab.Radius, dab.Target, dab.Strength);
                 for (int i = 0; i < vertices.Length; i++)
                 {
                     if (reference[i] != indexed[i] || reference[i] != unindexed[i])
