@@ -90,6 +90,9 @@ public class SprayDabBenchmark
     [Benchmark(Description = "dab, every vertex inside, paint settled")]
     public void DabSettled() => _settled.CreateJob(Vec3.Zero, 1000f, new Rgba8(0, 0, 255, 255), 0.5f / 60f).Run();
 
+    [Benchmark(Description = "floor: lean inexact kernel (plain floats, fused multiply-adds, not the rule's bytes)")]
+    public void LeanInexactFloor() => LeanDabKernel.Apply(_part.Positions, _part.Colors.AsSpan(), Vec3.Zero, 1000f, NextColor(), 0.5f / 60f);
+
     [Benchmark(Description = "dab, every vertex inside, scalar rule")]
     public void DabEveryVertexScalar() =>
         SprayDab.ApplyScalar(_interleaved, _part.Colors.AsSpan(), Vec3.Zero, 1000f, NextColor(), 0.5f / 60f);

@@ -112,6 +112,7 @@ public static class SprayDab
         Rgba t = targetColor.ToRgba();
         Vector256<float> tr = Vector256.Create(t.R), tg = Vector256.Create(t.G), tb = Vector256.Create(t.B), ta = Vector256.Create(t.A);
         Vector256<uint> low = Vector256.Create(0xFFu);
+        Vector256<byte> pickR = PickChannel(0), pickG = PickChannel(1), pickB = PickChannel(2), interleave = Vector256.Create<byte>(s_interleave);
         Vector256<byte> targetBytes = Vector256.Create(Unsafe.As<Rgba8, uint>(ref targetColor)).AsByte();
         Vector256<float> keepsEveryByte = Vector256.Create(KeepsEveryByte);
 
@@ -138,15 +139,42 @@ public static class SprayDab
             Vector256<float> step = Vector256.ConvertToSingle((gaps.AsUInt32() & low).AsInt32()) * w;
             if (Vector256.ExtractMostSignificantBits(Vector256.GreaterThan(step, keepsEveryByte) & inside) == 0) continue;
 
-            Vector256<uint> r = Blend(old & low, tr, w, scale);
-            Vector256<uint> gr = Blend((old >> 8) & low, tg, w, scale);
-            Vector256<uint> b = Blend((old >> 16) & low, tb, w, scale);
+            Vector256<uint> r = Blend(Channel(old, 0, pickR), tr, w, scale);
+            Vector256<uint> gr = Blend(Channel(old, 1, pickG), tg, w, scale);
+            Vector256<uint> b = Blend(Channel(old, 2, pickB), tb, w, scale);
             Vector256<uint> a = Blend(old >> 24, ta, w, scale);
-            Vector256<uint> painted = r | (gr << 8) | (b << 16) | (a << 24);
-            Vector256.ConditionalSelect(inside.AsUInt32(), painted, old).StoreUnsafe(ref color, c);
+            Vector256<uint> painted = Pack(r, gr, b, a, interleave);
+            (Avx.IsSupported ? Avx.BlendVariable(old.AsSingle(), painted.AsSingle(), inside).AsUInt32() : Vector256.ConditionalSelect(inside.AsUInt32(), painted, old))
+                .StoreUnsafe(ref color, c);
         }
         return groups * 8;
     }
+
+    /// <summary>
+    /// Channel <paramref name="index"/> (0 red .. 2 blue) of eight colours, each zero-extended to its own lane: with
+    /// <paramref name="pick"/> from <see cref="PickChannel"/>, one byte shuffle.
+    /// </summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    static Vector256<uint> Channel(Vector256<uint> colors, int index, Vector256<byte> pick) =>
+        Avx2.IsSupported ? Avx2.Shuffle(colors.AsByte(), pick).AsUInt32() : (colors >> (8 * index)) & Vector256.Create(0xFFu);
+
+    /// <summary>The shuffle that takes byte <paramref name="index"/> of each colour and clears the three above it (0x80 clears).</summary>
+    static Vector256<byte> PickChannel(int index) =>
+        (Vector256.Create(0xFFFF_FF00u, 0xFFFF_FF04u, 0xFFFF_FF08u, 0xFFFF_FF0Cu, 0xFFFF_FF00u, 0xFFFF_FF04u, 0xFFFF_FF08u, 0xFFFF_FF0Cu) + Vector256.Create((uint)index)).AsByte();
+
+    /// <summary>
+    /// Four channels of eight vertices, each 0..255 in its lane, back into eight colours. Packing runs within each half
+    /// of the register, leaving per half r r r r g g g g b b b b a a a a, which <paramref name="interleave"/> reorders.
+    /// </summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    static Vector256<uint> Pack(Vector256<uint> r, Vector256<uint> g, Vector256<uint> b, Vector256<uint> a, Vector256<byte> interleave)
+    {
+        if (!Avx2.IsSupported) return r | (g << 8) | (b << 16) | (a << 24);
+        Vector256<ushort> rg = Avx2.PackUnsignedSaturate(r.AsInt32(), g.AsInt32()), ba = Avx2.PackUnsignedSaturate(b.AsInt32(), a.AsInt32());
+        return Avx2.Shuffle(Avx2.PackUnsignedSaturate(rg.AsInt16(), ba.AsInt16()), interleave).AsUInt32();
+    }
+
+    static readonly byte[] s_interleave = [0, 4, 8, 12, 1, 5, 9, 13, 2, 6, 10, 14, 3, 7, 11, 15, 0, 4, 8, 12, 1, 5, 9, 13, 2, 6, 10, 14, 3, 7, 11, 15];
 
     /// <summary>One channel of eight vertices: byte to 0..1, towards the target by w, back to a byte rounded half to even.</summary>
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
