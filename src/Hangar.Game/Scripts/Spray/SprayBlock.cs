@@ -49,6 +49,9 @@ public readonly record struct SprayBlock(Vec3 Min, Vec3 Max)
         return reach * reach;
     }
 
+    /// <summary>The smallest bounds holding both.</summary>
+    public SprayBlock Union(SprayBlock other) => new(Vec3.Min(Min, other.Min), Vec3.Max(Max, other.Max));
+
     /// <summary>False only when no vertex inside these bounds can pass the dab's distance test.</summary>
     public bool MayReach(Vec3 point, double reachSquared)
     {

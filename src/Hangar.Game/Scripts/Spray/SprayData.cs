@@ -22,12 +22,17 @@ public sealed class SprayData : IDisposable
     /// <summary>Bounds of each run of <see cref="SprayBlock.Size"/> vertices, so a dab skips what it cannot reach.</summary>
     public readonly NativeArray<SprayBlock> Blocks;
 
-    /// <summary>A large part's dab runs as several jobs over neighbouring runs of vertices, so a few large parts still keep every worker busy.</summary>
-    public const int VerticesPerJob = 32_768;
+    /// <summary>
+    /// A dab that reaches most of a large part runs as several jobs over neighbouring runs of vertices, one per this
+    /// many, so a few large parts still keep the workers busy. A small dab stays one job: it skips most blocks, and
+    /// every job costs the main thread its scheduling.
+    /// </summary>
+    public const int VerticesPerJob = 65_536;
 
-    /// <summary>The handles of the dab's jobs, one per run; made once, as the runs never change.</summary>
+    /// <summary>The handles of the dab's jobs; as many slots as the largest dab needs, made once.</summary>
     readonly JobHandle[] _dab;
-    readonly int _runLength;
+    /// <summary>The smallest box holding every vertex.</summary>
+    readonly SprayBlock _bounds;
 
     /// <summary>Copies <paramref name="vertexPositions"/> and paints every vertex <paramref name="initialColor"/>.</summary>
     public SprayData(SprayablePart part, Mesh meshInstance, ReadOnlySpan<Vec3> vertexPositions, Rgba8 initialColor)
@@ -42,11 +47,9 @@ public sealed class SprayData : IDisposable
         Colors.AsSpan().Fill(initialColor);
         Blocks = new NativeArray<SprayBlock>(SprayBlock.CountFor(vertexPositions.Length), Allocator.Persistent);
         SprayBlock.Build(vertexPositions, Blocks.AsSpan());
-        // Runs of equal length, each a whole number of blocks, so every job's share of the block bounds is its own.
-        int blocks = Blocks.Length, runs = System.Math.Max(1, (vertexPositions.Length + VerticesPerJob - 1) / VerticesPerJob);
-        int blocksPerRun = System.Math.Max(1, (blocks + runs - 1) / runs);
-        _runLength = blocksPerRun * SprayBlock.Size;
-        _dab = new JobHandle[System.Math.Max(1, (blocks + blocksPerRun - 1) / blocksPerRun)];
+        _dab = new JobHandle[System.Math.Max(1, (vertexPositions.Length + VerticesPerJob - 1) / VerticesPerJob)];
+        _bounds = SprayBlock.Empty;
+        foreach (SprayBlock b in Blocks.AsReadOnlySpan()) _bounds = _bounds.Union(b);
     }
 
     public int VertexCount => X.Length;
@@ -54,8 +57,26 @@ public sealed class SprayData : IDisposable
     /// <summary>The positions as the dab reads them.</summary>
     public SprayPositions Positions => new(X.AsReadOnlySpan(), Y.AsReadOnlySpan(), Z.AsReadOnlySpan());
 
-    /// <summary>How many jobs a dab on this part runs as.</summary>
-    public int JobsPerDab => _dab.Length;
+    /// <summary>How many jobs a dab that reaches the whole part runs as.</summary>
+    public int MostJobsPerDab => _dab.Length;
+
+    /// <summary>
+    /// How many jobs a dab runs as: in proportion to the share of the part it may reach, as the square of its reach
+    /// against the part's two largest extents (paint lies on surfaces). Only the split depends on it, never a byte.
+    /// </summary>
+    public int JobsFor(Vec3 localPoint, float sprayRadius)
+    {
+        if (_dab.Length == 1) return 1;
+        // Out of reach of the whole part: it paints nothing, and one job finds that out.
+        if (!_bounds.MayReach(localPoint, SprayBlock.ReachSquared(sprayRadius))) return 1;
+        Vec3 size = _bounds.Max - _bounds.Min;
+        double largest = MathF.Max(size.X, MathF.Max(size.Y, size.Z)), smallest = MathF.Min(size.X, MathF.Min(size.Y, size.Z));
+        double area = largest * ((double)size.X + size.Y + size.Z - largest - smallest);
+        double diameter = 2.0 * sprayRadius, share = diameter * diameter / area;
+        // A part flat in two directions, a NaN or an infinite radius: every job.
+        if (!(share < 1)) return _dab.Length;
+        return System.Math.Clamp((int)System.Math.Ceiling(share * _dab.Length), 1, _dab.Length);
+    }
 
     /// <summary>A part without vertices has no coverage: leave it out of the mean.</summary>
     public bool HasVertices => VertexCount > 0;
@@ -80,7 +101,7 @@ public sealed class SprayData : IDisposable
     };
 
     /// <summary>
-    /// Schedules a dab as <see cref="JobsPerDab"/> jobs, adds their handles to <paramref name="frameJobs"/> (when given)
+    /// Schedules a dab as <see cref="JobsFor"/> jobs, adds their handles to <paramref name="frameJobs"/> (when given)
     /// and sets <see cref="Dirty"/>. The record remembers the handles, so that reading the colours or releasing the
     /// record waits for them first. A dab still running from earlier is waited for before the next one starts, so no
     /// two jobs ever share a colour.
@@ -89,10 +110,14 @@ public sealed class SprayData : IDisposable
     {
         CompleteDab();
         SprayMeshJob job = CreateJob(localPoint, sprayRadius, targetColor, strength);
-        for (int r = 0; r < _dab.Length; r++)
+        // Runs of equal length, each a whole number of blocks, so every job's share of the block bounds is its own.
+        int jobs = JobsFor(localPoint, sprayRadius);
+        int blocksPerRun = System.Math.Max(1, (Blocks.Length + jobs - 1) / jobs);
+        int runLength = blocksPerRun * SprayBlock.Size;
+        for (int r = 0; r * runLength < VertexCount || r == 0; r++)
         {
-            job.Start = r * _runLength;
-            job.Count = System.Math.Min(_runLength, VertexCount - job.Start);
+            job.Start = r * runLength;
+            job.Count = System.Math.Min(runLength, VertexCount - job.Start);
             _dab[r] = job.Schedule();
             frameJobs?.Add(_dab[r]);
         }

@@ -82,9 +82,25 @@ public sealed class SprayDataTests
         record.ScheduleDab(Vec3.Zero, 1e9f, new Rgba8(255, 0, 0, 100), 0.3f, frameJobs);
         JobHandle.CompleteAll(frameJobs);
 
-        Assert.InRange(record.JobsPerDab, 2, count / SprayBlock.Size);
-        Assert.Equal(2 * record.JobsPerDab, frameJobs.Length);
+        Assert.InRange(record.MostJobsPerDab, 2, count / SprayBlock.Size);
+        Assert.Equal(record.JobsFor(centre, count * 0.3e-3f) + record.MostJobsPerDab, frameJobs.Length);
         Assert.Equal(expected, record.Colors.AsReadOnlySpan().ToArray());
+    }
+
+    [Theory]
+    [InlineData(150f, 150f, 2f, 1)]
+    [InlineData(150f, 150f, 1000f, 4)]
+    [InlineData(150f, 150f, 200f, 3)]
+    [InlineData(5000f, 150f, 1000f, 1)]
+    [InlineData(150f, 150f, float.NaN, 4)]
+    public void A_dab_runs_as_more_jobs_the_more_of_a_large_part_it_may_reach(float x, float y, float radius, int jobs)
+    {
+        // A flat 400 x 600 sheet of 240,000 vertices: four runs' worth.
+        Vec3[] positions = Enumerable.Range(0, 240_000).Select(i => new Vec3(i % 400, i / 400, 0)).ToArray();
+        using SprayData record = Record(positions);
+
+        Assert.Equal(4, record.MostJobsPerDab);
+        Assert.Equal(jobs, record.JobsFor(new Vec3(x, y, 0), radius));
     }
 
     [Fact]
