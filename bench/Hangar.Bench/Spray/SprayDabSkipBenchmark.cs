@@ -40,8 +40,16 @@ public class SprayDabSkipBenchmark
         return Vector256.Sum(sum);
     }
 
-    [Benchmark(Description = "dab, 1 % inside, blocks skipped")]
+    [Benchmark(Description = "dab, 1 % inside, groups and blocks skipped")]
     public void DabOnePercent() => _part.CreateJob(BenchPart.SurfacePoint, _radius, NextColor(), 0.5f / 60f).Run();
+
+    [Benchmark(Description = "dab, 1 % inside, blocks skipped, every block tested")]
+    public void DabOnePercentUngrouped()
+    {
+        SprayMeshJob job = _part.CreateJob(BenchPart.SurfacePoint, _radius, NextColor(), 0.5f / 60f);
+        job.BlockGroups = default;
+        job.Run();
+    }
 
     [Benchmark(Description = "dab, 1 % inside, every vertex visited")]
     public void DabOnePercentUnindexed()

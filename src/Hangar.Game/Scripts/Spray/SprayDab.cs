@@ -39,9 +39,12 @@ public static class SprayDab
 
     /// <summary>
     /// The same bytes as <see cref="ApplyScalar"/>. <paramref name="blocks"/> holds the bounds that
-    /// <see cref="SprayBlock.Build"/> wrote for these vertices; empty visits every vertex.
+    /// <see cref="SprayBlock.Build"/> wrote for these vertices; empty visits every vertex. <paramref name="blockGroups"/>
+    /// holds what <see cref="SprayBlock.BuildGroups"/> wrote for those blocks, so that a group out of reach is passed
+    /// over without testing its blocks one by one; empty tests every block.
     /// </summary>
-    public static void Apply(SprayPositions vertices, Span<Rgba8> colors, ReadOnlySpan<SprayBlock> blocks, Vec3 point, float sprayRadius, Rgba8 targetColor, float strength)
+    public static void Apply(SprayPositions vertices, Span<Rgba8> colors, ReadOnlySpan<SprayBlock> blocks, Vec3 point, float sprayRadius, Rgba8 targetColor, float strength,
+        ReadOnlySpan<SprayBlock> blockGroups = default)
     {
         CheckLengths(vertices.Length, colors);
         // A weight that clamps to 0 leaves every byte as it was (each byte survives the trip to a float and back), and
@@ -55,18 +58,33 @@ public static class SprayDab
         if (blocks.Length != SprayBlock.CountFor(vertices.Length))
             throw new ArgumentException($"Expected {SprayBlock.CountFor(vertices.Length)} blocks, got {blocks.Length}.", nameof(blocks));
 
+        if (!blockGroups.IsEmpty && blockGroups.Length != SprayBlock.GroupCountFor(blocks.Length))
+            throw new ArgumentException($"Expected {SprayBlock.GroupCountFor(blocks.Length)} block groups, got {blockGroups.Length}.", nameof(blockGroups));
+
         double reachSquared = SprayBlock.ReachSquared(sprayRadius);
+        // A group's bounds hold its blocks' bounds, so a group out of reach has no block in reach.
+        int groupSize = blockGroups.IsEmpty ? blocks.Length : SprayBlock.GroupSize;
         int runStart = -1;
-        for (int b = 0; b < blocks.Length; b++)
+        for (int first = 0; first < blocks.Length; first += groupSize)
         {
-            if (blocks[b].MayReach(point, reachSquared))
+            int end = System.Math.Min(first + groupSize, blocks.Length);
+            if (!blockGroups.IsEmpty && !blockGroups[first / groupSize].MayReach(point, reachSquared))
             {
-                if (runStart < 0) runStart = b;
+                if (runStart >= 0) ApplyBlocks(vertices, colors, runStart, first, point, sprayRadius, targetColor, strength);
+                runStart = -1;
                 continue;
             }
-            if (runStart < 0) continue;
-            ApplyBlocks(vertices, colors, runStart, b, point, sprayRadius, targetColor, strength);
-            runStart = -1;
+            for (int b = first; b < end; b++)
+            {
+                if (blocks[b].MayReach(point, reachSquared))
+                {
+                    if (runStart < 0) runStart = b;
+                    continue;
+                }
+                if (runStart < 0) continue;
+                ApplyBlocks(vertices, colors, runStart, b, point, sprayRadius, targetColor, strength);
+                runStart = -1;
+            }
         }
         if (runStart >= 0) ApplyBlocks(vertices, colors, runStart, blocks.Length, point, sprayRadius, targetColor, strength);
     }

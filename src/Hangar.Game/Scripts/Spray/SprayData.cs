@@ -21,6 +21,8 @@ public sealed class SprayData : IDisposable
     public float PercentageColored;
     /// <summary>Bounds of each run of <see cref="SprayBlock.Size"/> vertices, so a dab skips what it cannot reach.</summary>
     public readonly NativeArray<SprayBlock> Blocks;
+    /// <summary>Bounds of each run of <see cref="SprayBlock.GroupSize"/> blocks, so a dab passes over far groups at once.</summary>
+    public readonly NativeArray<SprayBlock> BlockGroups;
 
     /// <summary>
     /// A dab that reaches most of a large part runs as several jobs over neighbouring runs of vertices, one per this
@@ -47,9 +49,11 @@ public sealed class SprayData : IDisposable
         Colors.AsSpan().Fill(initialColor);
         Blocks = new NativeArray<SprayBlock>(SprayBlock.CountFor(vertexPositions.Length), Allocator.Persistent);
         SprayBlock.Build(vertexPositions, Blocks.AsSpan());
+        BlockGroups = new NativeArray<SprayBlock>(SprayBlock.GroupCountFor(Blocks.Length), Allocator.Persistent);
+        SprayBlock.BuildGroups(Blocks.AsReadOnlySpan(), BlockGroups.AsSpan());
         _dab = new JobHandle[System.Math.Max(1, (vertexPositions.Length + VerticesPerJob - 1) / VerticesPerJob)];
         _bounds = SprayBlock.Empty;
-        foreach (SprayBlock b in Blocks.AsReadOnlySpan()) _bounds = _bounds.Union(b);
+        foreach (SprayBlock g in BlockGroups.AsReadOnlySpan()) _bounds = _bounds.Union(g);
     }
 
     public int VertexCount => X.Length;
@@ -98,6 +102,7 @@ public sealed class SprayData : IDisposable
         TargetColor = targetColor,
         Strength = strength,
         Blocks = Blocks,
+        BlockGroups = BlockGroups,
     };
 
     /// <summary>
@@ -110,10 +115,10 @@ public sealed class SprayData : IDisposable
     {
         CompleteDab();
         SprayMeshJob job = CreateJob(localPoint, sprayRadius, targetColor, strength);
-        // Runs of equal length, each a whole number of blocks, so every job's share of the block bounds is its own.
+        // Runs of equal length, each a whole number of block groups, so every job's share of the bounds is its own.
         int jobs = JobsFor(localPoint, sprayRadius);
-        int blocksPerRun = System.Math.Max(1, (Blocks.Length + jobs - 1) / jobs);
-        int runLength = blocksPerRun * SprayBlock.Size;
+        int groupsPerRun = System.Math.Max(1, (BlockGroups.Length + jobs - 1) / jobs);
+        int runLength = groupsPerRun * SprayBlock.GroupSize * SprayBlock.Size;
         for (int r = 0; r * runLength < VertexCount || r == 0; r++)
         {
             job.Start = r * runLength;
@@ -158,6 +163,7 @@ public sealed class SprayData : IDisposable
             Y.Dispose();
             Z.Dispose();
             Blocks.Dispose();
+            BlockGroups.Dispose();
         }
     }
 }

@@ -12,7 +12,7 @@ public struct SprayMeshJob : IJob
     public NativeArray<float> X, Y, Z;
     /// <summary>The record's colours; read and written, from <see cref="Start"/> for <see cref="Count"/> vertices.</summary>
     public NativeArray<Rgba8> Colors;
-    /// <summary>First vertex of this job's run: a multiple of <see cref="SprayBlock.Size"/>.</summary>
+    /// <summary>First vertex of this job's run: where a group of blocks starts (a multiple of <see cref="SprayBlock.GroupSize"/> blocks).</summary>
     public int Start;
     public int Count;
     /// <summary>Centre of the dab, in the part object's own space.</summary>
@@ -24,12 +24,18 @@ public struct SprayMeshJob : IJob
     public float Strength;
     /// <summary>The record's block bounds (all of them, not only this run's); when not created, every vertex is visited.</summary>
     public NativeArray<SprayBlock> Blocks;
+    /// <summary>The record's block group bounds (all of them); when not created, every block is tested.</summary>
+    public NativeArray<SprayBlock> BlockGroups;
 
     public readonly void Execute()
     {
-        if (Start % SprayBlock.Size != 0) throw new InvalidOperationException($"A dab's run starts at vertex {Start}, not at a block's start.");
+        const int groupLength = SprayBlock.GroupSize * SprayBlock.Size;
+        if (Start % groupLength != 0) throw new InvalidOperationException($"A dab's run starts at vertex {Start}, not where a group of blocks starts.");
         var positions = new SprayPositions(X.AsReadOnlySpan().Slice(Start, Count), Y.AsReadOnlySpan().Slice(Start, Count), Z.AsReadOnlySpan().Slice(Start, Count));
         ReadOnlySpan<SprayBlock> blocks = Blocks.IsCreated ? Blocks.AsReadOnlySpan().Slice(Start / SprayBlock.Size, SprayBlock.CountFor(Count)) : default;
-        SprayDab.Apply(positions, Colors.AsSpan().Slice(Start, Count), blocks, Point, SprayRadius, TargetColor, Strength);
+        ReadOnlySpan<SprayBlock> groups = Blocks.IsCreated && BlockGroups.IsCreated
+            ? BlockGroups.AsReadOnlySpan().Slice(Start / groupLength, SprayBlock.GroupCountFor(blocks.Length))
+            : default;
+        SprayDab.Apply(positions, Colors.AsSpan().Slice(Start, Count), blocks, Point, SprayRadius, TargetColor, Strength, groups);
     }
 }

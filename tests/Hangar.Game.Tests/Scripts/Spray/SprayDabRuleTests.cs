@@ -168,5 +168,6 @@ public sealed class SprayDabRuleTests
         Assert.Throws<ArgumentException>(() => SprayDab.ApplyScalar(new Vec3[3], new Rgba8[2], Vec3.Zero, 1, Blue, 1));
         Assert.Throws<ArgumentException>(() => SprayDab.Apply(Positions.Of(new Vec3[3]), new Rgba8[2], default, Vec3.Zero, 1, Blue, 1));
         Assert.Throws<ArgumentException>(() => SprayDab.Apply(Positions.Of(new Vec3[3]), new Rgba8[3], new SprayBlock[2], Vec3.Zero, 1, Blue, 1));
+        Assert.Throws<ArgumentException>(() => SprayDab.Apply(Positions.Of(new Vec3[3]), new Rgba8[3], new SprayBlock[1], Vec3.Zero, 1, Blue, 1, new SprayBlock[2]));
     }
 }

@@ -23,6 +23,7 @@ public sealed class SprayDataTests
         Assert.All(record.Colors.AsReadOnlySpan().ToArray(), c => Assert.Equal(Primer, c));
         Assert.Equal(Allocator.Persistent, record.Colors.Allocator);
         Assert.Equal(3, record.Blocks.Length);
+        Assert.Equal(1, record.BlockGroups.Length);
         Assert.False(record.Dirty);
         Assert.Equal(0f, record.PercentageColored);
     }
@@ -133,6 +134,7 @@ public sealed class SprayDataTests
         Assert.False(colors.IsCreated);
         Assert.False(record.X.IsCreated);
         Assert.False(record.Blocks.IsCreated);
+        Assert.False(record.BlockGroups.IsCreated);
     }
 
     [Fact]
