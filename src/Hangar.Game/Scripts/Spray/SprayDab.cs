@@ -96,6 +96,9 @@ public static class SprayDab
     /// </summary>
     const float KeepsEveryByte = 0.4995f;
 
+    /// <summary>Groups painted without the settled test after one that failed it.</summary>
+    const int UntestedAfterChange = 7;
+
     /// <summary>Clamp to 0..1; a NaN weight (an infinite strength at the rim) leaves the colour alone rather than blacking it.</summary>
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public static float ClampWeight(float w) => w > 0f ? (w < 1f ? w : 1f) : 0f;
@@ -133,6 +136,7 @@ public static class SprayDab
         Vector256<byte> pickR = PickChannel(0), pickG = PickChannel(1), pickB = PickChannel(2), interleave = Vector256.Create<byte>(s_interleave);
         Vector256<byte> targetBytes = Vector256.Create(Unsafe.As<Rgba8, uint>(ref targetColor)).AsByte();
         Vector256<float> keepsEveryByte = Vector256.Create(KeepsEveryByte);
+        int untested = 0;
 
         for (int g = 0; g < groups; g++)
         {
@@ -150,12 +154,18 @@ public static class SprayDab
 
             Vector256<uint> old = Vector256.LoadUnsafe(ref color, c);
             // Where the paint has settled (every gap times its weight under half a step), no byte can change: a held
-            // stroke's centre soon looks like that, so the group is passed over.
-            Vector256<byte> gaps = Vector256.Max(old.AsByte(), targetBytes) - Vector256.Min(old.AsByte(), targetBytes);
-            gaps = Vector256.Max(gaps, (gaps.AsUInt32() >> 8).AsByte());
-            gaps = Vector256.Max(gaps, (gaps.AsUInt32() >> 16).AsByte());
-            Vector256<float> step = Vector256.ConvertToSingle((gaps.AsUInt32() & low).AsInt32()) * w;
-            if (Vector256.ExtractMostSignificantBits(Vector256.GreaterThan(step, keepsEveryByte) & inside) == 0) continue;
+            // stroke's centre soon looks like that, so the group is passed over. Where it has not, its neighbours most
+            // likely have not either: they are painted without the test, which changes no byte, only the work.
+            if (untested > 0) untested--;
+            else
+            {
+                Vector256<byte> gaps = Vector256.Max(old.AsByte(), targetBytes) - Vector256.Min(old.AsByte(), targetBytes);
+                gaps = Vector256.Max(gaps, (gaps.AsUInt32() >> 8).AsByte());
+                gaps = Vector256.Max(gaps, (gaps.AsUInt32() >> 16).AsByte());
+                Vector256<float> step = Vector256.ConvertToSingle((gaps.AsUInt32() & low).AsInt32()) * w;
+                if (Vector256.ExtractMostSignificantBits(Vector256.GreaterThan(step, keepsEveryByte) & inside) == 0) continue;
+                untested = UntestedAfterChange;
+            }
 
             Vector256<uint> r = Blend(Channel(old, 0, pickR), tr, w, scale);
             Vector256<uint> gr = Blend(Channel(old, 1, pickG), tg, w, scale);
