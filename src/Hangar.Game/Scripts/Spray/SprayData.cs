@@ -4,7 +4,7 @@ namespace Scripts.Spray;
 
 /// <summary>
 /// The painting record of one part: its vertex positions and colours in native memory that the painting jobs share,
-/// kept from the start of the spray stage until <see cref="Dispose"/>. Main thread only, apart from the job it makes.
+/// kept from the start of the spray stage until <see cref="Dispose"/>. Main thread only, apart from the jobs it makes.
 /// </summary>
 public sealed class SprayData : IDisposable
 {
@@ -13,7 +13,7 @@ public sealed class SprayData : IDisposable
     public readonly Mesh MeshInstance;
     /// <summary>Positions in the part object's own space, in the mesh's vertex order, one run per coordinate. Read-only.</summary>
     public readonly NativeArray<float> X, Y, Z;
-    /// <summary>The paint of each vertex, same order as <see cref="Vertices"/>.</summary>
+    /// <summary>The paint of each vertex, in the same order as the positions.</summary>
     public readonly NativeArray<Rgba8> Colors;
     /// <summary>A dab was scheduled this frame and its colours are not uploaded yet.</summary>
     public bool Dirty;
