@@ -25,6 +25,7 @@ public static class SprayDab
         for (int i = 0; i < vertices.Length; i++) PaintVertex(vertices[i], ref colors[i], point, sprayRadius, t, strength);
     }
 
+    /// <summary>The rule for one vertex; the reference and the vectorised path's leftovers share it.</summary>
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
     static void PaintVertex(Vec3 v, ref Rgba8 color, Vec3 point, float sprayRadius, Rgba t, float strength)
     {
