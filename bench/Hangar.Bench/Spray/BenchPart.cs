@@ -34,7 +34,7 @@ static class BenchPart
     /// <summary>The radius of a dab at <see cref="SurfacePoint"/> that holds about <paramref name="share"/> of the vertices.</summary>
     public static float RadiusHolding(SprayData part, float share)
     {
-        ReadOnlySpan<Vec3> vertices = part.Vertices.AsReadOnlySpan();
+        SprayPositions vertices = part.Positions;
         var distances = new float[vertices.Length];
         for (int i = 0; i < vertices.Length; i++) distances[i] = Vec3.Distance(vertices[i], SurfacePoint);
         Array.Sort(distances);

@@ -15,6 +15,7 @@ namespace Hangar.Bench.Spray;
 public class SprayDabBenchmark
 {
     SprayData _part = null!, _settled = null!;
+    Vec3[] _interleaved = null!;
     bool _flip;
 
     [GlobalSetup]
@@ -22,6 +23,8 @@ public class SprayDabBenchmark
     {
         _part = BenchPart.Create();
         _settled = BenchPart.Create();
+        _interleaved = new Vec3[_part.VertexCount];
+        for (int i = 0; i < _interleaved.Length; i++) _interleaved[i] = _part.Positions[i];
         // A stroke held long enough that no further dab of this colour changes a byte.
         for (int frame = 0; frame < 600; frame++) _settled.CreateJob(Vec3.Zero, 1000f, new Rgba8(0, 0, 255, 255), 0.5f / 60f).Run();
         Console.WriteLine("// " + BenchPart.Describe());
@@ -40,11 +43,11 @@ public class SprayDabBenchmark
     [Benchmark(Baseline = true, Description = "bare pass, Vector256: read positions, rewrite colours")]
     public float BarePass()
     {
-        ReadOnlySpan<float> positions = MemoryMarshal.Cast<Vec3, float>(_part.Vertices.AsReadOnlySpan());
+        SprayPositions positions = _part.Positions;
         Span<uint> colors = MemoryMarshal.Cast<Rgba8, uint>(_part.Colors.AsSpan());
         Vector256<float> sum = Vector256<float>.Zero;
-        int i = 0;
-        for (; i + 8 <= positions.Length; i += 8) sum += Vector256.Create(positions.Slice(i, 8));
+        for (int i = 0; i + 8 <= positions.Length; i += 8)
+            sum += Vector256.Create(positions.X.Slice(i, 8)) + Vector256.Create(positions.Y.Slice(i, 8)) + Vector256.Create(positions.Z.Slice(i, 8));
         Vector256<uint> flip = Vector256.Create(1u);
         int k = 0;
         for (; k + 8 <= colors.Length; k += 8) (Vector256.Create((ReadOnlySpan<uint>)colors.Slice(k, 8)) ^ flip).CopyTo(colors.Slice(k, 8));
@@ -54,12 +57,12 @@ public class SprayDabBenchmark
     [Benchmark(Description = "bare pass, one vertex at a time")]
     public float BarePassPerVertex()
     {
-        ReadOnlySpan<Vec3> positions = _part.Vertices.AsReadOnlySpan();
+        SprayPositions positions = _part.Positions;
         Span<Rgba8> colors = _part.Colors.AsSpan();
         float sum = 0;
         for (int i = 0; i < positions.Length; i++)
         {
-            sum += positions[i].X + positions[i].Y + positions[i].Z;
+            sum += positions.X[i] + positions.Y[i] + positions.Z[i];
             Rgba8 c = colors[i];
             colors[i] = c with { R = (byte)(c.R ^ 1) };
         }
@@ -70,12 +73,11 @@ public class SprayDabBenchmark
     [Benchmark(Description = "distance and weight only, Vector256")]
     public float WeightOnly()
     {
-        ReadOnlySpan<float> positions = MemoryMarshal.Cast<Vec3, float>(_part.Vertices.AsReadOnlySpan());
+        SprayPositions positions = _part.Positions;
         Vector256<float> sum = Vector256<float>.Zero, radius = Vector256.Create(1000f), one = Vector256<float>.One;
-        // Coordinates taken as they lie (x y z x y z ...): the same arithmetic per lane as the dab, without sorting them.
-        for (int i = 0; i + 24 <= positions.Length; i += 24)
+        for (int i = 0; i + 8 <= positions.Length; i += 8)
         {
-            Vector256<float> a = Vector256.Create(positions.Slice(i, 8)), b = Vector256.Create(positions.Slice(i + 8, 8)), c = Vector256.Create(positions.Slice(i + 16, 8));
+            Vector256<float> a = Vector256.Create(positions.X.Slice(i, 8)), b = Vector256.Create(positions.Y.Slice(i, 8)), c = Vector256.Create(positions.Z.Slice(i, 8));
             Vector256<float> f = one - Vector256.Sqrt(a * a + b * b + c * c) / radius;
             sum += f * f;
         }
@@ -88,7 +90,10 @@ public class SprayDabBenchmark
     [Benchmark(Description = "dab, every vertex inside, paint settled")]
     public void DabSettled() => _settled.CreateJob(Vec3.Zero, 1000f, new Rgba8(0, 0, 255, 255), 0.5f / 60f).Run();
 
+    [Benchmark(Description = "floor: lean inexact kernel (plain floats, fused multiply-adds, not the rule's bytes)")]
+    public void LeanInexactFloor() => LeanDabKernel.Apply(_part.Positions, _part.Colors.AsSpan(), Vec3.Zero, 1000f, NextColor(), 0.5f / 60f);
+
     [Benchmark(Description = "dab, every vertex inside, scalar rule")]
     public void DabEveryVertexScalar() =>
-        SprayDab.ApplyScalar(_part.Vertices.AsReadOnlySpan(), _part.Colors.AsSpan(), Vec3.Zero, 1000f, NextColor(), 0.5f / 60f);
+        SprayDab.ApplyScalar(_interleaved, _part.Colors.AsSpan(), Vec3.Zero, 1000f, NextColor(), 0.5f / 60f);
 }

@@ -1,4 +1,3 @@
-using System.Runtime.InteropServices;
 using System.Runtime.Intrinsics;
 using BenchmarkDotNet.Attributes;
 using Hangar.Engine;
@@ -34,14 +33,23 @@ public class SprayDabSkipBenchmark
     [Benchmark(Baseline = true, Description = "bare read of every position, Vector256")]
     public float BareRead()
     {
-        ReadOnlySpan<float> positions = MemoryMarshal.Cast<Vec3, float>(_part.Vertices.AsReadOnlySpan());
+        SprayPositions positions = _part.Positions;
         Vector256<float> sum = Vector256<float>.Zero;
-        for (int i = 0; i + 8 <= positions.Length; i += 8) sum += Vector256.Create(positions.Slice(i, 8));
+        for (int i = 0; i + 8 <= positions.Length; i += 8)
+            sum += Vector256.Create(positions.X.Slice(i, 8)) + Vector256.Create(positions.Y.Slice(i, 8)) + Vector256.Create(positions.Z.Slice(i, 8));
         return Vector256.Sum(sum);
     }
 
-    [Benchmark(Description = "dab, 1 % inside, blocks skipped")]
+    [Benchmark(Description = "dab, 1 % inside, groups and blocks skipped")]
     public void DabOnePercent() => _part.CreateJob(BenchPart.SurfacePoint, _radius, NextColor(), 0.5f / 60f).Run();
+
+    [Benchmark(Description = "dab, 1 % inside, blocks skipped, every block tested")]
+    public void DabOnePercentUngrouped()
+    {
+        SprayMeshJob job = _part.CreateJob(BenchPart.SurfacePoint, _radius, NextColor(), 0.5f / 60f);
+        job.BlockGroups = default;
+        job.Run();
+    }
 
     [Benchmark(Description = "dab, 1 % inside, every vertex visited")]
     public void DabOnePercentUnindexed()

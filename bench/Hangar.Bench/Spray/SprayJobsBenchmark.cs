@@ -49,7 +49,7 @@ public class SprayJobsBenchmark
     public void JobSystem()
     {
         Rgba8 color = NextColor();
-        foreach (SprayData part in _parts) _jobs.Add(part.ScheduleDab(BenchPart.SurfacePoint, DabRadius, color, 0.5f / 60f));
+        foreach (SprayData part in _parts) part.ScheduleDab(BenchPart.SurfacePoint, DabRadius, color, 0.5f / 60f, _jobs);
         JobHandle.CompleteAll(_jobs);
         _jobs.Clear();
     }

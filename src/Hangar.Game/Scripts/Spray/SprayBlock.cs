@@ -14,6 +14,24 @@ public readonly record struct SprayBlock(Vec3 Min, Vec3 Max)
 
     public static int CountFor(int vertexCount) => (vertexCount + Size - 1) / Size;
 
+    /// <summary>Blocks per group: a dab on a large part tests one group's bounds where it would test this many blocks'.</summary>
+    public const int GroupSize = 16;
+
+    public static int GroupCountFor(int blockCount) => (blockCount + GroupSize - 1) / GroupSize;
+
+    /// <summary>Writes the bounds of every run of <see cref="GroupSize"/> blocks into <paramref name="groups"/>.</summary>
+    public static void BuildGroups(ReadOnlySpan<SprayBlock> blocks, Span<SprayBlock> groups)
+    {
+        if (groups.Length != GroupCountFor(blocks.Length))
+            throw new ArgumentException($"Expected {GroupCountFor(blocks.Length)} groups, got {groups.Length}.", nameof(groups));
+        for (int g = 0; g < groups.Length; g++)
+        {
+            SprayBlock bounds = Empty;
+            foreach (SprayBlock b in blocks.Slice(g * GroupSize, System.Math.Min(GroupSize, blocks.Length - g * GroupSize))) bounds = bounds.Union(b);
+            groups[g] = bounds;
+        }
+    }
+
     /// <summary>Writes the bounds of every block of <paramref name="vertices"/> into <paramref name="blocks"/>.</summary>
     public static void Build(ReadOnlySpan<Vec3> vertices, Span<SprayBlock> blocks)
     {
@@ -48,6 +66,9 @@ public readonly record struct SprayBlock(Vec3 Min, Vec3 Max)
         double reach = sprayRadius * (1 + 1e-4) + 1e-18;
         return reach * reach;
     }
+
+    /// <summary>The smallest bounds holding both.</summary>
+    public SprayBlock Union(SprayBlock other) => new(Vec3.Min(Min, other.Min), Vec3.Max(Max, other.Max));
 
     /// <summary>False only when no vertex inside these bounds can pass the dab's distance test.</summary>
     public bool MayReach(Vec3 point, double reachSquared)

@@ -58,8 +58,7 @@ public sealed partial class SprayManager
     {
         SprayData record = _sprayDataMap[sprayablePart];
         Vec3 local = sprayablePart.Transform.InverseTransformPoint(position);
-        JobHandle handle = record.ScheduleDab(local, SprayRadius, TargetColor.ToRgba8(), Strength * Time.DeltaTime);
-        _jobs!.Add(handle);
+        record.ScheduleDab(local, SprayRadius, TargetColor.ToRgba8(), Strength * Time.DeltaTime, _jobs);
     }
 
     protected override void LateUpdate()

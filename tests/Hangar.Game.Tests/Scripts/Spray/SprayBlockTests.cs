@@ -36,10 +36,12 @@ public sealed class SprayBlockTests
             Vec3[] vertices = [vertex];
             Rgba8[] reference = [Primer], indexed = [Primer];
             var blocks = new SprayBlock[1];
+            var groups = new SprayBlock[1];
             SprayBlock.Build(vertices, blocks);
+            SprayBlock.BuildGroups(blocks, groups);
 
             SprayDab.ApplyScalar(vertices, reference, point, radius, Blue, float.PositiveInfinity);
-            SprayDab.Apply(vertices, indexed, blocks, point, radius, Blue, float.PositiveInfinity);
+            SprayDab.Apply(Positions.Of(vertices), indexed, blocks, point, radius, Blue, float.PositiveInfinity, groups);
 
             Assert.Equal(Blue, reference[0]);
             Assert.Equal(Blue, indexed[0]);
@@ -58,6 +60,22 @@ public sealed class SprayBlockTests
 
         Assert.Equal(new SprayBlock(new Vec3(0, -(SprayBlock.Size - 1), 0.5f), new Vec3(SprayBlock.Size - 1, 1, 1)), blocks[0]);
         Assert.Equal(new SprayBlock(new Vec3(SprayBlock.Size, -(SprayBlock.Size + 2), 0.5f), new Vec3(SprayBlock.Size + 2, -SprayBlock.Size, 0.5f)), blocks[1]);
+    }
+
+    [Fact]
+    public void Groups_hold_their_blocks_and_the_last_group_only_its_own()
+    {
+        var blocks = new SprayBlock[SprayBlock.GroupSize + 2];
+        for (int b = 0; b < blocks.Length; b++) blocks[b] = new SprayBlock(new Vec3(b, 0, -b), new Vec3(b + 0.5f, 1, -b + 0.5f));
+        blocks[3] = SprayBlock.Empty;
+        var groups = new SprayBlock[2];
+
+        SprayBlock.BuildGroups(blocks, groups);
+
+        int last = SprayBlock.GroupSize - 1;
+        Assert.Equal(new SprayBlock(new Vec3(0, 0, -last), new Vec3(last + 0.5f, 1, 0.5f)), groups[0]);
+        Assert.Equal(new SprayBlock(new Vec3(last + 1, 0, -(last + 2)), new Vec3(last + 2.5f, 1, -last - 0.5f)), groups[1]);
+        Assert.Throws<ArgumentException>(() => SprayBlock.BuildGroups(blocks, new SprayBlock[1]));
     }
 
     [Theory]

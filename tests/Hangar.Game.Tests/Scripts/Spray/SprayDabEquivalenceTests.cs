@@ -4,7 +4,7 @@ using Scripts.Spray;
 
 namespace Hangar.Game.Tests.Scripts.Spray;
 
-/// <summary>The fast path, with and without the block index, gives the reference's bytes on any mesh and any dabs.</summary>
+/// <summary>The fast path, with and without the block index and its groups, gives the reference's bytes on any mesh and any dabs.</summary>
 public sealed class SprayDabEquivalenceTests
 {
     public readonly record struct DabCase(Vec3 Point, float Radius, Rgba8 Target, float Strength);
@@ -40,7 +40,7 @@ public sealed class SprayDabEquivalenceTests
     [Fact]
     public void Fast_path_and_index_give_the_reference_bytes()
     {
-        Gen.Select(Gen.OneOf(Vertex.Array[0, 12], Vertex.Array[0, 300]), Color.Array[1, 300], Dab, Dab.Array[0, 3], Gen.Bool).Sample((specs, colorPool, first, more, sorted) =>
+        Gen.Select(Gen.OneOf(Vertex.Array[0, 12], Vertex.Array[0, 300], Vertex.Array[1000, 2500]), Color.Array[1, 300], Dab, Dab.Array[0, 3], Gen.Bool).Sample((specs, colorPool, first, more, sorted) =>
         {
             Vec3[] vertices = specs.Select(s => Place(s, first)).ToArray();
             // Sorted along x, consecutive vertices are near each other as a real mesh's are, so blocks get skipped.
@@ -49,16 +49,21 @@ public sealed class SprayDabEquivalenceTests
             Rgba8[] indexed = (Rgba8[])reference.Clone(), unindexed = (Rgba8[])reference.Clone();
             var blocks = new SprayBlock[SprayBlock.CountFor(vertices.Length)];
             SprayBlock.Build(vertices, blocks);
+            var groups = new SprayBlock[SprayBlock.GroupCountFor(blocks.Length)];
+            SprayBlock.BuildGroups(blocks, groups);
+            Rgba8[] grouped = (Rgba8[])reference.Clone();
+            SprayPositions positions = Positions.Of(vertices);
 
             foreach (DabCase dab in more.Prepend(first))
             {
                 SprayDab.ApplyScalar(vertices, reference, dab.Point, dab.Radius, dab.Target, dab.Strength);
-                SprayDab.Apply(vertices, indexed, blocks, dab.Point, dab.Radius, dab.Target, dab.Strength);
-                SprayDab.Apply(vertices, unindexed, default, dab.Point, dab.Radius, dab.Target, dab.Strength);
+                SprayDab.Apply(positions, indexed, blocks, dab.Point, dab.Radius, dab.Target, dab.Strength);
+                SprayDab.Apply(positions, unindexed, default, dab.Point, dab.Radius, dab.Target, dab.Strength);
+                SprayDab.Apply(positions, grouped, blocks, dab.Point, dab.Radius, dab.Target, dab.Strength, groups);
                 for (int i = 0; i < vertices.Length; i++)
                 {
-                    if (reference[i] != indexed[i] || reference[i] != unindexed[i])
-                        Assert.Fail($"vertex {i} at {vertices[i]:R}, dab {dab}: reference {reference[i]}, indexed {indexed[i]}, unindexed {unindexed[i]}");
+                    if (reference[i] != indexed[i] || reference[i] != unindexed[i] || reference[i] != grouped[i])
+                        Assert.Fail($"vertex {i} at {vertices[i]:R}, dab {dab}: reference {reference[i]}, indexed {indexed[i]}, unindexed {unindexed[i]}, grouped {grouped[i]}");
                 }
             }
         }, iter: 3000);

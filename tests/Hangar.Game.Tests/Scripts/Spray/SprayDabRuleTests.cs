@@ -33,7 +33,7 @@ public sealed class SprayDabRuleTests
         }
         var blocks = new SprayBlock[SprayBlock.CountFor(vertices.Length)];
         SprayBlock.Build(vertices, blocks);
-        SprayDab.Apply(vertices, colors, blocks, point, radius, target, strength);
+        SprayDab.Apply(Positions.Of(vertices), colors, blocks, point, radius, target, strength);
     }
 
     /// <summary>Frames of dabs until nothing changes; the alpha of vertex <paramref name="index"/> after each frame.</summary>
@@ -166,7 +166,8 @@ public sealed class SprayDabRuleTests
     public void Mismatched_lengths_are_refused()
     {
         Assert.Throws<ArgumentException>(() => SprayDab.ApplyScalar(new Vec3[3], new Rgba8[2], Vec3.Zero, 1, Blue, 1));
-        Assert.Throws<ArgumentException>(() => SprayDab.Apply(new Vec3[3], new Rgba8[2], default, Vec3.Zero, 1, Blue, 1));
-        Assert.Throws<ArgumentException>(() => SprayDab.Apply(new Vec3[3], new Rgba8[3], new SprayBlock[2], Vec3.Zero, 1, Blue, 1));
+        Assert.Throws<ArgumentException>(() => SprayDab.Apply(Positions.Of(new Vec3[3]), new Rgba8[2], default, Vec3.Zero, 1, Blue, 1));
+        Assert.Throws<ArgumentException>(() => SprayDab.Apply(Positions.Of(new Vec3[3]), new Rgba8[3], new SprayBlock[2], Vec3.Zero, 1, Blue, 1));
+        Assert.Throws<ArgumentException>(() => SprayDab.Apply(Positions.Of(new Vec3[3]), new Rgba8[3], new SprayBlock[1], Vec3.Zero, 1, Blue, 1, new SprayBlock[2]));
     }
 }

@@ -19,10 +19,11 @@ public sealed class SprayDataTests
         using SprayData record = Record(positions);
         positions[0] = new Vec3(99);
 
-        Assert.Equal(Line(130), record.Vertices.AsReadOnlySpan().ToArray());
+        Assert.Equal(Line(130), Enumerable.Range(0, record.VertexCount).Select(i => record.Positions[i]).ToArray());
         Assert.All(record.Colors.AsReadOnlySpan().ToArray(), c => Assert.Equal(Primer, c));
         Assert.Equal(Allocator.Persistent, record.Colors.Allocator);
         Assert.Equal(3, record.Blocks.Length);
+        Assert.Equal(1, record.BlockGroups.Length);
         Assert.False(record.Dirty);
         Assert.Equal(0f, record.PercentageColored);
     }
@@ -34,11 +35,13 @@ public sealed class SprayDataTests
         Rgba8[] expected = Enumerable.Repeat(Primer, 200).ToArray();
         SprayDab.ApplyScalar(Line(200), expected, Vec3.Zero, 0.5f, Blue, 1f);
 
-        JobHandle dab = record.ScheduleDab(Vec3.Zero, 0.5f, Blue, 1f);
+        using var frameJobs = new NativeList<JobHandle>(Allocator.Persistent);
+        record.ScheduleDab(Vec3.Zero, 0.5f, Blue, 1f, frameJobs);
 
         Assert.True(record.Dirty);
         Assert.True(record.MeasureCoverage());
-        Assert.True(dab.IsCompleted);
+        Assert.Equal(1, frameJobs.Length);
+        Assert.True(frameJobs[0].IsCompleted);
         Assert.Equal(expected, record.Colors.AsReadOnlySpan().ToArray());
         // Of the 50 vertices within 0.5 of the centre, those near the rim stay under 33 alpha.
         int painted = expected.Count(c => c.A > 32);
@@ -56,10 +59,49 @@ public sealed class SprayDataTests
 
         new SprayMeshJob
         {
-            Vertices = record.Vertices, Colors = record.Colors, Point = new Vec3(1, 0, 0), SprayRadius = 1.5f, TargetColor = Blue, Strength = 0.2f,
+            X = record.X, Y = record.Y, Z = record.Z, Count = record.VertexCount, Colors = record.Colors, Point = new Vec3(1, 0, 0), SprayRadius = 1.5f, TargetColor = Blue, Strength = 0.2f,
         }.Schedule().Complete();
 
         Assert.Equal(expected, record.Colors.AsReadOnlySpan().ToArray());
+    }
+
+    [Theory]
+    [InlineData(SprayData.VerticesPerJob + 1)]
+    [InlineData(3 * SprayData.VerticesPerJob + 77)]
+    public void A_large_part_is_painted_as_several_jobs_that_together_give_the_rule_s_bytes(int count)
+    {
+        // A line with the dab's centre in the middle, so the rim falls inside runs, not at their edges.
+        Vec3[] positions = Enumerable.Range(0, count).Select(i => new Vec3(i * 1e-3f, 0, 0)).ToArray();
+        using SprayData record = Record(positions);
+        using var frameJobs = new NativeList<JobHandle>(Allocator.Persistent);
+        Rgba8[] expected = Enumerable.Repeat(Primer, count).ToArray();
+        var centre = new Vec3(count * 0.5e-3f, 0, 0);
+        SprayDab.ApplyScalar(positions, expected, centre, count * 0.3e-3f, Blue, 0.4f);
+        SprayDab.ApplyScalar(positions, expected, Vec3.Zero, 1e9f, new Rgba8(255, 0, 0, 100), 0.3f);
+
+        record.ScheduleDab(centre, count * 0.3e-3f, Blue, 0.4f, frameJobs);
+        record.ScheduleDab(Vec3.Zero, 1e9f, new Rgba8(255, 0, 0, 100), 0.3f, frameJobs);
+        JobHandle.CompleteAll(frameJobs);
+
+        Assert.InRange(record.MostJobsPerDab, 2, count / SprayBlock.Size);
+        Assert.Equal(record.JobsFor(centre, count * 0.3e-3f) + record.MostJobsPerDab, frameJobs.Length);
+        Assert.Equal(expected, record.Colors.AsReadOnlySpan().ToArray());
+    }
+
+    [Theory]
+    [InlineData(150f, 150f, 2f, 1)]
+    [InlineData(150f, 150f, 1000f, 4)]
+    [InlineData(150f, 150f, 200f, 3)]
+    [InlineData(5000f, 150f, 1000f, 1)]
+    [InlineData(150f, 150f, float.NaN, 4)]
+    public void A_dab_runs_as_more_jobs_the_more_of_a_large_part_it_may_reach(float x, float y, float radius, int jobs)
+    {
+        // A flat 400 x 600 sheet of 240,000 vertices: four runs' worth.
+        Vec3[] positions = Enumerable.Range(0, 240_000).Select(i => new Vec3(i % 400, i / 400, 0)).ToArray();
+        using SprayData record = Record(positions);
+
+        Assert.Equal(4, record.MostJobsPerDab);
+        Assert.Equal(jobs, record.JobsFor(new Vec3(x, y, 0), radius));
     }
 
     [Fact]
@@ -90,8 +132,9 @@ public sealed class SprayDataTests
 
         Assert.False(record.IsCreated);
         Assert.False(colors.IsCreated);
-        Assert.False(record.Vertices.IsCreated);
+        Assert.False(record.X.IsCreated);
         Assert.False(record.Blocks.IsCreated);
+        Assert.False(record.BlockGroups.IsCreated);
     }
 
     [Fact]

@@ -19,7 +19,7 @@ public class SprayManagerTests
             MeshFilter filter = record.Part.GetComponent<MeshFilter>()!;
             Assert.Same(s.Spray.PaintMaterial, record.Part.GetComponent<MeshRenderer>()!.GetSharedMaterial(0));
             Assert.Same(filter.SharedMesh, record.MeshInstance);
-            Assert.Equal(record.MeshInstance.VertexCount, record.Vertices.Length);
+            Assert.Equal(record.MeshInstance.VertexCount, record.VertexCount);
             Assert.All(record.Colors.AsReadOnlySpan().ToArray(), c => Assert.Equal(SprayScene.Primer.ToRgba8(), c));
         }
         Assert.NotSame(s.Part("Left").GetComponent<MeshFilter>()!.SharedMesh, s.Part("Right").GetComponent<MeshFilter>()!.SharedMesh);
@@ -172,9 +172,9 @@ public class SprayManagerTests
         SprayData record = s.Record("Right");
         Transform part = record.Part.Transform;
         Physics.Raycast(Camera.Main!.ScreenPointToRay(s.ScreenOf(aim)), out RaycastHit hit, 100f, 1 << SprayScene.PlaneLayer);
-        for (int i = 0; i < record.Vertices.Length; i++)
+        for (int i = 0; i < record.VertexCount; i++)
         {
-            float world = Vec3.Distance(part.TransformPoint(record.Vertices[i]), hit.Point);
+            float world = Vec3.Distance(part.TransformPoint(record.Positions[i]), hit.Point);
             if (MathF.Abs(world - 2f * s.Spray.SprayRadius) < 0.01f) continue;
             Assert.Equal(world < 2f * s.Spray.SprayRadius, record.Colors[i].A > 32);
         }
