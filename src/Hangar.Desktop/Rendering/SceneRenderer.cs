@@ -60,6 +60,12 @@ public sealed partial class SceneRenderer : IDisposable
     /// <summary>Whether the last frame drew with shadows.</summary>
     public bool DrewShadows { get; private set; }
     /// <summary>The width and height in metres the shadow map covered in the last frame (zero without shadows).</summary>
+    /// <summary>Whether particles are drawn (on; the frame benchmarks switch them off to weigh them).</summary>
+    public bool DrawsParticles { get; set; } = true;
+
+    /// <summary>Makes the next frame draw the sun's map again even if nothing that casts has moved.</summary>
+    public void ForgetShadowMap() => _shadowContents.Forget();
+
     public Vec2 ShadowExtent => DrewShadows ? new(_fit.BoxMax.X - _fit.BoxMin.X, _fit.BoxMax.Y - _fit.BoxMin.Y) : Vec2.Zero;
 
     public void Draw(World world)
@@ -114,7 +120,8 @@ public sealed partial class SceneRenderer : IDisposable
             Rlgl.ActiveTextureSlot(0);
         }
 
-        DrawParticles(world, camera);
+        if (DrawsParticles) DrawParticles(world, camera);
+        else DrawnParticles = 0;
         EndScene();
         if (_frame % 30 == 0) EvictStale();
     }

@@ -26,6 +26,9 @@ internal sealed class ShadowMapContents
         return true;
     }
 
+    /// <summary>Forgets what the map holds, so the next frame draws it again.</summary>
+    public void Forget() => _valid = false;
+
     /// <summary>The gathered casters have been drawn into the map.</summary>
     public void Commit(Matrix4x4 lightViewProj)
     {
