@@ -29,8 +29,9 @@ public sealed partial class SceneRenderer : IDisposable
     readonly SurfaceProgram?[] _programs = new SurfaceProgram?[SurfaceVariant.Count];
     readonly Shader _depth;
     readonly int _depthMvp;
-    readonly ShadowMap _shadow;
-    readonly ShadowMapContents _shadowContents = new();
+    readonly ShadowMap _shadow, _stillShadow;
+    readonly ShadowMapContents _shadowContents = new(), _stillContents = new();
+    readonly List<ShadowCaster> _moving = new();
     ShadowFit _fit;
     Matrix4x4 _viewProj, _lightViewProj;
     ViewFrustum _frustum;
@@ -47,6 +48,7 @@ public sealed partial class SceneRenderer : IDisposable
         _depth = Raylib.LoadShaderFromMemory(ShaderSources.DepthVertex, ShaderSources.DepthFragment);
         _depthMvp = Raylib.GetShaderLocation(_depth, "mvp");
         _shadow = new ShadowMap(ShadowMapSize);
+        _stillShadow = new ShadowMap(ShadowMapSize);
     }
 
     /// <summary>Draw calls of the last frame, shadow pass included.</summary>
@@ -57,6 +59,9 @@ public sealed partial class SceneRenderer : IDisposable
     public int Culled { get; private set; }
     /// <summary>Whether the last frame's shadows came from the map as it stood (nothing that casts had moved).</summary>
     public bool ReusedShadowMap { get; private set; }
+    /// <summary>Casters of the last frame whose depths came from the map of those that keep still (0 when the
+    /// sun's map was kept whole or drawn whole).</summary>
+    public int StillShadowCasters { get; private set; }
     /// <summary>Whether the last frame drew with shadows.</summary>
     public bool DrewShadows { get; private set; }
     /// <summary>The width and height in metres the shadow map covered in the last frame (zero without shadows).</summary>
@@ -73,6 +78,7 @@ public sealed partial class SceneRenderer : IDisposable
         _frame++;
         DrawCalls = DrawnTriangles = Culled = 0;
         ReusedShadowMap = false;
+        StillShadowCasters = 0;
         Scene scene = world.ActiveScene;
         Camera? camera = Camera.Main;
         Raylib.ClearBackground((camera != null ? camera.BackgroundColor : new Rgba(0.1f, 0.1f, 0.12f)).ToRaylib());
@@ -217,10 +223,48 @@ public sealed partial class SceneRenderer : IDisposable
         ReusedShadowMap = _shadowContents.Holds(_lightViewProj);
         if (ReusedShadowMap) return;
 
+        IReadOnlyList<ShadowCaster> casters = _shadowContents.Next;
+        // Something moves under a sun box that holds still (a part in the hand, the turning plane): the casters
+        // that keep still come from a map of their own, drawn once, and only the moving ones are drawn each frame.
+        if (_stillShadow.IsValid && ShadowMap.CanCopy && _shadowContents.WasDrawnFrom(_lightViewProj))
+        {
+            _stillContents.Begin();
+            _moving.Clear();
+            for (int i = 0; i < casters.Count; i++)
+            {
+                ShadowCaster c = casters[i];
+                if (_shadowContents.HoldsCaster(c)) _stillContents.Add(c);
+                else _moving.Add(c);
+            }
+            if (_moving.Count > 0 && _stillContents.Next.Count > 0)
+            {
+                if (!_stillContents.Holds(_lightViewProj))
+                {
+                    _stillShadow.Begin();
+                    DrawCasters(_stillContents.Next);
+                    _stillShadow.End(screenWidth, screenHeight);
+                    _stillContents.Commit(_lightViewProj);
+                }
+                StillShadowCasters = _stillContents.Next.Count;
+                _shadow.Begin(_stillShadow);
+                DrawCasters(_moving);
+                _shadow.End(screenWidth, screenHeight);
+                _shadowContents.Commit(_lightViewProj);
+                return;
+            }
+        }
+
         _shadow.Begin();
+        DrawCasters(casters);
+        _shadow.End(screenWidth, screenHeight);
+        _shadowContents.Commit(_lightViewProj);
+    }
+
+    /// <summary>Draws casters' depths from the sun into the map being drawn.</summary>
+    void DrawCasters(IReadOnlyList<ShadowCaster> casters)
+    {
         BeginScene(_fit.View, _fit.Projection);
         Rlgl.EnableShader(_depth.Id);
-        IReadOnlyList<ShadowCaster> casters = _shadowContents.Next;
         for (int i = 0; i < casters.Count; i++)
         {
             ShadowCaster c = casters[i];
@@ -234,8 +278,6 @@ public sealed partial class SceneRenderer : IDisposable
         _boundMesh = null;
         Rlgl.DisableShader();
         EndScene();
-        _shadow.End(screenWidth, screenHeight);
-        _shadowContents.Commit(_lightViewProj);
     }
 
     void DrawSurface(in DrawItem d)
@@ -337,6 +379,7 @@ public sealed partial class SceneRenderer : IDisposable
         foreach (GpuMesh g in _gpu.Values) g.Dispose();
         _gpu.Clear();
         _shadow.Dispose();
+        _stillShadow.Dispose();
         DisposeParticles();
         foreach (SurfaceProgram? p in _programs) p?.Dispose();
         Array.Clear(_programs);

@@ -6,6 +6,7 @@ namespace Hangar.Desktop.Rendering;
 /// </summary>
 internal sealed class ShadowMapContents
 {
+    readonly HashSet<ShadowCaster> _heldSet = new();
     List<ShadowCaster> _held = new(), _next = new();
     Matrix4x4 _heldLightViewProj;
     bool _valid;
@@ -26,6 +27,12 @@ internal sealed class ShadowMapContents
         return true;
     }
 
+    /// <summary>True when the map was last drawn from this sun box (whatever it holds).</summary>
+    public bool WasDrawnFrom(Matrix4x4 lightViewProj) => _valid && lightViewProj == _heldLightViewProj;
+
+    /// <summary>Whether the map holds this caster just as it stands (it has not moved since the map was drawn).</summary>
+    public bool HoldsCaster(in ShadowCaster caster) => _valid && _heldSet.Contains(caster);
+
     /// <summary>Forgets what the map holds, so the next frame draws it again.</summary>
     public void Forget() => _valid = false;
 
@@ -33,6 +40,8 @@ internal sealed class ShadowMapContents
     public void Commit(Matrix4x4 lightViewProj)
     {
         (_held, _next) = (_next, _held);
+        _heldSet.Clear();
+        foreach (ShadowCaster c in _held) _heldSet.Add(c);
         _heldLightViewProj = lightViewProj;
         _valid = true;
     }

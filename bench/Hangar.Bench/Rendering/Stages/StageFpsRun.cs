@@ -8,6 +8,7 @@ using Hangar.Engine;
 using Raylib_cs;
 using Services;
 using Color = Raylib_cs.Color;
+using Transform = Hangar.Engine.Transform;
 
 namespace Hangar.Bench.Rendering.Stages;
 
@@ -77,7 +78,9 @@ internal static class StageFpsRun
         using var bare = new BareLoop(world.ActiveScene);
         Camera camera = Camera.Main!;
         float aspect = (float)width / height;
-        int frameNumber = 0, wholeFrames = 0, reusedMaps = 0;
+        Transform moving = SceneObject.Find(PlanePartNames.Propeller)!.Transform;
+        int nudge = 0;
+        int frameNumber = 0, wholeFrames = 0, reusedMaps = 0, partlyReused = 0;
 
         (string Name, bool Whole, Action Frame)[] variants =
         [
@@ -87,9 +90,12 @@ internal static class StageFpsRun
                 driver.Frame();
                 wholeFrames++;
                 if (renderer.ReusedShadowMap) reusedMaps++;
+                if (renderer.StillShadowCasters > 0) partlyReused++;
             }),
             ("drawing, sun's map redrawn", false, () => { renderer.ForgetShadowMap(); Render(); }),
             ("drawing, sun's map kept", false, Render),
+            // What a frame with a part in the hand draws: the still casters' map copied, one caster drawn on it.
+            ("drawing, one caster moving", false, () => { Nudge(moving, ref nudge); Render(); }),
             ("drawing, no shadows", false, () => WithShadows(light, false, Render)),
             ("drawing, no interface", false, () => { Raylib.BeginDrawing(); renderer.Draw(world); Raylib.EndDrawing(); }),
             ("drawing, no particles", false, () => { renderer.DrawsParticles = false; Render(); renderer.DrawsParticles = true; }),
@@ -120,17 +126,20 @@ internal static class StageFpsRun
             }
 
         double M(int v) => Median(ms[v]);
-        double whole = M(0), bareMs = M(7), clear = M(6);
-        bool mostlyRedrawn = reusedMaps * 2 < wholeFrames;
+        double whole = M(0), bareMs = M(8), clear = M(7);
+        bool mostlyRedrawn = (reusedMaps + partlyReused) * 2 < wholeFrames;
         double drawing = mostlyRedrawn ? M(1) : M(2);
         Console.WriteLine($"{stage.Name}, {width}×{height}: {draws} draws of {triangles} triangles (sun's map pass included), {culled} culled, "
-            + $"{particles} particles; the sun's map kept in {reusedMaps} of {wholeFrames} whole frames");
+            + $"{particles} particles; the sun's map kept in {reusedMaps} and its still casters kept in {partlyReused} of {wholeFrames} whole frames");
         for (int v = 0; v < variants.Length; v++)
             Console.WriteLine($"  {variants[v].Name,-28} {M(v),6:F2} ms  {1000 / M(v),5:F0} fps  {M(v) / clear,5:F2}× clear-and-swap");
-        Console.WriteLine($"  breakdown: logic {whole - drawing:F2}, sun's map pass {M(1) - M(2):F2}, shadow look-ups in the main pass {M(2) - M(3):F2}, "
-            + $"scene without interface {M(4) - clear:F2}, interface {M(2) - M(4):F2}, particles {M(2) - M(5):F2}, clear and swap {clear:F2} ms");
+        Console.WriteLine($"  breakdown: logic {whole - drawing:F2}, sun's map pass {M(1) - M(2):F2} (with the still casters' map {M(3) - M(2):F2}), shadow look-ups in the main pass {M(2) - M(4):F2}, "
+            + $"scene without interface {M(5) - clear:F2}, interface {M(2) - M(5):F2}, particles {M(2) - M(6):F2}, clear and swap {clear:F2} ms");
         return $"{stage.Name,-30} {width}×{height}  {whole,6:F2} ms = {1000 / whole,4:F0} fps  ({whole / bareMs:F2}× the bare loop, {whole / clear:F2}× clear-and-swap)";
     }
+
+    /// <summary>Moves a transform a millimetre back and forth, a new place every frame.</summary>
+    static void Nudge(Transform t, ref int frame) => t.Position += new Vec3((frame++ & 1) == 0 ? 0.001f : -0.001f, 0f, 0f);
 
     static void WithShadows(Light? light, bool on, Action frame)
     {
