@@ -29,8 +29,8 @@ public sealed partial class SceneRenderer : IDisposable
     readonly SurfaceProgram?[] _programs = new SurfaceProgram?[SurfaceVariant.Count];
     readonly Shader _depth;
     readonly int _depthMvp;
-    readonly ShadowMap _shadow, _stillShadow;
-    readonly ShadowMapContents _shadowContents = new(), _stillContents = new();
+    readonly ShadowMap _shadow;
+    readonly ShadowMapContents _shadowContents = new();
     readonly List<ShadowCaster> _moving = new();
     ShadowFit _fit;
     Matrix4x4 _viewProj, _lightViewProj;
@@ -48,7 +48,6 @@ public sealed partial class SceneRenderer : IDisposable
         _depth = Raylib.LoadShaderFromMemory(ShaderSources.DepthVertex, ShaderSources.DepthFragment);
         _depthMvp = Raylib.GetShaderLocation(_depth, "mvp");
         _shadow = new ShadowMap(ShadowMapSize);
-        _stillShadow = new ShadowMap(ShadowMapSize);
     }
 
     /// <summary>Draw calls of the last frame, shadow pass included.</summary>
@@ -59,9 +58,9 @@ public sealed partial class SceneRenderer : IDisposable
     public int Culled { get; private set; }
     /// <summary>Whether the last frame's shadows came from the map as it stood (nothing that casts had moved).</summary>
     public bool ReusedShadowMap { get; private set; }
-    /// <summary>Casters of the last frame whose depths came from the map of those that keep still (0 when the
-    /// sun's map was kept whole or drawn whole).</summary>
-    public int StillShadowCasters { get; private set; }
+    /// <summary>Casters drawn again in the last frame because they moved, the rest of the sun's map kept
+    /// (0 when it was kept whole or drawn whole).</summary>
+    public int MovedShadowCasters { get; private set; }
     /// <summary>Whether the last frame drew with shadows.</summary>
     public bool DrewShadows { get; private set; }
     /// <summary>The width and height in metres the shadow map covered in the last frame (zero without shadows).</summary>
@@ -78,7 +77,7 @@ public sealed partial class SceneRenderer : IDisposable
         _frame++;
         DrawCalls = DrawnTriangles = Culled = 0;
         ReusedShadowMap = false;
-        StillShadowCasters = 0;
+        MovedShadowCasters = 0;
         Scene scene = world.ActiveScene;
         Camera? camera = Camera.Main;
         Raylib.ClearBackground((camera != null ? camera.BackgroundColor : new Rgba(0.1f, 0.1f, 0.12f)).ToRaylib());
@@ -218,62 +217,61 @@ public sealed partial class SceneRenderer : IDisposable
         {
             // A caster beside the box (in the sun's eyes) has no shadow the camera could see.
             if (!d.CastsShadow || !_fit.CanShade(d.BoundsMin, d.BoundsMax)) continue;
-            _shadowContents.Add(new ShadowCaster(d.Mesh, d.Mesh.GeometryVersion, d.IndexStart, d.IndexCount, d.Model));
+            _shadowContents.Add(new ShadowCaster(d.Mesh, d.Mesh.GeometryVersion, d.IndexStart, d.IndexCount, d.Model),
+                _fit.Footprint(d.BoundsMin, d.BoundsMax, ShadowMapSize));
         }
         ReusedShadowMap = _shadowContents.Holds(_lightViewProj);
         if (ReusedShadowMap) return;
 
         IReadOnlyList<ShadowCaster> casters = _shadowContents.Next;
-        // Something moves under a sun box that holds still (a part in the hand, the turning plane): the casters
-        // that keep still come from a map of their own, drawn once, and only the moving ones are drawn each frame.
-        if (_stillShadow.IsValid && ShadowMap.CanCopy && _shadowContents.WasDrawnFrom(_lightViewProj))
+        IReadOnlyList<ShadowFootprint> footprints = _shadowContents.NextFootprints;
+        // Something moves under a sun box that holds still (a part in the hand, the turning plane): only the texels
+        // its old place covered are cleared and drawn again, from the casters over them, then the movers drawn.
+        if (_shadowContents.TryFindStale(_lightViewProj, out ShadowFootprint stale) && stale.Width * stale.Height < ShadowMapSize * ShadowMapSize / 2)
         {
-            _stillContents.Begin();
-            _moving.Clear();
+            _shadow.Begin(stale.X0, stale.Y0, stale.Width, stale.Height);
+            BeginCasters();
             for (int i = 0; i < casters.Count; i++)
             {
-                ShadowCaster c = casters[i];
-                if (_shadowContents.HoldsCaster(c)) _stillContents.Add(c);
-                else _moving.Add(c);
+                bool still = _shadowContents.HoldsCaster(casters[i]);
+                if (still && footprints[i].Overlaps(stale)) DrawCaster(casters[i]);
+                else if (!still) _moving.Add(casters[i]);
             }
-            if (_moving.Count > 0 && _stillContents.Next.Count > 0)
-            {
-                if (!_stillContents.Holds(_lightViewProj))
-                {
-                    _stillShadow.Begin();
-                    DrawCasters(_stillContents.Next);
-                    _stillShadow.End(screenWidth, screenHeight);
-                    _stillContents.Commit(_lightViewProj);
-                }
-                StillShadowCasters = _stillContents.Next.Count;
-                _shadow.Begin(_stillShadow);
-                DrawCasters(_moving);
-                _shadow.End(screenWidth, screenHeight);
-                _shadowContents.Commit(_lightViewProj);
-                return;
-            }
+            // The movers may reach outside the cleared texels: drawn everywhere, the depth test sorts them out.
+            Rlgl.DisableScissorTest();
+            foreach (ShadowCaster c in _moving) DrawCaster(c);
+            MovedShadowCasters = _moving.Count;
+            _moving.Clear();
+            EndCasters();
         }
-
-        _shadow.Begin();
-        DrawCasters(casters);
+        else
+        {
+            _shadow.Begin();
+            BeginCasters();
+            for (int i = 0; i < casters.Count; i++) DrawCaster(casters[i]);
+            EndCasters();
+        }
         _shadow.End(screenWidth, screenHeight);
         _shadowContents.Commit(_lightViewProj);
     }
 
-    /// <summary>Draws casters' depths from the sun into the map being drawn.</summary>
-    void DrawCasters(IReadOnlyList<ShadowCaster> casters)
+    void BeginCasters()
     {
         BeginScene(_fit.View, _fit.Projection);
         Rlgl.EnableShader(_depth.Id);
-        for (int i = 0; i < casters.Count; i++)
-        {
-            ShadowCaster c = casters[i];
-            SurfaceProgram.SetMatrix(_depthMvp, Matrix4x4.Transpose(c.Model * _lightViewProj));
-            Bind(c.Mesh);
-            GpuMesh.DrawRange(c.IndexStart, c.IndexCount);
-            DrawCalls++;
-            DrawnTriangles += c.IndexCount / 3;
-        }
+    }
+
+    void DrawCaster(in ShadowCaster c)
+    {
+        SurfaceProgram.SetMatrix(_depthMvp, Matrix4x4.Transpose(c.Model * _lightViewProj));
+        Bind(c.Mesh);
+        GpuMesh.DrawRange(c.IndexStart, c.IndexCount);
+        DrawCalls++;
+        DrawnTriangles += c.IndexCount / 3;
+    }
+
+    void EndCasters()
+    {
         GpuMesh.Unbind();
         _boundMesh = null;
         Rlgl.DisableShader();
@@ -379,7 +377,6 @@ public sealed partial class SceneRenderer : IDisposable
         foreach (GpuMesh g in _gpu.Values) g.Dispose();
         _gpu.Clear();
         _shadow.Dispose();
-        _stillShadow.Dispose();
         DisposeParticles();
         foreach (SurfaceProgram? p in _programs) p?.Dispose();
         Array.Clear(_programs);

@@ -100,6 +100,17 @@ internal struct ShadowFit
         return min.X < BoxMax.X && max.X > BoxMin.X && min.Y < BoxMax.Y && max.Y > BoxMin.Y && max.Z > BoxMin.Z;
     }
 
+    /// <summary>The texels of a map of <paramref name="mapSize"/> that something with these world bounds may cover,
+    /// a texel wider each way for the rasteriser's rounding; valid after <see cref="TryFinish"/> returned true.</summary>
+    public readonly ShadowFootprint Footprint(Vec3 worldMin, Vec3 worldMax, int mapSize)
+    {
+        ToLight(worldMin, worldMax, out Vec3 min, out Vec3 max);
+        float sx = mapSize / (BoxMax.X - BoxMin.X), sy = mapSize / (BoxMax.Y - BoxMin.Y);
+        int x0 = (int)MathF.Floor((min.X - BoxMin.X) * sx) - 1, x1 = (int)MathF.Ceiling((max.X - BoxMin.X) * sx) + 1;
+        int y0 = (int)MathF.Floor((min.Y - BoxMin.Y) * sy) - 1, y1 = (int)MathF.Ceiling((max.Y - BoxMin.Y) * sy) + 1;
+        return new ShadowFootprint(Math.Clamp(x0, 0, mapSize), Math.Clamp(y0, 0, mapSize), Math.Clamp(x1, 0, mapSize), Math.Clamp(y1, 0, mapSize));
+    }
+
     static bool Within(Vec3 min, Vec3 max, Vec3 heldMin, Vec3 heldMax)
     {
         const float slack = 1e-4f;

@@ -63,11 +63,14 @@ internal static class StageFpsRun
         ContentScenes.Register(world.Scenes);
         using var renderer = new SceneRenderer();
         using var canvas = new CanvasRenderer(world);
+        string? saveTo = null;
         void Render()
         {
             Raylib.BeginDrawing();
             renderer.Draw(world);
             canvas.Draw();
+            if (saveTo != null) Screenshots.Save(saveTo, world.Log);
+            saveTo = null;
             Raylib.EndDrawing();
         }
         var driver = new StageDriver(world, Render);
@@ -90,7 +93,7 @@ internal static class StageFpsRun
                 driver.Frame();
                 wholeFrames++;
                 if (renderer.ReusedShadowMap) reusedMaps++;
-                if (renderer.StillShadowCasters > 0) partlyReused++;
+                if (renderer.MovedShadowCasters > 0) partlyReused++;
             }),
             ("drawing, sun's map redrawn", false, () => { renderer.ForgetShadowMap(); Render(); }),
             ("drawing, sun's map kept", false, Render),
@@ -104,14 +107,6 @@ internal static class StageFpsRun
         ];
 
         driver.Frame();
-        if (folder != null)
-        {
-            Raylib.BeginDrawing();
-            renderer.Draw(world);
-            canvas.Draw();
-            Screenshots.Save(Path.Combine(folder, $"{stage.Key}-{width}x{height}.png"), world.Log);
-            Raylib.EndDrawing();
-        }
         Render();
         int draws = renderer.DrawCalls, triangles = renderer.DrawnTriangles, culled = renderer.Culled, particles = renderer.DrawnParticles;
 
@@ -125,12 +120,24 @@ internal static class StageFpsRun
                 ms[v].Add(Time(variants[v].Whole ? Math.Min(frames, stage.MaxFramesPerRound) : frames, variants[v].Frame));
             }
 
+        if (folder != null)
+        {
+            // The last whole frame as played (the sun's map kept or redrawn where casters moved), then the same
+            // moment with the map drawn whole: the two pictures should match.
+            stage.EachFrame(driver, frameNumber++);
+            saveTo = Path.Combine(folder, $"{stage.Key}-{width}x{height}.png");
+            driver.Frame();
+            renderer.ForgetShadowMap();
+            saveTo = Path.Combine(folder, $"{stage.Key}-{width}x{height}-whole-map.png");
+            Render();
+        }
+
         double M(int v) => Median(ms[v]);
         double whole = M(0), bareMs = M(8), clear = M(7);
         bool mostlyRedrawn = (reusedMaps + partlyReused) * 2 < wholeFrames;
         double drawing = mostlyRedrawn ? M(1) : M(2);
         Console.WriteLine($"{stage.Name}, {width}×{height}: {draws} draws of {triangles} triangles (sun's map pass included), {culled} culled, "
-            + $"{particles} particles; the sun's map kept in {reusedMaps} and its still casters kept in {partlyReused} of {wholeFrames} whole frames");
+            + $"{particles} particles; the sun's map kept in {reusedMaps} and redrawn only where casters moved in {partlyReused} of {wholeFrames} whole frames");
         for (int v = 0; v < variants.Length; v++)
             Console.WriteLine($"  {variants[v].Name,-28} {M(v),6:F2} ms  {1000 / M(v),5:F0} fps  {M(v) / clear,5:F2}× clear-and-swap");
         Console.WriteLine($"  breakdown: logic {whole - drawing:F2}, sun's map pass {M(1) - M(2):F2} (with the still casters' map {M(3) - M(2):F2}), shadow look-ups in the main pass {M(2) - M(4):F2}, "
