@@ -43,11 +43,15 @@ public sealed partial class SceneRenderer : IDisposable
     GpuMesh? _boundMesh;
     int _frame;
 
-    public SceneRenderer()
+    public SceneRenderer() : this(sixteenBitShadowMap: true) { }
+
+    /// <param name="sixteenBitShadowMap">Two bytes a sun's map texel (the game's choice) or raylib's four (the frame
+    /// benchmarks weigh both).</param>
+    internal SceneRenderer(bool sixteenBitShadowMap)
     {
         _depth = Raylib.LoadShaderFromMemory(ShaderSources.DepthVertex, ShaderSources.DepthFragment);
         _depthMvp = Raylib.GetShaderLocation(_depth, "mvp");
-        _shadow = new ShadowMap(ShadowMapSize);
+        _shadow = new ShadowMap(ShadowMapSize, sixteenBitShadowMap);
     }
 
     /// <summary>Draw calls of the last frame, shadow pass included.</summary>

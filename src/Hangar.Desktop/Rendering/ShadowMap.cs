@@ -15,13 +15,15 @@ internal sealed unsafe class ShadowMap : IDisposable
     /// <summary>Sampled through a shadow sampler, the map compares and filters by itself.</summary>
     public bool ComparesDepth { get; }
 
-    public ShadowMap(int size)
+    /// <param name="sixteenBits">Two bytes a texel (<see cref="DepthTextureFormat"/>) rather than raylib's four.</param>
+    public ShadowMap(int size, bool sixteenBits)
     {
         Size = size;
         _fbo = Rlgl.LoadFramebuffer();
         if (_fbo == 0) return;
         Rlgl.EnableFramebuffer(_fbo);
         _depth = Rlgl.LoadTextureDepth(size, size, false);
+        if (sixteenBits) DepthTextureFormat.TryUseSixteenBits(_depth, size);
         Rlgl.FramebufferAttach(_fbo, _depth, FramebufferAttachType.Depth, FramebufferAttachTextureType.Texture2D, 0);
         IsValid = Rlgl.FramebufferComplete(_fbo);
         if (!IsValid)

@@ -62,6 +62,7 @@ internal static class StageFpsRun
         });
         ContentScenes.Register(world.Scenes);
         using var renderer = new SceneRenderer();
+        using var renderer32 = new SceneRenderer(sixteenBitShadowMap: false);
         using var canvas = new CanvasRenderer(world);
         string? saveTo = null;
         void Render()
@@ -104,6 +105,9 @@ internal static class StageFpsRun
             ("drawing, no particles", false, () => { renderer.DrawsParticles = false; Render(); renderer.DrawsParticles = true; }),
             ("clear and swap only", false, () => { Raylib.BeginDrawing(); Raylib.ClearBackground(Color.Gray); Raylib.EndDrawing(); }),
             ("bare loop (same meshes)", false, () => bare.Draw(camera, aspect)),
+            // raylib's own four-byte depth map beside the game's two-byte one.
+            ("drawing, 4-byte map kept", false, () => { Raylib.BeginDrawing(); renderer32.Draw(world); canvas.Draw(); Raylib.EndDrawing(); }),
+            ("drawing, 4-byte map redrawn", false, () => { renderer32.ForgetShadowMap(); Raylib.BeginDrawing(); renderer32.Draw(world); canvas.Draw(); Raylib.EndDrawing(); }),
         ];
 
         driver.Frame();
