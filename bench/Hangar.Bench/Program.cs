@@ -1,5 +1,6 @@
 using BenchmarkDotNet.Running;
 using Hangar.Bench.Rendering.Frame;
+using Hangar.Bench.Rendering.Stages;
 
 namespace Hangar.Bench;
 
@@ -8,6 +9,7 @@ public static class Program
     public static int Main(string[] args)
     {
         if (args.Length > 0 && args[0] == FrameRatioRun.Command) return FrameRatioRun.Run(args[1..]);
+        if (args.Length > 0 && args[0] == StageFpsRun.Command) return StageFpsRun.Run(args[1..]);
         BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly).Run(args);
         return 0;
     }

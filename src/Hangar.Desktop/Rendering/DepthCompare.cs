@@ -1,4 +1,3 @@
-using System.Runtime.InteropServices;
 using Raylib_cs;
 
 namespace Hangar.Desktop.Rendering;
@@ -16,7 +15,7 @@ internal static unsafe class DepthCompare
     /// <summary>True when <paramref name="depthTexture"/> now compares and filters when sampled as a shadow sampler.</summary>
     public static bool TryEnable(uint depthTexture)
     {
-        var texParameteri = (delegate* unmanaged<int, int, int, void>)Find("glTexParameteri");
+        var texParameteri = (delegate* unmanaged<int, int, int, void>)GlEntryPoints.Find("glTexParameteri");
         if (texParameteri == null) return false;
         Rlgl.TextureParameters(depthTexture, RlMinFilter, RlLinear);
         Rlgl.TextureParameters(depthTexture, RlMagFilter, RlLinear);
@@ -27,16 +26,5 @@ internal static unsafe class DepthCompare
         texParameteri(GlTexture2D, GlCompareFunc, GlLessOrEqual);
         Rlgl.DisableTexture();
         return true;
-    }
-
-    static void* Find(string name)
-    {
-        string[] libraries = OperatingSystem.IsWindows() ? ["opengl32.dll"]
-            : OperatingSystem.IsMacOS() ? ["/System/Library/Frameworks/OpenGL.framework/OpenGL"]
-            : ["libGL.so.1", "libGL.so"];
-        foreach (string library in libraries)
-            if (NativeLibrary.TryLoad(library, out IntPtr handle) && NativeLibrary.TryGetExport(handle, name, out IntPtr address))
-                return (void*)address;
-        return null;
     }
 }

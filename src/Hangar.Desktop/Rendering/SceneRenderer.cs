@@ -31,6 +31,7 @@ public sealed partial class SceneRenderer : IDisposable
     readonly int _depthMvp;
     readonly ShadowMap _shadow;
     readonly ShadowMapContents _shadowContents = new();
+    readonly List<ShadowCaster> _moving = new();
     ShadowFit _fit;
     Matrix4x4 _viewProj, _lightViewProj;
     ViewFrustum _frustum;
@@ -42,11 +43,15 @@ public sealed partial class SceneRenderer : IDisposable
     GpuMesh? _boundMesh;
     int _frame;
 
-    public SceneRenderer()
+    public SceneRenderer() : this(sixteenBitShadowMap: true) { }
+
+    /// <param name="sixteenBitShadowMap">Two bytes a sun's map texel (the game's choice) or raylib's four (the frame
+    /// benchmarks weigh both).</param>
+    internal SceneRenderer(bool sixteenBitShadowMap)
     {
         _depth = Raylib.LoadShaderFromMemory(ShaderSources.DepthVertex, ShaderSources.DepthFragment);
         _depthMvp = Raylib.GetShaderLocation(_depth, "mvp");
-        _shadow = new ShadowMap(ShadowMapSize);
+        _shadow = new ShadowMap(ShadowMapSize, sixteenBitShadowMap);
     }
 
     /// <summary>Draw calls of the last frame, shadow pass included.</summary>
@@ -57,9 +62,18 @@ public sealed partial class SceneRenderer : IDisposable
     public int Culled { get; private set; }
     /// <summary>Whether the last frame's shadows came from the map as it stood (nothing that casts had moved).</summary>
     public bool ReusedShadowMap { get; private set; }
+    /// <summary>Casters drawn again in the last frame because they moved, the rest of the sun's map kept
+    /// (0 when it was kept whole or drawn whole).</summary>
+    public int MovedShadowCasters { get; private set; }
     /// <summary>Whether the last frame drew with shadows.</summary>
     public bool DrewShadows { get; private set; }
     /// <summary>The width and height in metres the shadow map covered in the last frame (zero without shadows).</summary>
+    /// <summary>Whether particles are drawn (on; the frame benchmarks switch them off to weigh them).</summary>
+    public bool DrawsParticles { get; set; } = true;
+
+    /// <summary>Makes the next frame draw the sun's map again even if nothing that casts has moved.</summary>
+    public void ForgetShadowMap() => _shadowContents.Forget();
+
     public Vec2 ShadowExtent => DrewShadows ? new(_fit.BoxMax.X - _fit.BoxMin.X, _fit.BoxMax.Y - _fit.BoxMin.Y) : Vec2.Zero;
 
     public void Draw(World world)
@@ -67,6 +81,7 @@ public sealed partial class SceneRenderer : IDisposable
         _frame++;
         DrawCalls = DrawnTriangles = Culled = 0;
         ReusedShadowMap = false;
+        MovedShadowCasters = 0;
         Scene scene = world.ActiveScene;
         Camera? camera = Camera.Main;
         Raylib.ClearBackground((camera != null ? camera.BackgroundColor : new Rgba(0.1f, 0.1f, 0.12f)).ToRaylib());
@@ -114,7 +129,8 @@ public sealed partial class SceneRenderer : IDisposable
             Rlgl.ActiveTextureSlot(0);
         }
 
-        DrawParticles(world, camera);
+        if (DrawsParticles) DrawParticles(world, camera);
+        else DrawnParticles = 0;
         EndScene();
         if (_frame % 30 == 0) EvictStale();
     }
@@ -205,30 +221,65 @@ public sealed partial class SceneRenderer : IDisposable
         {
             // A caster beside the box (in the sun's eyes) has no shadow the camera could see.
             if (!d.CastsShadow || !_fit.CanShade(d.BoundsMin, d.BoundsMax)) continue;
-            _shadowContents.Add(new ShadowCaster(d.Mesh, d.Mesh.GeometryVersion, d.IndexStart, d.IndexCount, d.Model));
+            _shadowContents.Add(new ShadowCaster(d.Mesh, d.Mesh.GeometryVersion, d.IndexStart, d.IndexCount, d.Model),
+                _fit.Footprint(d.BoundsMin, d.BoundsMax, ShadowMapSize));
         }
         ReusedShadowMap = _shadowContents.Holds(_lightViewProj);
         if (ReusedShadowMap) return;
 
-        _shadow.Begin();
+        IReadOnlyList<ShadowCaster> casters = _shadowContents.Next;
+        IReadOnlyList<ShadowFootprint> footprints = _shadowContents.NextFootprints;
+        // Something moves under a sun box that holds still (a part in the hand, the turning plane): only the texels
+        // its old place covered are cleared and drawn again, from the casters over them, then the movers drawn.
+        if (_shadowContents.TryFindStale(_lightViewProj, out ShadowFootprint stale) && stale.Width * stale.Height < ShadowMapSize * ShadowMapSize / 2)
+        {
+            _shadow.Begin(stale.X0, stale.Y0, stale.Width, stale.Height);
+            BeginCasters();
+            for (int i = 0; i < casters.Count; i++)
+            {
+                bool still = _shadowContents.HoldsCaster(casters[i]);
+                if (still && footprints[i].Overlaps(stale)) DrawCaster(casters[i]);
+                else if (!still) _moving.Add(casters[i]);
+            }
+            // The movers may reach outside the cleared texels: drawn everywhere, the depth test sorts them out.
+            Rlgl.DisableScissorTest();
+            foreach (ShadowCaster c in _moving) DrawCaster(c);
+            MovedShadowCasters = _moving.Count;
+            _moving.Clear();
+            EndCasters();
+        }
+        else
+        {
+            _shadow.Begin();
+            BeginCasters();
+            for (int i = 0; i < casters.Count; i++) DrawCaster(casters[i]);
+            EndCasters();
+        }
+        _shadow.End(screenWidth, screenHeight);
+        _shadowContents.Commit(_lightViewProj);
+    }
+
+    void BeginCasters()
+    {
         BeginScene(_fit.View, _fit.Projection);
         Rlgl.EnableShader(_depth.Id);
-        IReadOnlyList<ShadowCaster> casters = _shadowContents.Next;
-        for (int i = 0; i < casters.Count; i++)
-        {
-            ShadowCaster c = casters[i];
-            SurfaceProgram.SetMatrix(_depthMvp, Matrix4x4.Transpose(c.Model * _lightViewProj));
-            Bind(c.Mesh);
-            GpuMesh.DrawRange(c.IndexStart, c.IndexCount);
-            DrawCalls++;
-            DrawnTriangles += c.IndexCount / 3;
-        }
+    }
+
+    void DrawCaster(in ShadowCaster c)
+    {
+        SurfaceProgram.SetMatrix(_depthMvp, Matrix4x4.Transpose(c.Model * _lightViewProj));
+        Bind(c.Mesh);
+        GpuMesh.DrawRange(c.IndexStart, c.IndexCount);
+        DrawCalls++;
+        DrawnTriangles += c.IndexCount / 3;
+    }
+
+    void EndCasters()
+    {
         GpuMesh.Unbind();
         _boundMesh = null;
         Rlgl.DisableShader();
         EndScene();
-        _shadow.End(screenWidth, screenHeight);
-        _shadowContents.Commit(_lightViewProj);
     }
 
     void DrawSurface(in DrawItem d)

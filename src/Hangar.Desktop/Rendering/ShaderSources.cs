@@ -112,7 +112,8 @@ internal static class ShaderSources
         #endif
         #ifdef GHOST
             // See-through body, brighter where the surface turns away from the eye.
-            float edge = pow(1.0 - abs(dot(n, v)), 2.0);
+            float edge = 1.0 - abs(dot(n, v));
+            edge *= edge;
             vec3 c = base.rgb * (0.55 + 0.45 * max(dot(n, -lightDir), 0.0)) + vec3(0.35) * edge;
             finalColor = vec4(c, clamp(base.a * (0.35 + 0.65 * edge), 0.0, 1.0));
         #else
@@ -125,12 +126,16 @@ internal static class ShaderSources
         #endif
             vec3 ambient = ambientColor * (0.75 + 0.25 * n.y);
             vec3 h = normalize(v - lightDir);
-            float specular = pow(max(dot(n, h), 0.0), 32.0) * 0.22 * step(0.0, diffuse) * shade;
+            // x to the 32nd by five squarings: a software renderer's pow is a log and an exp per pixel.
+            float spec = max(dot(n, h), 0.0);
+            spec *= spec; spec *= spec; spec *= spec; spec *= spec; spec *= spec;
+            float specular = spec * 0.22 * step(0.0, diffuse) * shade;
             vec3 lit = base.rgb * (ambient + lightColor * diffuse * shade) + lightColor * specular;
         #ifdef HIGHLIGHT
             // A gentle pulse and a bright rim so the picked part stands out.
             float pulse = 0.5 + 0.5 * sin(time * 6.0);
-            float rim = pow(1.0 - max(dot(n, v), 0.0), 2.0);
+            float rim = 1.0 - max(dot(n, v), 0.0);
+            rim *= rim;
             lit = mix(lit, colDiffuse.rgb, 0.25 + 0.15 * pulse) + colDiffuse.rgb * rim * 0.8;
         #endif
             lit = mix(lit, lit + vec3(0.6, 0.6, 0.5), clamp(blend, 0.0, 1.0));

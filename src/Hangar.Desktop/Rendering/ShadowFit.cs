@@ -14,10 +14,13 @@ internal struct ShadowFit
     const float Margin = 0.1f;
     /// <summary>The box grows and shrinks in these steps, so its texels do not swim while the camera glides.</summary>
     const float SizeStep = 0.5f;
+    /// <summary>The box's near and far ends snap to these steps, so a caster moving towards or away from the sun
+    /// (a part lifted in the hand) leaves the box as it was.</summary>
+    const float DepthStep = 0.5f;
 
     Matrix4x4 _lightRotation;
-    Vec3 _viewMin, _viewMax, _castMin, _castMax;
-    bool _anyCaster;
+    Vec3 _viewMin, _viewMax, _castMin, _castMax, _heldMin, _heldMax;
+    bool _anyCaster, _held;
 
     /// <summary>The sun's view (rotation only) and box in that view, valid after <see cref="TryFinish"/> returned true.</summary>
     public Matrix4x4 View, Projection;
@@ -64,10 +67,23 @@ internal struct ShadowFit
         Snap(ref x0, ref x1, mapSize);
         Snap(ref y0, ref y1, mapSize);
         // From just before the nearest caster to past everything that may receive its shadow.
-        float z0 = _castMin.Z - Margin, z1 = MathF.Max(_castMax.Z, _viewMax.Z) + Margin;
+        float z0 = MathF.Floor((_castMin.Z - Margin) / DepthStep) * DepthStep;
+        float z1 = MathF.Ceiling((MathF.Max(_castMax.Z, _viewMax.Z) + Margin) / DepthStep) * DepthStep;
 
-        BoxMin = new Vec3(x0, y0, z0);
-        BoxMax = new Vec3(x1, y1, z1);
+        var min = new Vec3(x0, y0, z0);
+        var max = new Vec3(x1, y1, z1);
+        // The last box still holds everything and is at most a step bigger: keep it, so the sun's map of what keeps
+        // still stays good while something moves about inside it.
+        if (!_held || !Within(min, max, _heldMin, _heldMax))
+        {
+            _heldMin = min;
+            _heldMax = max;
+            _held = true;
+        }
+        BoxMin = _heldMin;
+        BoxMax = _heldMax;
+        (x0, y0, z0) = (BoxMin.X, BoxMin.Y, BoxMin.Z);
+        (x1, y1, z1) = (BoxMax.X, BoxMax.Y, BoxMax.Z);
         View = _lightRotation;
         Projection = new Matrix4x4(
             2f / (x1 - x0), 0, 0, 0,
@@ -82,6 +98,27 @@ internal struct ShadowFit
     {
         ToLight(worldMin, worldMax, out Vec3 min, out Vec3 max);
         return min.X < BoxMax.X && max.X > BoxMin.X && min.Y < BoxMax.Y && max.Y > BoxMin.Y && max.Z > BoxMin.Z;
+    }
+
+    /// <summary>The texels of a map of <paramref name="mapSize"/> that something with these world bounds may cover,
+    /// a texel wider each way for the rasteriser's rounding; valid after <see cref="TryFinish"/> returned true.</summary>
+    public readonly ShadowFootprint Footprint(Vec3 worldMin, Vec3 worldMax, int mapSize)
+    {
+        ToLight(worldMin, worldMax, out Vec3 min, out Vec3 max);
+        float sx = mapSize / (BoxMax.X - BoxMin.X), sy = mapSize / (BoxMax.Y - BoxMin.Y);
+        int x0 = (int)MathF.Floor((min.X - BoxMin.X) * sx) - 1, x1 = (int)MathF.Ceiling((max.X - BoxMin.X) * sx) + 1;
+        int y0 = (int)MathF.Floor((min.Y - BoxMin.Y) * sy) - 1, y1 = (int)MathF.Ceiling((max.Y - BoxMin.Y) * sy) + 1;
+        return new ShadowFootprint(Math.Clamp(x0, 0, mapSize), Math.Clamp(y0, 0, mapSize), Math.Clamp(x1, 0, mapSize), Math.Clamp(y1, 0, mapSize));
+    }
+
+    static bool Within(Vec3 min, Vec3 max, Vec3 heldMin, Vec3 heldMax)
+    {
+        const float slack = 1e-4f;
+        Vec3 size = max - min, heldSize = heldMax - heldMin;
+        return min.X >= heldMin.X - slack && min.Y >= heldMin.Y - slack && min.Z >= heldMin.Z - slack
+            && max.X <= heldMax.X + slack && max.Y <= heldMax.Y + slack && max.Z <= heldMax.Z + slack
+            && heldSize.X - size.X <= SizeStep + slack && heldSize.Y - size.Y <= SizeStep + slack
+            && heldSize.Z - size.Z <= DepthStep + slack;
     }
 
     /// <summary>Rounds the extent up to a step and its start to a texel, so the texel grid holds still.</summary>

@@ -15,13 +15,15 @@ internal sealed unsafe class ShadowMap : IDisposable
     /// <summary>Sampled through a shadow sampler, the map compares and filters by itself.</summary>
     public bool ComparesDepth { get; }
 
-    public ShadowMap(int size)
+    /// <param name="sixteenBits">Two bytes a texel (<see cref="DepthTextureFormat"/>) rather than raylib's four.</param>
+    public ShadowMap(int size, bool sixteenBits)
     {
         Size = size;
         _fbo = Rlgl.LoadFramebuffer();
         if (_fbo == 0) return;
         Rlgl.EnableFramebuffer(_fbo);
         _depth = Rlgl.LoadTextureDepth(size, size, false);
+        if (sixteenBits) DepthTextureFormat.TryUseSixteenBits(_depth, size);
         Rlgl.FramebufferAttach(_fbo, _depth, FramebufferAttachType.Depth, FramebufferAttachTextureType.Texture2D, 0);
         IsValid = Rlgl.FramebufferComplete(_fbo);
         if (!IsValid)
@@ -45,8 +47,24 @@ internal sealed unsafe class ShadowMap : IDisposable
         Rlgl.ClearScreenBuffers();
     }
 
+    /// <summary>
+    /// As <see cref="Begin()"/>, but clears only the given texels and leaves the scissor test on them, so what is
+    /// drawn next lands there alone and the rest of the map stays as it was.
+    /// </summary>
+    public void Begin(int x, int y, int width, int height)
+    {
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableFramebuffer(_fbo);
+        Rlgl.Viewport(0, 0, Size, Size);
+        Rlgl.ColorMask(false, false, false, false);
+        Rlgl.EnableScissorTest();
+        Rlgl.Scissor(x, y, width, height);
+        Rlgl.ClearScreenBuffers();
+    }
+
     public void End(int screenWidth, int screenHeight)
     {
+        Rlgl.DisableScissorTest();
         Rlgl.ColorMask(true, true, true, true);
         Rlgl.DisableFramebuffer();
         Rlgl.Viewport(0, 0, screenWidth, screenHeight);

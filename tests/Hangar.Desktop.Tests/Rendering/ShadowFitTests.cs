@@ -87,6 +87,45 @@ public sealed class ShadowFitTests
     }
 
     [Theory]
+    // lifted towards the sun a little (a part picked up)
+    [InlineData(0f, 0.25f, 0f, true)]
+    // carried sideways across the bench
+    [InlineData(1.5f, 0f, -1f, true)]
+    // carried off past the bench's end, so the box must grow
+    [InlineData(7f, 0f, 0f, false)]
+    public void A_part_moving_inside_the_box_leaves_the_box_as_it_was(float dx, float dy, float dz, bool kept)
+    {
+        var fit = new ShadowFit();
+        Vec3 eye = new(0f, 7f, -9f);
+        var part = (new Vec3(-0.3f, 1f, -0.2f), new Vec3(0.3f, 1.2f, 0.2f));
+        Assert.True(FitFrom(ref fit, eye, Bench, part));
+        Matrix4x4 before = fit.View * fit.Projection;
+
+        var shift = new Vec3(dx, dy, dz);
+        Assert.True(FitFrom(ref fit, eye, Bench, (part.Item1 + shift, part.Item2 + shift)));
+        Assert.Equal(kept, before == fit.View * fit.Projection);
+    }
+
+    [Fact]
+    public void A_caster_s_footprint_covers_every_texel_its_corners_land_on()
+    {
+        var fit = new ShadowFit();
+        var part = (new Vec3(-0.3f, 1f, -0.2f), new Vec3(0.3f, 1.2f, 0.2f));
+        Assert.True(FitFrom(ref fit, new Vec3(0f, 7f, -9f), Bench, part));
+        ShadowFootprint texels = fit.Footprint(part.Item1, part.Item2, MapSize);
+        Matrix4x4 viewProj = fit.View * fit.Projection;
+        foreach (Vec3 corner in Corners(part.Item1, part.Item2))
+        {
+            Vec3 p = Vec3.Transform(corner, viewProj);
+            float x = (p.X * 0.5f + 0.5f) * MapSize, y = (p.Y * 0.5f + 0.5f) * MapSize;
+            Assert.InRange(x, texels.X0, texels.X1);
+            Assert.InRange(y, texels.Y0, texels.Y1);
+        }
+        // A part a few tens of centimetres across covers a small patch of the map, not most of it.
+        Assert.True(texels.Width * texels.Height < MapSize * MapSize / 20, $"{texels}");
+    }
+
+    [Theory]
     // under the bench, in its shadow's reach
     [InlineData(0f, -0.5f, 0f, true)]
     // far off to the side, where no caster's shadow falls

@@ -1,0 +1,177 @@
+using System.Diagnostics;
+using Hangar.Bench.Rendering.Frame;
+using Hangar.Content;
+using Hangar.Desktop;
+using Hangar.Desktop.Rendering;
+using Hangar.Desktop.Ui;
+using Hangar.Engine;
+using Raylib_cs;
+using Services;
+using Color = Raylib_cs.Color;
+using Transform = Hangar.Engine.Transform;
+
+namespace Hangar.Bench.Rendering.Stages;
+
+/// <summary>
+/// The real level in the window, through the game's renderer, at each of its stages, in portrait and landscape:
+/// whole game frames (logic, scene, interface) and a breakdown of the drawing, in interleaved rounds so a
+/// neighbour's load slows every variant alike. Run:
+/// LIBGL_ALWAYS_SOFTWARE=1 xvfb-run -a -s "-screen 0 1920x1400x24" dotnet run -c Release --project bench/Hangar.Bench -- stage-fps
+/// Options: --rounds N (5), --frames N per round (60), --sizes 720x1280,1280x720, --stages intro,assembly,glue,spray,ending, --screenshots FOLDER (a picture of each stage).
+/// </summary>
+internal static class StageFpsRun
+{
+    public const string Command = "stage-fps";
+
+    public static int Run(string[] args)
+    {
+        int rounds = Options.Int(args, "--rounds", 5), frames = Options.Int(args, "--frames", 60);
+        string[] sizes = (Options.Text(args, "--sizes") ?? "720x1280,1280x720").Split(',');
+        string[] wanted = (Options.Text(args, "--stages") ?? "intro,assembly,glue,spray,ending").Split(',');
+        LevelStage[] stages = LevelStages.All.Where(s => wanted.Contains(s.Key)).ToArray();
+        string? folder = Options.Text(args, "--screenshots");
+        if (folder != null) Directory.CreateDirectory(folder);
+
+        Console.WriteLine($"{rounds} rounds of {frames} frames, load: {Options.Load()}");
+        var summary = new List<string>();
+        foreach (string size in sizes)
+        {
+            string[] wh = size.Split('x');
+            int width = int.Parse(wh[0]), height = int.Parse(wh[1]);
+            Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+            Raylib.SetConfigFlags(ConfigFlags.VSyncHint);
+            Raylib.InitWindow(width, height, "Hangar stage fps");
+            if (!Raylib.IsWindowReady()) { Console.Error.WriteLine("No window: run under xvfb-run -a."); return 2; }
+            Console.WriteLine($"{width}×{height}, GL: {Rlgl.GetVersion()}");
+            foreach (LevelStage stage in stages) summary.Add(Measure(stage, rounds, frames, width, height, folder));
+            Raylib.CloseWindow();
+        }
+        Console.WriteLine("whole game frame per stage:");
+        foreach (string line in summary) Console.WriteLine("  " + line);
+        Console.WriteLine($"load after: {Options.Load()}");
+        return 0;
+    }
+
+    static string Measure(LevelStage stage, int rounds, int frames, int width, int height, string? folder)
+    {
+        ServicesManager.UseServices(null, null);
+        using var world = new World(new WorldOptions
+        {
+            Seed = 7, ScreenWidth = width, ScreenHeight = height,
+            DataDirectory = Directory.CreateTempSubdirectory("hangar-bench-").FullName,
+        });
+        ContentScenes.Register(world.Scenes);
+        using var renderer = new SceneRenderer();
+        using var renderer32 = new SceneRenderer(sixteenBitShadowMap: false);
+        using var canvas = new CanvasRenderer(world);
+        string? saveTo = null;
+        void Render()
+        {
+            Raylib.BeginDrawing();
+            renderer.Draw(world);
+            canvas.Draw();
+            if (saveTo != null) Screenshots.Save(saveTo, world.Log);
+            saveTo = null;
+            Raylib.EndDrawing();
+        }
+        var driver = new StageDriver(world, Render);
+        world.LoadScene(LevelScene.Name);
+        stage.Reach(driver);
+        stage.Keep(driver);
+        Light? light = world.ActiveScene.FindComponent<Light>();
+        using var bare = new BareLoop(world.ActiveScene);
+        Camera camera = Camera.Main!;
+        float aspect = (float)width / height;
+        Transform moving = SceneObject.Find(PlanePartNames.Propeller)!.Transform;
+        int nudge = 0;
+        int frameNumber = 0, wholeFrames = 0, reusedMaps = 0, partlyReused = 0;
+
+        (string Name, bool Whole, Action Frame)[] variants =
+        [
+            ("whole game frame", true, () =>
+            {
+                stage.EachFrame(driver, frameNumber++);
+                driver.Frame();
+                wholeFrames++;
+                if (renderer.ReusedShadowMap) reusedMaps++;
+                if (renderer.MovedShadowCasters > 0) partlyReused++;
+            }),
+            ("drawing, sun's map redrawn", false, () => { renderer.ForgetShadowMap(); Render(); }),
+            ("drawing, sun's map kept", false, Render),
+            // What a frame with a part in the hand draws: the still casters' map copied, one caster drawn on it.
+            ("drawing, one caster moving", false, () => { Nudge(moving, ref nudge); Render(); }),
+            ("drawing, no shadows", false, () => WithShadows(light, false, Render)),
+            ("drawing, no interface", false, () => { Raylib.BeginDrawing(); renderer.Draw(world); Raylib.EndDrawing(); }),
+            ("drawing, no particles", false, () => { renderer.DrawsParticles = false; Render(); renderer.DrawsParticles = true; }),
+            ("clear and swap only", false, () => { Raylib.BeginDrawing(); Raylib.ClearBackground(Color.Gray); Raylib.EndDrawing(); }),
+            ("bare loop (same meshes)", false, () => bare.Draw(camera, aspect)),
+            // raylib's own four-byte depth map beside the game's two-byte one.
+            ("drawing, 4-byte map kept", false, () => { Raylib.BeginDrawing(); renderer32.Draw(world); canvas.Draw(); Raylib.EndDrawing(); }),
+            ("drawing, 4-byte map redrawn", false, () => { renderer32.ForgetShadowMap(); Raylib.BeginDrawing(); renderer32.Draw(world); canvas.Draw(); Raylib.EndDrawing(); }),
+        ];
+
+        driver.Frame();
+        Render();
+        int draws = renderer.DrawCalls, triangles = renderer.DrawnTriangles, culled = renderer.Culled, particles = renderer.DrawnParticles;
+
+        var ms = variants.Select(_ => new List<double>()).ToArray();
+        for (int round = 0; round < rounds; round++)
+            // Rotate the order so no variant always runs first.
+            for (int k = 0; k < variants.Length; k++)
+            {
+                int v = (k + round) % variants.Length;
+                stage.Keep(driver);
+                ms[v].Add(Time(variants[v].Whole ? Math.Min(frames, stage.MaxFramesPerRound) : frames, variants[v].Frame));
+            }
+
+        if (folder != null)
+        {
+            // The last whole frame as played (the sun's map kept or redrawn where casters moved), then the same
+            // moment with the map drawn whole: the two pictures should match.
+            stage.EachFrame(driver, frameNumber++);
+            saveTo = Path.Combine(folder, $"{stage.Key}-{width}x{height}.png");
+            driver.Frame();
+            renderer.ForgetShadowMap();
+            saveTo = Path.Combine(folder, $"{stage.Key}-{width}x{height}-whole-map.png");
+            Render();
+        }
+
+        double M(int v) => Median(ms[v]);
+        double whole = M(0), bareMs = M(8), clear = M(7);
+        bool mostlyRedrawn = (reusedMaps + partlyReused) * 2 < wholeFrames;
+        double drawing = mostlyRedrawn ? M(1) : M(2);
+        Console.WriteLine($"{stage.Name}, {width}×{height}: {draws} draws of {triangles} triangles (sun's map pass included), {culled} culled, "
+            + $"{particles} particles; the sun's map kept in {reusedMaps} and redrawn only where casters moved in {partlyReused} of {wholeFrames} whole frames");
+        for (int v = 0; v < variants.Length; v++)
+            Console.WriteLine($"  {variants[v].Name,-28} {M(v),6:F2} ms  {1000 / M(v),5:F0} fps  {M(v) / clear,5:F2}× clear-and-swap");
+        Console.WriteLine($"  breakdown: logic {whole - drawing:F2}, sun's map pass {M(1) - M(2):F2} (with the still casters' map {M(3) - M(2):F2}), shadow look-ups in the main pass {M(2) - M(4):F2}, "
+            + $"scene without interface {M(5) - clear:F2}, interface {M(2) - M(5):F2}, particles {M(2) - M(6):F2}, clear and swap {clear:F2} ms");
+        return $"{stage.Name,-30} {width}×{height}  {whole,6:F2} ms = {1000 / whole,4:F0} fps  ({whole / bareMs:F2}× the bare loop, {whole / clear:F2}× clear-and-swap)";
+    }
+
+    /// <summary>Moves a transform a millimetre back and forth, a new place every frame.</summary>
+    static void Nudge(Transform t, ref int frame) => t.Position += new Vec3((frame++ & 1) == 0 ? 0.001f : -0.001f, 0f, 0f);
+
+    static void WithShadows(Light? light, bool on, Action frame)
+    {
+        if (light == null) { frame(); return; }
+        bool was = light.CastShadows;
+        light.CastShadows = on;
+        frame();
+        light.CastShadows = was;
+    }
+
+    static double Time(int frames, Action frame)
+    {
+        frame(); // settle after switching
+        var sw = Stopwatch.StartNew();
+        for (int i = 0; i < frames; i++) frame();
+        return sw.Elapsed.TotalMilliseconds / frames;
+    }
+
+    static double Median(List<double> values)
+    {
+        var sorted = values.Order().ToArray();
+        return sorted.Length == 0 ? double.NaN : sorted[sorted.Length / 2];
+    }
+}
