@@ -124,11 +124,13 @@ public static partial class HudBuilder
 
     static SceneObject BuildEnding(RectTransform hud, HudView view, out RectTransform titleCard, out RectTransform restartButton)
     {
-        // Barely dimmed, so the finished plane turning on its stand stays the bright middle of the screen; the title
-        // reads off a card of its own instead.
-        Image backdrop = UiBuilder.Image(hud, "Ending", HudStyle.Backdrop with { A = 0.12f });
+        // Not dimmed at all: the finished plane turning on its stand stays the bright middle of the screen (and a
+        // software renderer is spared blending every pixel); the screen still takes the touches, and the title reads
+        // off a card of its own.
+        Image backdrop = UiBuilder.Image(hud, "Ending", HudStyle.Backdrop with { A = 0f });
         backdrop.GetComponent<RectTransform>()!.Stretch();
-        Image card = UiBuilder.Image(backdrop, "Title Card", HudStyle.Backdrop with { A = 0.5f }, ImageShape.RoundedRectangle);
+        // Dark enough to cover the top bar's circles behind it, which would otherwise show through the title.
+        Image card = UiBuilder.Image(backdrop, "Title Card", HudStyle.Backdrop with { A = 0.88f }, ImageShape.RoundedRectangle);
         card.CornerRadius = 32f;
         card.RaycastTarget = false;
         card.AddComponent<PopOnShow>().FromScale = 0.8f;
