@@ -17,6 +17,8 @@ internal sealed unsafe class GpuMesh : IDisposable
     uint _vao, _positions, _normals, _colors, _indices;
     int[] _rangeStart = Array.Empty<int>();
     int[] _rangeCount = Array.Empty<int>();
+    int[] _lowStart = Array.Empty<int>();
+    int[] _lowCount = Array.Empty<int>();
     int _geometryVersion = -1;
     int _colorVersion = -1;
 
@@ -28,6 +30,10 @@ internal sealed unsafe class GpuMesh : IDisposable
     /// <summary>Where sub-mesh <paramref name="subMesh"/>'s indices start in the index buffer.</summary>
     public int IndexStart(int subMesh) => _rangeStart[subMesh];
     public int IndexCount(int subMesh) => _rangeCount[subMesh];
+    /// <summary>Whether the mesh's coarse triangles are here too, after its own in the index buffer.</summary>
+    public bool HasLowDetail => _lowStart.Length > 0;
+    public int LowDetailStart(int subMesh) => _lowStart[subMesh];
+    public int LowDetailCount(int subMesh) => _lowCount[subMesh];
     /// <summary>Times a vertex buffer was written (every buffer of an upload counts); lets tests see that colours go once.</summary>
     public int BufferWrites { get; private set; }
 
@@ -79,19 +85,29 @@ internal sealed unsafe class GpuMesh : IDisposable
         int subMeshes = mesh.SubMeshCount;
         _rangeStart = new int[subMeshes];
         _rangeCount = new int[subMeshes];
-        var indices = new ushort[mesh.TriangleIndexCount];
-        int at = 0;
-        for (int s = 0; s < subMeshes; s++)
+        int total = mesh.TriangleIndexCount;
+        if (mesh.HasLowDetail)
         {
-            ReadOnlySpan<int> tris = mesh.GetTriangles(s);
-            _rangeStart[s] = at;
-            _rangeCount[s] = tris.Length;
-            for (int i = 0; i < tris.Length; i++) indices[at + i] = (ushort)tris[i];
-            at += tris.Length;
+            _lowStart = new int[subMeshes];
+            _lowCount = new int[subMeshes];
+            for (int s = 0; s < subMeshes; s++) total += mesh.GetLowDetailTriangles(s).Length;
         }
+        var indices = new ushort[total];
+        int at = 0;
+        for (int s = 0; s < subMeshes; s++) at = Append(mesh.GetTriangles(s), indices, at, out _rangeStart[s], out _rangeCount[s]);
+        if (mesh.HasLowDetail)
+            for (int s = 0; s < subMeshes; s++) at = Append(mesh.GetLowDetailTriangles(s), indices, at, out _lowStart[s], out _lowCount[s]);
         fixed (ushort* i = indices) _indices = Rlgl.LoadVertexBufferElement(i, indices.Length * 2, false);
         Rlgl.DisableVertexArray();
         BufferWrites += 3;
+    }
+
+    static int Append(ReadOnlySpan<int> tris, ushort[] indices, int at, out int start, out int count)
+    {
+        start = at;
+        count = tris.Length;
+        for (int i = 0; i < tris.Length; i++) indices[at + i] = (ushort)tris[i];
+        return at + tris.Length;
     }
 
     static T[] Filled<T>(int n, T fallback, ReadOnlySpan<T> given)
@@ -119,7 +135,7 @@ internal sealed unsafe class GpuMesh : IDisposable
         Rlgl.UnloadVertexBuffer(_colors);
         Rlgl.UnloadVertexBuffer(_indices);
         _vao = _positions = _normals = _colors = _indices = 0;
-        _rangeStart = _rangeCount = Array.Empty<int>();
+        _rangeStart = _rangeCount = _lowStart = _lowCount = Array.Empty<int>();
         VertexCount = 0;
     }
 

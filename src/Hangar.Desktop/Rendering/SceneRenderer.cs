@@ -67,13 +67,16 @@ public sealed partial class SceneRenderer : IDisposable
     public int MovedShadowCasters { get; private set; }
     /// <summary>Whether the last frame drew with shadows.</summary>
     public bool DrewShadows { get; private set; }
-    /// <summary>The width and height in metres the shadow map covered in the last frame (zero without shadows).</summary>
     /// <summary>Whether particles are drawn (on; the frame benchmarks switch them off to weigh them).</summary>
     public bool DrawsParticles { get; set; } = true;
+    /// <summary>Whether ghosts are drawn from their meshes' coarse triangles where they have them (on; the frame
+    /// benchmarks switch it off to weigh it).</summary>
+    public bool DrawsLowDetail { get; set; } = true;
 
     /// <summary>Makes the next frame draw the sun's map again even if nothing that casts has moved.</summary>
     public void ForgetShadowMap() => _shadowContents.Forget();
 
+    /// <summary>The width and height in metres the shadow map covered in the last frame (zero without shadows).</summary>
     public Vec2 ShadowExtent => DrewShadows ? new(_fit.BoxMax.X - _fit.BoxMin.X, _fit.BoxMax.Y - _fit.BoxMin.Y) : Vec2.Zero;
 
     public void Draw(World world)
@@ -178,8 +181,10 @@ public sealed partial class SceneRenderer : IDisposable
         {
             // Sub-meshes past the material list reuse the last material, as designers expect.
             EngineMaterial? m = r.GetSharedMaterial(System.Math.Min(s, slots - 1));
-            int start = gpu.IndexStart(s), count = 0;
-            while (s < gpu.SubMeshCount && r.GetSharedMaterial(System.Math.Min(s, slots - 1)) == m) count += gpu.IndexCount(s++);
+            // A see-through ghost is a hint of the shape: fine detail would cost vertices and show nothing.
+            bool coarse = DrawsLowDetail && gpu.HasLowDetail && m?.Shader == ShaderKind.Ghost;
+            int start = coarse ? gpu.LowDetailStart(s) : gpu.IndexStart(s), count = 0;
+            while (s < gpu.SubMeshCount && r.GetSharedMaterial(System.Math.Min(s, slots - 1)) == m) count += coarse ? gpu.LowDetailCount(s++) : gpu.IndexCount(s++);
             if (m == null || count == 0) continue;
             bool transparent = m.IsTransparent;
             var d = new DrawItem

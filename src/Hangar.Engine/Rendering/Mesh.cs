@@ -35,6 +35,7 @@ public sealed partial class Mesh : EngineObject
 
     public void SetPositions(ReadOnlySpan<Vec3> positions)
     {
+        if (positions.Length != _positions.Length) ClearLowDetail();
         _positions = positions.ToArray();
         if (_normals.Length != _positions.Length) _normals = new Vec3[_positions.Length];
         if (_colors.Length != 0 && _colors.Length != _positions.Length) _colors = Array.Empty<Rgba8>();
@@ -80,6 +81,7 @@ public sealed partial class Mesh : EngineObject
     {
         while (_subMeshes.Count < count) _subMeshes.Add(Array.Empty<int>());
         if (_subMeshes.Count > count) _subMeshes.RemoveRange(count, _subMeshes.Count - count);
+        ClearLowDetail();
         GeometryVersion++;
     }
 
@@ -90,6 +92,7 @@ public sealed partial class Mesh : EngineObject
             if ((uint)i >= (uint)_positions.Length) throw new ArgumentException($"Index {i} is outside the {_positions.Length} vertices.", nameof(indices));
         if (subMesh >= _subMeshes.Count) SetSubMeshCount(subMesh + 1);
         _subMeshes[subMesh] = indices.ToArray();
+        ClearLowDetail();
         GeometryVersion++;
     }
 
@@ -152,6 +155,8 @@ public sealed partial class Mesh : EngineObject
         };
         m._subMeshes.Clear();
         foreach (int[] s in _subMeshes) m._subMeshes.Add((int[])s.Clone());
+        // The same vertices, so the coarse triangles still fit whatever the copy is painted.
+        if (_lowDetail != null) m._lowDetail = _lowDetail.Select(s => (int[]?)s?.Clone()).ToList();
         CopyExtrasTo(m);
         return m;
     }

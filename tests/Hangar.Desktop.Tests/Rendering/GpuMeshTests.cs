@@ -55,6 +55,24 @@ public sealed class GpuMeshTests(VirtualScreenFixture screen)
         Assert.Equal(2 * upload + 1, gpu.BufferWrites);
     }
 
+    [Fact]
+    public void Coarse_triangles_follow_the_fine_ones_in_the_same_index_buffer()
+    {
+        using var window = HiddenWindow.Open(screen.Screen.Display);
+        Mesh mesh = ThreeQuads();
+        // Quad 1 drawn as one triangle; the others have no coarse set and stand in for themselves.
+        mesh.SetLowDetailTriangles([4, 6, 5], 1);
+        using var gpu = new GpuMesh();
+
+        Assert.True(gpu.Sync(mesh));
+        Assert.True(gpu.HasLowDetail);
+        Assert.Equal([(18, 6), (24, 3), (27, 6)], Enumerable.Range(0, 3).Select(s => (gpu.LowDetailStart(s), gpu.LowDetailCount(s))));
+
+        mesh.SetTriangles([0, 2, 1], 0);
+        Assert.True(gpu.Sync(mesh));
+        Assert.False(gpu.HasLowDetail);
+    }
+
     [Theory]
     // vertices but no triangles
     [InlineData(4, false)]

@@ -78,3 +78,62 @@ public class MeshAccessTests
         Assert.Equal(new Rgba8(10, 20, 30), painted.Colors[0]);
     }
 }
+
+/// <summary>Coarse triangles ride on the same vertices, so they must go whenever the triangles they stand for change.</summary>
+public class MeshLowDetailTests
+{
+    /// <summary>Two sub-meshes over a quad's four corners; sub-mesh 0 gets a one-triangle stand-in.</summary>
+    static Mesh QuadWithCoarse()
+    {
+        var mesh = new Mesh();
+        mesh.SetPositions([new(0, 0, 0), new(1, 0, 0), new(0, 1, 0), new(1, 1, 0)]);
+        mesh.SetSubMeshCount(2);
+        mesh.SetTriangles([0, 2, 1, 1, 2, 3], 0);
+        mesh.SetTriangles([0, 1, 3], 1);
+        mesh.SetLowDetailTriangles([0, 2, 3], 0);
+        return mesh;
+    }
+
+    public static TheoryData<string, Action<Mesh>> Changes => new()
+    {
+        { "new triangles", m => m.SetTriangles([0, 1, 2], 0) },
+        { "another sub-mesh count", m => m.SetSubMeshCount(3) },
+        { "another vertex count", m => m.SetPositions(new Vec3[5]) },
+    };
+
+    [Theory]
+    [MemberData(nameof(Changes))]
+    public void Changing_the_triangles_or_vertices_they_stand_for_clears_them(string change, Action<Mesh> apply)
+    {
+        Mesh mesh = QuadWithCoarse();
+        apply(mesh);
+        Assert.False(mesh.HasLowDetail, change);
+        Assert.Equal(mesh.GetTriangles(0).ToArray(), mesh.GetLowDetailTriangles(0).ToArray());
+    }
+
+    [Fact]
+    public void A_sub_mesh_without_its_own_falls_back_to_its_triangles_and_a_copy_keeps_them()
+    {
+        Mesh mesh = QuadWithCoarse();
+        // Moving vertices (a repaint or a bend) keeps the stand-in: the indices still fit.
+        mesh.SetPositions(mesh.Positions.ToArray());
+        Assert.True(mesh.HasLowDetail);
+        Assert.Equal([0, 1, 3], mesh.GetLowDetailTriangles(1).ToArray());
+
+        Mesh copy = mesh.Copy();
+        Assert.Equal([0, 2, 3], copy.GetLowDetailTriangles(0).ToArray());
+        copy.SetLowDetailTriangles([0, 1, 2], 0);
+        Assert.Equal([0, 2, 3], mesh.GetLowDetailTriangles(0).ToArray());
+    }
+
+    [Theory]
+    [InlineData(new[] { 0, 1 }, 0)]
+    [InlineData(new[] { 0, 1, 4 }, 0)]
+    [InlineData(new[] { 0, 1, 2 }, 2)]
+    public void Bad_coarse_triangles_are_refused(int[] indices, int subMesh)
+    {
+        Mesh mesh = QuadWithCoarse();
+        Assert.ThrowsAny<ArgumentException>(() => mesh.SetLowDetailTriangles(indices, subMesh));
+        Assert.Equal([0, 2, 3], mesh.GetLowDetailTriangles(0).ToArray());
+    }
+}

@@ -108,6 +108,7 @@ internal static class StageFpsRun
             // raylib's own four-byte depth map beside the game's two-byte one.
             ("drawing, 4-byte map kept", false, () => { Raylib.BeginDrawing(); renderer32.Draw(world); canvas.Draw(); Raylib.EndDrawing(); }),
             ("drawing, 4-byte map redrawn", false, () => { renderer32.ForgetShadowMap(); Raylib.BeginDrawing(); renderer32.Draw(world); canvas.Draw(); Raylib.EndDrawing(); }),
+            ("drawing, all in full detail", false, () => { renderer.DrawsLowDetail = false; Render(); renderer.DrawsLowDetail = true; }),
         ];
 
         driver.Frame();

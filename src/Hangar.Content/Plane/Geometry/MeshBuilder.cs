@@ -3,12 +3,17 @@ using Hangar.Engine;
 
 namespace Hangar.Content.Geometry;
 
-/// <summary>Collects vertices, colours and triangles of a part, then makes a mesh with smooth normals around a pivot.</summary>
+/// <summary>
+/// Collects vertices, colours and triangles of a part, then makes a mesh with smooth normals around a pivot. Beside
+/// the triangles it keeps a coarser set over some of the same vertices (see <see cref="AddCoarseTriangle"/>), made
+/// set as the mesh's low-detail triangles.
+/// </summary>
 internal sealed class MeshBuilder
 {
     readonly List<Vec3> _positions = new();
     readonly List<Rgba8> _colors = new();
     readonly List<List<int>> _subMeshes = new() { new List<int>() };
+    readonly List<List<int>> _coarseSubMeshes = new() { new List<int>() };
 
     public int VertexCount => _positions.Count;
 
@@ -21,10 +26,23 @@ internal sealed class MeshBuilder
 
     public Vec3 Position(int index) => _positions[index];
 
+    /// <summary>A triangle of the mesh and of its coarser stand-in.</summary>
     public void AddTriangle(int a, int b, int c, int subMesh = 0)
     {
-        while (_subMeshes.Count <= subMesh) _subMeshes.Add(new List<int>());
-        List<int> list = _subMeshes[subMesh];
+        AddTo(_subMeshes, a, b, c, subMesh);
+        AddTo(_coarseSubMeshes, a, b, c, subMesh);
+    }
+
+    /// <summary>A triangle of the mesh only.</summary>
+    public void AddFineTriangle(int a, int b, int c, int subMesh = 0) => AddTo(_subMeshes, a, b, c, subMesh);
+
+    /// <summary>A triangle of the coarser stand-in only: it covers what fine triangles cover, over fewer vertices.</summary>
+    public void AddCoarseTriangle(int a, int b, int c, int subMesh = 0) => AddTo(_coarseSubMeshes, a, b, c, subMesh);
+
+    static void AddTo(List<List<int>> subMeshes, int a, int b, int c, int subMesh)
+    {
+        while (subMeshes.Count <= subMesh) subMeshes.Add(new List<int>());
+        List<int> list = subMeshes[subMesh];
         list.Add(a); list.Add(b); list.Add(c);
     }
 
@@ -39,7 +57,7 @@ internal sealed class MeshBuilder
         }
     }
 
-    /// <summary>A mesh whose positions are relative to <paramref name="pivot"/>.</summary>
+    /// <summary>A mesh whose positions are relative to <paramref name="pivot"/>, with its coarse triangles.</summary>
     public Mesh Build(string name, Vec3 pivot)
     {
         var mesh = new Mesh(name);
@@ -47,9 +65,15 @@ internal sealed class MeshBuilder
         for (int i = 0; i < local.Length; i++) local[i] = _positions[i] - pivot;
         mesh.SetPositions(local);
         mesh.SetColors(CollectionsMarshal.AsSpan(_colors));
-        mesh.SetSubMeshCount(_subMeshes.Count);
-        for (int s = 0; s < _subMeshes.Count; s++) mesh.SetTriangles(CollectionsMarshal.AsSpan(_subMeshes[s]), s);
+        // Both sets get as many sub-meshes as either has, so a material list fits the two alike.
+        int count = System.Math.Max(_subMeshes.Count, _coarseSubMeshes.Count);
+        mesh.SetSubMeshCount(count);
+        for (int s = 0; s < count; s++) mesh.SetTriangles(Triangles(_subMeshes, s), s);
         mesh.RecalculateNormals();
+        for (int s = 0; s < count; s++) mesh.SetLowDetailTriangles(Triangles(_coarseSubMeshes, s), s);
         return mesh;
     }
+
+    static ReadOnlySpan<int> Triangles(List<List<int>> subMeshes, int s) =>
+        s < subMeshes.Count ? CollectionsMarshal.AsSpan(subMeshes[s]) : ReadOnlySpan<int>.Empty;
 }

@@ -63,15 +63,18 @@ public class PlaneModelTests
         Assert.All(model.Parts, p => Assert.True(p.Mesh.VertexCount >= 150, $"{p.Name}: {p.Mesh.VertexCount}"));
     }
 
-    [Fact]
-    public void Every_part_mesh_is_closed_and_wound_outwards()
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void Every_part_mesh_is_closed_and_wound_outwards(bool coarse)
     {
         var (host, model, _) = Build();
         using var owner = host;
         foreach (PlanePartInfo part in model.Parts)
         {
-            int[] tris = part.Mesh.GetAllTriangles();
-            ReadOnlySpan<Vec3> pos = part.Mesh.Positions;
+            Mesh mesh = part.Mesh;
+            int[] tris = coarse ? Enumerable.Range(0, mesh.SubMeshCount).SelectMany(s => mesh.GetLowDetailTriangles(s).ToArray()).ToArray() : mesh.GetAllTriangles();
+            ReadOnlySpan<Vec3> pos = mesh.Positions;
             var edges = new Dictionary<(int, int), int>();
             float volume = 0f;
             for (int i = 0; i < tris.Length; i += 3)
@@ -83,7 +86,31 @@ public class PlaneModelTests
             // Closed with one winding: every edge is walked once each way.
             Assert.True(edges.All(kv => kv.Value == 1 && edges.ContainsKey((kv.Key.Item2, kv.Key.Item1))), $"{part.Name} has open or flipped edges");
             Assert.True(volume > 0f, $"{part.Name} faces inwards (volume {volume})");
+            if (coarse)
+            {
+                // The ghost's stand-in is the same shape for less: near the fine volume, on fewer triangles.
+                Assert.True(mesh.HasLowDetail, part.Name);
+                Assert.True(tris.Length <= mesh.GetAllTriangles().Length, part.Name);
+                Assert.InRange(volume / Volume(mesh.GetAllTriangles(), pos), 0.85f, 1.05f);
+            }
         }
+    }
+
+    [Fact]
+    public void The_ghost_stand_in_is_much_lighter_than_the_plane_it_stands_for()
+    {
+        var (host, model, _) = Build();
+        using var owner = host;
+        int fine = model.Parts.Sum(p => p.Mesh.GetAllTriangles().Length);
+        int coarse = model.Parts.Sum(p => Enumerable.Range(0, p.Mesh.SubMeshCount).Sum(s => p.Mesh.GetLowDetailTriangles(s).Length));
+        Assert.True(coarse < fine * 0.75f, $"{coarse / 3} coarse triangles against {fine / 3}");
+    }
+
+    static float Volume(int[] tris, ReadOnlySpan<Vec3> pos)
+    {
+        float volume = 0f;
+        for (int i = 0; i < tris.Length; i += 3) volume += Vec3.Dot(pos[tris[i]], Vec3.Cross(pos[tris[i + 1]], pos[tris[i + 2]])) / 6f;
+        return volume;
     }
 
     [Fact]
