@@ -31,11 +31,13 @@ public sealed partial class SceneRenderer : IDisposable
     readonly int _depthMvp;
     readonly ShadowMap _shadow;
     readonly ShadowMapContents _shadowContents = new();
+    readonly ShadowCasterBounds _casterBounds = new();
     readonly List<ShadowCaster> _moving = new();
     ShadowFit _fit;
     Matrix4x4 _viewProj, _lightViewProj;
     ViewFrustum _frustum;
     Vec2 _shadowTexel;
+    float _shadowReach;
     Vec3 _eye;
     float _time;
     Light? _light;
@@ -60,6 +62,8 @@ public sealed partial class SceneRenderer : IDisposable
     public int DrawnTriangles { get; private set; }
     /// <summary>Draws of the last frame skipped as wholly outside the camera's view.</summary>
     public int Culled { get; private set; }
+    /// <summary>Draws of the last frame's main pass that looked up the sun's map.</summary>
+    public int ShadedDraws { get; private set; }
     /// <summary>Whether the last frame's shadows came from the map as it stood (nothing that casts had moved).</summary>
     public bool ReusedShadowMap { get; private set; }
     /// <summary>Casters drawn again in the last frame because they moved, the rest of the sun's map kept
@@ -82,7 +86,7 @@ public sealed partial class SceneRenderer : IDisposable
     public void Draw(World world)
     {
         _frame++;
-        DrawCalls = DrawnTriangles = Culled = 0;
+        DrawCalls = DrawnTriangles = Culled = ShadedDraws = 0;
         ReusedShadowMap = false;
         MovedShadowCasters = 0;
         Scene scene = world.ActiveScene;
@@ -221,11 +225,17 @@ public sealed partial class SceneRenderer : IDisposable
         float softness = _shadow.ComparesDepth ? FilteredShadowSoftness : ShadowSoftness;
         _shadowTexel = Vec2.Max(new Vec2(1f / ShadowMapSize), new Vec2(softness) / extent);
 
+        // Two tap steps and a bilinear texel each way, the surface offset and some rounding.
+        _shadowReach = 2f * (MathF.Max(_shadowTexel.X * extent.X, _shadowTexel.Y * extent.Y) + MathF.Max(extent.X, extent.Y) / ShadowMapSize) + 0.04f;
+
         _shadowContents.Begin();
+        _casterBounds.Clear();
         foreach (DrawItem d in _opaque)
         {
             // A caster beside the box (in the sun's eyes) has no shadow the camera could see.
             if (!d.CastsShadow || !_fit.CanShade(d.BoundsMin, d.BoundsMax)) continue;
+            _fit.ToLight(d.BoundsMin, d.BoundsMax, out Vec3 lightMin, out Vec3 lightMax);
+            _casterBounds.Add(lightMin, lightMax);
             _shadowContents.Add(new ShadowCaster(d.Mesh, d.Mesh.GeometryVersion, d.IndexStart, d.IndexCount, d.Model),
                 _fit.Footprint(d.BoundsMin, d.BoundsMax, ShadowMapSize));
         }
@@ -290,9 +300,10 @@ public sealed partial class SceneRenderer : IDisposable
     void DrawSurface(in DrawItem d)
     {
         if (!_frustum.Intersects(d.BoundsMin, d.BoundsMax)) { Culled++; return; }
-        bool shadows = DrewShadows && d.Kind is SurfaceKind.Lit or SurfaceKind.Highlight or SurfaceKind.Paint && _fit.CanShade(d.BoundsMin, d.BoundsMax);
+        bool shadows = DrewShadows && d.Kind is SurfaceKind.Lit or SurfaceKind.Highlight or SurfaceKind.Paint && MayBeShaded(in d);
         SurfaceProgram? p = Program(new SurfaceVariant(d.Kind, shadows, shadows && _shadow.ComparesDepth));
         if (p == null) return;
+        if (shadows) ShadedDraws++;
         if (p != _boundProgram)
         {
             Rlgl.EnableShader(p.Shader.Id);
@@ -310,6 +321,13 @@ public sealed partial class SceneRenderer : IDisposable
         SurfaceProgram.SetFloat(p.UseVertexColor, m.Shader is ShaderKind.Lit ? 0f : 1f);
         SurfaceProgram.SetFloat(p.Blend, m.GetFloat("_Blend"));
         DrawRange(in d);
+    }
+
+    bool MayBeShaded(in DrawItem d)
+    {
+        if (!_fit.CanShade(d.BoundsMin, d.BoundsMax)) return false;
+        _fit.ToLight(d.BoundsMin, d.BoundsMax, out Vec3 lightMin, out Vec3 lightMax);
+        return _casterBounds.MayShadow(lightMin, lightMax, _shadowReach);
     }
 
     void Bind(GpuMesh mesh)

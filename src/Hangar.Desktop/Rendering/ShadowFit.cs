@@ -132,7 +132,8 @@ internal struct ShadowFit
 
     readonly Vec3 L(Vec3 p) => Vec3.Transform(p, _lightRotation);
 
-    readonly void ToLight(Vec3 worldMin, Vec3 worldMax, out Vec3 min, out Vec3 max)
+    /// <summary>World bounds as the sun sees them: x and y across its beam, z along it, in metres.</summary>
+    public readonly void ToLight(Vec3 worldMin, Vec3 worldMax, out Vec3 min, out Vec3 max)
     {
         Vec3 c = L((worldMin + worldMax) * 0.5f), e = (worldMax - worldMin) * 0.5f;
         Matrix4x4 m = _lightRotation;

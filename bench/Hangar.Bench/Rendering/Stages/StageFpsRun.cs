@@ -113,7 +113,7 @@ internal static class StageFpsRun
 
         driver.Frame();
         Render();
-        int draws = renderer.DrawCalls, triangles = renderer.DrawnTriangles, culled = renderer.Culled, particles = renderer.DrawnParticles;
+        int draws = renderer.DrawCalls, triangles = renderer.DrawnTriangles, culled = renderer.Culled, shaded = renderer.ShadedDraws, particles = renderer.DrawnParticles;
 
         var ms = variants.Select(_ => new List<double>()).ToArray();
         for (int round = 0; round < rounds; round++)
@@ -141,7 +141,7 @@ internal static class StageFpsRun
         double whole = M(0), bareMs = M(8), clear = M(7);
         bool mostlyRedrawn = (reusedMaps + partlyReused) * 2 < wholeFrames;
         double drawing = mostlyRedrawn ? M(1) : M(2);
-        Console.WriteLine($"{stage.Name}, {width}×{height}: {draws} draws of {triangles} triangles (sun's map pass included), {culled} culled, "
+        Console.WriteLine($"{stage.Name}, {width}×{height}: {draws} draws of {triangles} triangles (sun's map pass included), {culled} culled, {shaded} sampling the sun's map, "
             + $"{particles} particles; the sun's map kept in {reusedMaps} and redrawn only where casters moved in {partlyReused} of {wholeFrames} whole frames");
         for (int v = 0; v < variants.Length; v++)
             Console.WriteLine($"  {variants[v].Name,-28} {M(v),6:F2} ms  {1000 / M(v),5:F0} fps  {M(v) / clear,5:F2}× clear-and-swap");
