@@ -42,6 +42,7 @@ public static class PartsTrayModel
         Board(tray, materials, "Back", new Vec3(w, WallHeight, WallThickness), new Vec3(0f, wallY, (d - WallThickness) * 0.5f), s_pine);
         Board(tray, materials, "Left", new Vec3(WallThickness, WallHeight, d - 2f * WallThickness), new Vec3(-(w - WallThickness) * 0.5f, wallY, 0f), s_pine);
         Board(tray, materials, "Right", new Vec3(WallThickness, WallHeight, d - 2f * WallThickness), new Vec3((w - WallThickness) * 0.5f, wallY, 0f), s_pine);
+        StaticBatching.Combine(tray);
         return tray;
     }
 

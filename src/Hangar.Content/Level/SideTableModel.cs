@@ -37,6 +37,7 @@ public static class SideTableModel
             foreach (float z in new[] { -innerZ, innerZ })
                 Piece(table, materials, $"Leg{++n}", legSize, new Vec3(x, -TopThickness - legHeight * 0.5f, z), s_leg);
         Piece(table, materials, "Shelf", new Vec3(2f * innerX, ShelfThickness, 2f * innerZ), new Vec3(0f, ShelfHeight - nearEdge.Y, 0f), s_apron);
+        StaticBatching.Combine(table);
         return table;
     }
 

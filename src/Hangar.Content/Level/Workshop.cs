@@ -42,6 +42,8 @@ public static partial class Workshop
         BenchTools(root.Transform, paint);
         DeskFan(root.Transform, paint);
         HangingLamp(root.Transform, paint, materials);
+        // Dozens of still boxes in a few draws; the fan's rotor and the swaying lamp stay apart.
+        StaticBatching.Combine(root);
         return root;
     }
 

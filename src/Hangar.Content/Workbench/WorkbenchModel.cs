@@ -45,6 +45,7 @@ public static class WorkbenchModel
                 SceneObject l = Solid($"Leg{++n}", root.Transform, leg, materials.Wood);
                 l.Transform.LocalPosition = new Vec3(x * (TopSize.X * 0.5f - 0.3f), legHeight * 0.5f, z * (TopSize.Z * 0.5f - 0.3f));
             }
+        StaticBatching.Combine(root);
         return root;
     }
 
