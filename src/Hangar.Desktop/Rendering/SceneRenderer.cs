@@ -233,8 +233,9 @@ public sealed partial class SceneRenderer : IDisposable
         foreach (DrawItem d in _opaque)
         {
             // A caster beside the box (in the sun's eyes) has no shadow the camera could see.
-            if (!d.CastsShadow || !_fit.CanShade(d.BoundsMin, d.BoundsMax)) continue;
+            if (!d.CastsShadow) continue;
             _fit.ToLight(d.BoundsMin, d.BoundsMax, out Vec3 lightMin, out Vec3 lightMax);
+            if (!_fit.CanShadeInLight(lightMin, lightMax)) continue;
             _casterBounds.Add(lightMin, lightMax);
             _shadowContents.Add(new ShadowCaster(d.Mesh, d.Mesh.GeometryVersion, d.IndexStart, d.IndexCount, d.Model),
                 _fit.Footprint(d.BoundsMin, d.BoundsMax, ShadowMapSize));
@@ -325,9 +326,8 @@ public sealed partial class SceneRenderer : IDisposable
 
     bool MayBeShaded(in DrawItem d)
     {
-        if (!_fit.CanShade(d.BoundsMin, d.BoundsMax)) return false;
         _fit.ToLight(d.BoundsMin, d.BoundsMax, out Vec3 lightMin, out Vec3 lightMax);
-        return _casterBounds.MayShadow(lightMin, lightMax, _shadowReach);
+        return _fit.CanShadeInLight(lightMin, lightMax) && _casterBounds.MayShadow(lightMin, lightMax, _shadowReach);
     }
 
     void Bind(GpuMesh mesh)

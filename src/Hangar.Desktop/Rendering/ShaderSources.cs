@@ -127,9 +127,9 @@ internal static class ShaderSources
             vec3 ambient = ambientColor * (0.75 + 0.25 * n.y);
             vec3 h = normalize(v - lightDir);
             // x to the 32nd by five squarings: a software renderer's pow is a log and an exp per pixel.
-            float spec = max(dot(n, h), 0.0);
-            spec *= spec; spec *= spec; spec *= spec; spec *= spec; spec *= spec;
-            float specular = spec * 0.22 * step(0.0, diffuse) * shade;
+            float shine = max(dot(n, h), 0.0);
+            shine *= shine; shine *= shine; shine *= shine; shine *= shine; shine *= shine;
+            float specular = shine * 0.22 * step(0.0, diffuse) * shade;
             vec3 lit = base.rgb * (ambient + lightColor * diffuse * shade) + lightColor * specular;
         #ifdef HIGHLIGHT
             // A gentle pulse and a bright rim so the picked part stands out.

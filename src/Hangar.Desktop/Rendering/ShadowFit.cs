@@ -97,8 +97,12 @@ internal struct ShadowFit
     public readonly bool CanShade(Vec3 worldMin, Vec3 worldMax)
     {
         ToLight(worldMin, worldMax, out Vec3 min, out Vec3 max);
-        return min.X < BoxMax.X && max.X > BoxMin.X && min.Y < BoxMax.Y && max.Y > BoxMin.Y && max.Z > BoxMin.Z;
+        return CanShadeInLight(min, max);
     }
+
+    /// <summary><see cref="CanShade"/> for bounds already in the sun's space (see <see cref="ToLight"/>).</summary>
+    public readonly bool CanShadeInLight(Vec3 min, Vec3 max) =>
+        min.X < BoxMax.X && max.X > BoxMin.X && min.Y < BoxMax.Y && max.Y > BoxMin.Y && max.Z > BoxMin.Z;
 
     /// <summary>The texels of a map of <paramref name="mapSize"/> that something with these world bounds may cover,
     /// a texel wider each way for the rasteriser's rounding; valid after <see cref="TryFinish"/> returned true.</summary>

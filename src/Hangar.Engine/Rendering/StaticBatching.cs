@@ -40,10 +40,15 @@ public static class StaticBatching
             while (start < pieces.Count)
             {
                 int end = start, vertices = 0;
-                while (end < pieces.Count && vertices + Filter(pieces[end]).SharedMesh!.VertexCount <= MaxVertices)
-                    vertices += Filter(pieces[end++]).SharedMesh!.VertexCount;
-                if (end == start) end++; // a piece too big for any batch stays a batch of its own
-                if (end - start >= 2) made.Add(Merge(root, look, pieces, start, end, vertices, toRoot));
+                while (end < pieces.Count)
+                {
+                    int n = Filter(pieces[end]).SharedMesh!.VertexCount;
+                    // A piece too big for any batch ends up a batch of its own, left as it is.
+                    if (end > start && vertices + n > MaxVertices) break;
+                    vertices += n;
+                    end++;
+                }
+                if (end - start >= 2 && vertices <= MaxVertices) made.Add(Merge(root, look, pieces, start, end, vertices, toRoot));
                 start = end;
             }
         }
@@ -55,7 +60,8 @@ public static class StaticBatching
     static void Collect(SceneObject obj, Dictionary<Look, List<MeshRenderer>> groups, List<Look> order)
     {
         if (!obj.ActiveSelf || !IsStill(obj)) return;
-        if (obj.GetComponent<MeshRenderer>() is { Enabled: true } r && r.GetType() == typeof(MeshRenderer)
+        // Still objects carry no skinned renderer, so this is a plain one.
+        if (obj.GetComponent<MeshRenderer>() is { Enabled: true } r
             && r.GetComponent<MeshFilter>()?.SharedMesh is { VertexCount: > 0, SubMeshCount: 1 } && r.MaterialCount == 1
             && r.SharedMaterial is { } material)
         {

@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using Hangar.Content;
 using Hangar.Desktop;
 using Hangar.Desktop.Rendering;
@@ -23,19 +22,19 @@ internal static class FrameRatioRun
 
     public static int Run(string[] args)
     {
-        int rounds = IntOption(args, "--rounds", 5), frames = IntOption(args, "--frames", 60);
-        int width = IntOption(args, "--width", 720), height = IntOption(args, "--height", 1280);
-        string[] scenes = (Option(args, "--scenes") ?? $"{PhysicsDemoScene.Name},{LevelMixScene.Name}").Split(',');
+        int rounds = Options.Int(args, "--rounds", 5), frames = Options.Int(args, "--frames", 60);
+        int width = Options.Int(args, "--width", 720), height = Options.Int(args, "--height", 1280);
+        string[] scenes = (Options.Text(args, "--scenes") ?? $"{PhysicsDemoScene.Name},{LevelMixScene.Name}").Split(',');
 
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.SetConfigFlags(ConfigFlags.VSyncHint);
         Raylib.InitWindow(width, height, "Hangar frame ratio");
         if (!Raylib.IsWindowReady()) { Console.Error.WriteLine("No window: run under xvfb-run -a."); return 2; }
-        Console.WriteLine($"{width}×{height}, {rounds} rounds of {frames} frames, GL: {Rlgl.GetVersion()}, load: {Load()}");
+        Console.WriteLine($"{width}×{height}, {rounds} rounds of {frames} frames, GL: {Rlgl.GetVersion()}, load: {Options.Load()}");
 
         foreach (string name in scenes) MeasureScene(name, rounds, frames, width, height, args);
         Raylib.CloseWindow();
-        Console.WriteLine($"load after: {Load()}");
+        Console.WriteLine($"load after: {Options.Load()}");
         return 0;
     }
 
@@ -72,14 +71,14 @@ internal static class FrameRatioRun
             ("bare loop", () => bare.Draw(camera, aspect)),
             // A caster moving every frame (a part being dragged) makes the sun's map be drawn again, as the bare loop
             // does every frame: this is the like-for-like side.
-            ("game renderer, a part moving", () => { Nudge(moving, ref nudge); Render(); }),
+            ("game renderer, a part moving", () => { FrameTiming.Nudge(moving, ref nudge); Render(); }),
             ("game renderer, still scene", Render),
             ("bare loop, no shadows", () => { bare.Shadows = false; bare.Draw(camera, aspect); bare.Shadows = true; }),
-            ("game renderer, no shadows", () => WithShadows(light, false, Render)),
+            ("game renderer, no shadows", () => FrameTiming.WithShadows(light, false, Render)),
             ("game renderer, no interface", () => { Raylib.BeginDrawing(); renderer.Draw(world); Raylib.EndDrawing(); }),
             ("clear and swap only", () => { Raylib.BeginDrawing(); Raylib.ClearBackground(Color.Gray); Raylib.EndDrawing(); }),
         ];
-        if (Option(args, "--screenshots") is { } folder)
+        if (Options.Text(args, "--screenshots") is { } folder)
         {
             // One picture of each side, to see that both draw the same scene.
             Raylib.BeginDrawing();
@@ -95,64 +94,25 @@ internal static class FrameRatioRun
             for (int k = 0; k < variants.Length; k++)
             {
                 int v = (k + round) % variants.Length;
-                ms[v].Add(Time(frames, variants[v].Frame));
+                ms[v].Add(FrameTiming.Time(frames, variants[v].Frame));
             }
         var stepMs = new List<double>();
-        for (int round = 0; round < rounds; round++) stepMs.Add(Time(frames, () => world.Step(HeadlessHost.DefaultFrameTime)));
+        for (int round = 0; round < rounds; round++) stepMs.Add(FrameTiming.Time(frames, () => world.Step(HeadlessHost.DefaultFrameTime)));
 
-        double b = Median(ms[0]), g = Median(ms[1]);
+        double b = FrameTiming.Median(ms[0]), g = FrameTiming.Median(ms[1]);
         Render();
         bool reused = renderer.ReusedShadowMap;
-        Nudge(moving, ref nudge);
+        FrameTiming.Nudge(moving, ref nudge);
         Render();
         Console.WriteLine($"{name}: a still frame reuses the shadow map: {reused}; a moving one: {renderer.ReusedShadowMap}");
         Console.WriteLine($"{name}: {bare.DrawCount} meshes, {bare.VertexCount} vertices; the game made {renderer.DrawCalls} draws of {renderer.DrawnTriangles} triangles, {renderer.Culled} culled "
             + $"(shadow pass included), {renderer.DrawnParticles} particles, shadow box {renderer.ShadowExtent.X:F1}×{renderer.ShadowExtent.Y:F1} m");
         var perRound = ms[1].Zip(ms[0], (x, y) => x / y).ToList();
         // Each round's two sides ran back to back, so their ratio is the figure least moved by a neighbour's load.
-        Console.WriteLine($"  ratio game/bare with shadows {Median(perRound):F2}× (median of rounds: {string.Join(", ", perRound.Select(r => r.ToString("F2")))})");
+        Console.WriteLine($"  ratio game/bare with shadows {FrameTiming.Median(perRound):F2}× (median of rounds: {string.Join(", ", perRound.Select(r => r.ToString("F2")))})");
         for (int v = 0; v < variants.Length; v++)
-            Console.WriteLine($"  {variants[v].Name,-28} {Median(ms[v]),6:F2} ms  ({Median(ms[v]) / b:F2}× bare)");
-        double step = Median(stepMs);
+            Console.WriteLine($"  {variants[v].Name,-28} {FrameTiming.Median(ms[v]),6:F2} ms  ({FrameTiming.Median(ms[v]) / b:F2}× bare)");
+        double step = FrameTiming.Median(stepMs);
         Console.WriteLine($"  whole game frame (logic, scene, interface) {step:F2} ms = {1000 / step:F0} fps");
     }
-
-    /// <summary>Moves a transform a millimetre back and forth, a new place every frame.</summary>
-    static void Nudge(Transform t, ref int frame)
-    {
-        t.Position += new Vec3((frame++ & 1) == 0 ? 0.001f : -0.001f, 0f, 0f);
-    }
-
-    static void WithShadows(Light? light, bool on, Action frame)
-    {
-        if (light == null) { frame(); return; }
-        bool was = light.CastShadows;
-        light.CastShadows = on;
-        frame();
-        light.CastShadows = was;
-    }
-
-    static double Time(int frames, Action frame)
-    {
-        frame(); // settle after switching
-        var sw = Stopwatch.StartNew();
-        for (int i = 0; i < frames; i++) frame();
-        return sw.Elapsed.TotalMilliseconds / frames;
-    }
-
-    static double Median(List<double> values)
-    {
-        var sorted = values.Order().ToArray();
-        return sorted.Length == 0 ? double.NaN : sorted[sorted.Length / 2];
-    }
-
-    static string Load() => File.Exists("/proc/loadavg") ? File.ReadAllText("/proc/loadavg").Trim() : "?";
-
-    static string? Option(string[] args, string name)
-    {
-        int i = Array.IndexOf(args, name);
-        return i >= 0 && i + 1 < args.Length ? args[i + 1] : null;
-    }
-
-    static int IntOption(string[] args, string name, int fallback) => int.TryParse(Option(args, name), out int v) ? v : fallback;
 }

@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using Hangar.Bench.Rendering.Frame;
 using Hangar.Content;
 using Hangar.Desktop;
@@ -99,8 +98,8 @@ internal static class StageFpsRun
             ("drawing, sun's map redrawn", false, () => { renderer.ForgetShadowMap(); Render(); }),
             ("drawing, sun's map kept", false, Render),
             // What a frame with a part in the hand draws: the still casters' map copied, one caster drawn on it.
-            ("drawing, one caster moving", false, () => { Nudge(moving, ref nudge); Render(); }),
-            ("drawing, no shadows", false, () => WithShadows(light, false, Render)),
+            ("drawing, one caster moving", false, () => { FrameTiming.Nudge(moving, ref nudge); Render(); }),
+            ("drawing, no shadows", false, () => FrameTiming.WithShadows(light, false, Render)),
             ("drawing, no interface", false, () => { Raylib.BeginDrawing(); renderer.Draw(world); Raylib.EndDrawing(); }),
             ("drawing, no particles", false, () => { renderer.DrawsParticles = false; Render(); renderer.DrawsParticles = true; }),
             ("clear and swap only", false, () => { Raylib.BeginDrawing(); Raylib.ClearBackground(Color.Gray); Raylib.EndDrawing(); }),
@@ -122,7 +121,7 @@ internal static class StageFpsRun
             {
                 int v = (k + round) % variants.Length;
                 stage.Keep(driver);
-                ms[v].Add(Time(variants[v].Whole ? Math.Min(frames, stage.MaxFramesPerRound) : frames, variants[v].Frame));
+                ms[v].Add(FrameTiming.Time(variants[v].Whole ? Math.Min(frames, stage.MaxFramesPerRound) : frames, variants[v].Frame));
             }
 
         if (folder != null)
@@ -137,7 +136,7 @@ internal static class StageFpsRun
             Render();
         }
 
-        double M(int v) => Median(ms[v]);
+        double M(int v) => FrameTiming.Median(ms[v]);
         double whole = M(0), bareMs = M(8), clear = M(7);
         bool mostlyRedrawn = (reusedMaps + partlyReused) * 2 < wholeFrames;
         double drawing = mostlyRedrawn ? M(1) : M(2);
@@ -148,31 +147,5 @@ internal static class StageFpsRun
         Console.WriteLine($"  breakdown: logic {whole - drawing:F2}, sun's map pass {M(1) - M(2):F2} (with the still casters' map {M(3) - M(2):F2}), shadow look-ups in the main pass {M(2) - M(4):F2}, "
             + $"scene without interface {M(5) - clear:F2}, interface {M(2) - M(5):F2}, particles {M(2) - M(6):F2}, clear and swap {clear:F2} ms");
         return $"{stage.Name,-30} {width}×{height}  {whole,6:F2} ms = {1000 / whole,4:F0} fps  ({whole / bareMs:F2}× the bare loop, {whole / clear:F2}× clear-and-swap)";
-    }
-
-    /// <summary>Moves a transform a millimetre back and forth, a new place every frame.</summary>
-    static void Nudge(Transform t, ref int frame) => t.Position += new Vec3((frame++ & 1) == 0 ? 0.001f : -0.001f, 0f, 0f);
-
-    static void WithShadows(Light? light, bool on, Action frame)
-    {
-        if (light == null) { frame(); return; }
-        bool was = light.CastShadows;
-        light.CastShadows = on;
-        frame();
-        light.CastShadows = was;
-    }
-
-    static double Time(int frames, Action frame)
-    {
-        frame(); // settle after switching
-        var sw = Stopwatch.StartNew();
-        for (int i = 0; i < frames; i++) frame();
-        return sw.Elapsed.TotalMilliseconds / frames;
-    }
-
-    static double Median(List<double> values)
-    {
-        var sorted = values.Order().ToArray();
-        return sorted.Length == 0 ? double.NaN : sorted[sorted.Length / 2];
     }
 }

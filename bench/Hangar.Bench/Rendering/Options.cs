@@ -1,4 +1,4 @@
-namespace Hangar.Bench.Rendering.Stages;
+namespace Hangar.Bench.Rendering;
 
 /// <summary>The command line's options and the machine's load, for the window-run measures.</summary>
 internal static class Options
