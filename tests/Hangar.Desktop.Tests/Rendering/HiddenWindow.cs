@@ -13,10 +13,16 @@ public sealed partial class HiddenWindow : IDisposable
         // raylib reads the display from the C environment, which Environment.SetEnvironmentVariable does not change.
         if (OperatingSystem.IsLinux()) SetEnv("DISPLAY", display, 1);
         Raylib.SetTraceLogLevel(TraceLogLevel.None);
-        Raylib.SetConfigFlags(ConfigFlags.HiddenWindow);
-        Raylib.InitWindow(64, 64, "Hangar test");
-        if (!Raylib.IsWindowReady()) throw new InvalidOperationException($"No GL window on display {display}.");
-        return new HiddenWindow();
+        // The other window tests start and stop X servers of their own alongside; while they do, the display can
+        // refuse a connection for a moment, so a failed open is tried again before it counts.
+        for (int attempt = 0; ; attempt++)
+        {
+            Raylib.SetConfigFlags(ConfigFlags.HiddenWindow);
+            Raylib.InitWindow(64, 64, "Hangar test");
+            if (Raylib.IsWindowReady()) return new HiddenWindow();
+            if (attempt == 4) throw new InvalidOperationException($"No GL window on display {display}.");
+            Thread.Sleep(200);
+        }
     }
 
     public void Dispose() => Raylib.CloseWindow();
