@@ -22,10 +22,6 @@ public sealed class DesktopHost : IDisposable
     bool _hadFocus;
     bool _firstFrameShown;
 
-    static string Version => typeof(DesktopHost).Assembly
-        .GetCustomAttributes(typeof(System.Reflection.AssemblyInformationalVersionAttribute), false)
-        .OfType<System.Reflection.AssemblyInformationalVersionAttribute>().FirstOrDefault()?.InformationalVersion ?? "?";
-
     public DesktopHost(World world, DesktopOptions options)
     {
         _world = world;
@@ -76,7 +72,7 @@ public sealed class DesktopHost : IDisposable
         Raylib.ClearWindowState(ConfigFlags.HiddenWindow);
         if (_options.Fullscreen) Raylib.ToggleBorderlessWindowed();
 
-        _world.Log.Info($"Hangar {Version}; OpenGL: {GlInfo.Describe()}; window {Raylib.GetRenderWidth()}x{Raylib.GetRenderHeight()}"
+        _world.Log.Info($"OpenGL: {GlInfo.Describe()}; window {Raylib.GetRenderWidth()}x{Raylib.GetRenderHeight()}"
             + (_options.Fullscreen ? " (fullscreen)" : ""));
         if (!_input.HookButtonEvents(out string? unhooked)) _world.Log.Info($"Mouse buttons read once per frame ({unhooked}).");
 

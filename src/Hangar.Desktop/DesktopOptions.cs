@@ -22,6 +22,8 @@ public sealed class DesktopOptions
     /// <summary>Clear the saved progress and preferences, then quit.</summary>
     public bool ClearData { get; private set; }
     public bool Help { get; private set; }
+    /// <summary>Print the game's version, then quit.</summary>
+    public bool ShowVersion { get; private set; }
 
     public const string Usage = """
         Usage: Hangar [options]
@@ -36,6 +38,7 @@ public sealed class DesktopOptions
           --seed N           seed the random numbers (the same seed plays out the same)
           --scene NAME       start in the named scene
           --clear-data       delete the saved progress and preferences, then quit
+          --version          print the game's version
           --help             show this text
 
         Keys: Esc goes back / pauses (on the main menu it quits), F11 toggles fullscreen, F12 saves a screenshot
@@ -62,6 +65,7 @@ public sealed class DesktopOptions
             switch (a)
             {
                 case "--help" or "-h": o.Help = true; break;
+                case "--version": o.ShowVersion = true; break;
                 case "--fullscreen": o.Fullscreen = true; break;
                 case "--clear-data": o.ClearData = true; break;
                 case "--width": if (!Side(Next(), a, out int w, ref error)) return null; o.Width = w; break;

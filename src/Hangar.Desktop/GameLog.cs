@@ -20,6 +20,8 @@ public static class GameLog
         string path = Path.Combine(dataFolder, FileName);
         Rotate(path, KeptRuns);
         log.OpenFile(path);
+        // First, so a log a player sends says which build wrote it.
+        log.Info($"Hangar {GameVersion.Text}");
     }
 
     /// <summary>Shifts path → path.1 → path.2 …, dropping the oldest; what cannot be moved is left to be replaced.</summary>

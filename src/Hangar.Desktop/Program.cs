@@ -28,6 +28,11 @@ public static class Program
             Console.Error.WriteLine($"Hangar: {error} Try --help.");
             return ExitBadArguments;
         }
+        if (options.ShowVersion)
+        {
+            Console.WriteLine($"Hangar {GameVersion.Text}");
+            return 0;
+        }
         if (options.Help)
         {
             var scenes = new SceneRegistry();

@@ -21,6 +21,25 @@ public sealed class DesktopOptionsTests
         Assert.True(DesktopOptions.Parse(["--clear-data"], out _)!.ClearData);
     }
 
+    [Fact]
+    public void Version_is_off_unless_asked_for()
+    {
+        Assert.False(DesktopOptions.Parse([], out _)!.ShowVersion);
+        Assert.True(DesktopOptions.Parse(["--version"], out _)!.ShowVersion);
+    }
+
+    [Theory]
+    // the build's own form: the number, then the whole commit the SDK read from git
+    [InlineData("0.1.0+a4c72430920bfb6f4ef09351a9b2be2eb3f4b6f3", "0.1.0+a4c7243")]
+    // built outside a checkout: no commit to cut
+    [InlineData("0.1.0", "0.1.0")]
+    // already short
+    [InlineData("0.1.0+a4c7", "0.1.0+a4c7")]
+    public void A_version_carries_the_commit_cut_to_seven_digits(string informational, string shown)
+    {
+        Assert.Equal(shown, GameVersion.Shorten(informational));
+    }
+
     [Theory]
     // an option the game does not know
     [InlineData("--colour", "Unknown option")]

@@ -20,8 +20,10 @@ public sealed class GameLogTests
 
         Assert.Equal(["run 4", "run 3", "run 2"], Enumerable.Range(1, GameLog.KeptRuns).Select(i => File.ReadAllText($"{log}.{i}").Trim()));
         Assert.False(File.Exists($"{log}.{GameLog.KeptRuns + 1}"));
-        string line = Assert.Single(File.ReadAllLines(log));
-        Assert.Matches(@"^\d{4}-\d\d-\d\d \d\d:\d\d:\d\d\.\d{3} Open Menu$", line);
+        string[] lines = File.ReadAllLines(log);
+        Assert.Equal(2, lines.Length);
+        Assert.Matches(@"^\d{4}-\d\d-\d\d \d\d:\d\d:\d\d\.\d{3} Hangar " + System.Text.RegularExpressions.Regex.Escape(GameVersion.Text) + "$", lines[0]);
+        Assert.Matches(@"^\d{4}-\d\d-\d\d \d\d:\d\d:\d\d\.\d{3} Open Menu$", lines[1]);
     }
 
     [Fact]

@@ -27,10 +27,11 @@ public sealed class InterfaceScreenshotTests(VirtualScreenFixture screen)
 
         Assert.True(result.ExitCode == 0, $"exit {result.ExitCode}: {result.Stderr}");
         // The terminal hears where the picture went, not the panels' comings and goings; the log file has both,
-        // after a first line saying what ran on what.
+        // after a first line saying which build ran and one saying on what.
         Assert.Equal($"Screenshot saved to {shot}", result.Stdout.Trim());
         string[] log = File.ReadAllLines(Path.Combine(dir, "hangar.log"));
-        Assert.Matches(@"Hangar \S+; OpenGL: .+, .+, .+; window \d+x\d+", log[0]);
+        Assert.EndsWith($" Hangar {GameVersion.Text}", log[0], StringComparison.Ordinal);
+        Assert.Contains(log, l => System.Text.RegularExpressions.Regex.IsMatch(l, @" OpenGL: .+, .+, .+; window \d+x\d+"));
         Assert.Contains(log, l => l.EndsWith(" Open Pause", StringComparison.Ordinal));
         PngImage image = PngImage.Load(shot);
         Assert.Equal((width, height), (image.Width, image.Height));

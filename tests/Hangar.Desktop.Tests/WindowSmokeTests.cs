@@ -143,6 +143,16 @@ public sealed class WindowSmokeTests(VirtualScreenFixture screen)
     }
 
     [Fact]
+    public void Version_prints_the_repository_version_with_its_commit()
+    {
+        var result = GameProcess.Run(["--version"], Environment(Path.GetTempPath()), Timeout);
+        Assert.Equal(0, result.ExitCode);
+        string props = File.ReadAllText(Path.Combine(GameProcess.RepositoryRoot, "Directory.Build.props"));
+        string version = System.Text.RegularExpressions.Regex.Match(props, "<Version>([^<]+)</Version>").Groups[1].Value;
+        Assert.Matches($"^Hangar {System.Text.RegularExpressions.Regex.Escape(version)}(\\+[0-9a-f]{{{GameVersion.CommitDigits}}})?$", result.Stdout.Trim());
+    }
+
+    [Fact]
     public void Help_prints_the_options_and_exits_cleanly()
     {
         var result = GameProcess.Run(["--help"], Environment(Path.GetTempPath()), Timeout);
