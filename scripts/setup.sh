@@ -8,6 +8,33 @@ hangar_need_dotnet() {
   fi
 }
 
+# Builds the game (Release) only when a source, project or resource file (or a folder, for files added or removed) is
+# newer than the last build this made, or the commit changed (the version names it), so an unchanged checkout starts
+# at once. What the build says is shown only when it fails (exit 1, as `dotnet run` does).
+hangar_build_game_if_changed() {
+  local root stamp dll next commit changed out
+  root="$(cd "$(dirname "${BASH_SOURCE[0]}")/.." && pwd)"
+  stamp="$root/src/Hangar.Desktop/obj/play-build.stamp"
+  dll="$root/src/Hangar.Desktop/bin/Release/net10.0/Hangar.dll"
+  commit=$(git -C "$root" rev-parse HEAD 2>/dev/null || true)
+  if [ -f "$stamp" ] && [ -f "$dll" ] && [ "$(cat "$stamp")" = "$commit" ]; then
+    changed=$(find "$root/src" "$root/Directory.Build.props" "$root/Directory.Packages.props" "$root/.editorconfig" \
+      \( -name bin -o -name obj \) -prune -o -newer "$stamp" -print -quit 2>/dev/null)
+    [ -z "$changed" ] && return 0
+  fi
+  # Stamped with the time the build started: a file saved while it runs is newer, and builds next time.
+  mkdir -p "$(dirname "$stamp")"
+  next="$stamp.next"
+  printf '%s' "$commit" >"$next"
+  if ! out=$(dotnet build "$root/src/Hangar.Desktop/Hangar.Desktop.csproj" -c Release -nologo -v q 2>&1); then
+    printf '%s\n' "$out" >&2
+    echo "The game did not build; fix the errors above and run again." >&2
+    rm -f "$next"
+    exit 1
+  fi
+  mv -f "$next" "$stamp"
+}
+
 # $1 = "play" (window, GL, fonts) or "test" (the same plus a virtual screen)
 hangar_install_packages() {
   local want=(libgl1 libglx-mesa0 libgl1-mesa-dri libx11-6 libxrandr2 libxinerama1 libxcursor1 libxi6 libxext6 fontconfig fonts-dejavu-core fonts-dejavu-extra)
