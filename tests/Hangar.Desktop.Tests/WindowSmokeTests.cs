@@ -1,3 +1,4 @@
+using System.Globalization;
 using Hangar.Engine;
 
 namespace Hangar.Desktop.Tests;
@@ -69,7 +70,7 @@ public sealed class WindowSmokeTests(VirtualScreenFixture screen)
         string dir = Directory.CreateTempSubdirectory("hangar-scene-").FullName;
         string shot = Path.Combine(dir, "frame.png");
 
-        var result = GameProcess.Run(["--scene", scene, "--frames", frames.ToString(), "--width", "360", "--height", "640", "--screenshot", shot],
+        var result = GameProcess.Run(["--scene", scene, "--frames", frames.ToString(CultureInfo.InvariantCulture), "--width", "360", "--height", "640", "--screenshot", shot],
             Environment(dir), Timeout);
 
         Assert.True(result.ExitCode == 0, $"exit {result.ExitCode}: {result.Stderr}");

@@ -7,7 +7,7 @@ namespace Hangar.Engine;
 public sealed class TouchGesture : Component
 {
     /// <summary>Pointer travel, in pixels, below which a held finger raises no swipe.</summary>
-    public float SwipeThreshold = 0f;
+    public float SwipeThreshold;
 
     bool _touching;
     Vec2 _start, _last;

@@ -1,9 +1,12 @@
+using System.Diagnostics.CodeAnalysis;
+
 namespace Hangar.Engine;
 
 /// <summary>
 /// One scheduled job's completion state. Slots are reused: a handle names a slot and the version it was given, so a
 /// handle whose slot has moved on is simply complete.
 /// </summary>
+[SuppressMessage("Design", "CA1001", Justification = "Slots are pooled for the life of the process and never dropped.")]
 sealed class JobSlot
 {
     public readonly int Index;

@@ -35,7 +35,7 @@ public class DeepCopyTests
         public Dictionary<Transform, int> ByTransform = new();
         public HashSet<Knob> Set = new();
         public Pair[] Pairs = Array.Empty<Pair>();
-        public Knob? Single;
+        public Knob? Lone;
         public AnimationClip? Clip;
         public Material? Material;
     }
@@ -57,7 +57,7 @@ public class DeepCopyTests
             original.ByTransform[child] = 7;
             original.Set.Add(knob);
             original.Pairs = [new Pair { Number = 2, Knob = knob }];
-            original.Single = knob;
+            original.Lone = knob;
             original.Clip = new AnimationClip("Spin", 1f, true);
             original.Material = new Material("Paint");
         });
@@ -77,7 +77,7 @@ public class DeepCopyTests
         Assert.Same(childCopy, knobCopy.Anchor);
         Assert.Same(knobCopy, knobCopy.Twin);
         // One original, one copy: what was shared inside the component is shared inside the copy.
-        Assert.Same(knobCopy, copy.Single);
+        Assert.Same(knobCopy, copy.Lone);
         Assert.Same(knobCopy, Assert.Single(copy.Set));
         Assert.Same(knobCopy, copy.Pairs[0].Knob);
         Assert.Equal(2, copy.Pairs[0].Number);

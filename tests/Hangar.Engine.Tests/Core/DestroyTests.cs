@@ -156,7 +156,7 @@ public class DestroyTests
         t.Journal.Clear();
         t.Step();
         // P0 updates and removes P1; P2 updates and removes P3; P4 updates and removes P5.
-        Assert.Equal(new[] { "P0.Update", "P2.Update", "P4.Update" }, t.Journal.Where(l => l.EndsWith(".Update")));
+        Assert.Equal(new[] { "P0.Update", "P2.Update", "P4.Update" }, t.Journal.Where(l => l.EndsWith(".Update", StringComparison.Ordinal)));
         t.Step();
         Assert.Empty(t.World.ActiveScene.RootObjects);
         Assert.Empty(t.World.ActiveScene.Updaters);

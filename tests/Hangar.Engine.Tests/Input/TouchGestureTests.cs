@@ -150,6 +150,6 @@ public class TouchGestureTests
         Assert.Contains("end 1,2", l.Events);
         t.Host.PointerUp();
         t.Step();
-        Assert.Single(l.Events, e => e.StartsWith("end"));
+        Assert.Single(l.Events, e => e.StartsWith("end", StringComparison.Ordinal));
     }
 }

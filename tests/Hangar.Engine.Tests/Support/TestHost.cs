@@ -54,5 +54,5 @@ public sealed class Journal : WorldSystem
     public static void Write(string line) => World.Current.GetSystem<Journal>().Lines.Add(line);
 
     /// <summary>The lines that are not per-frame hooks, which would drown the rest.</summary>
-    public IEnumerable<string> Events => Lines.Where(l => !l.EndsWith(".Update") && !l.EndsWith(".LateUpdate"));
+    public IEnumerable<string> Events => Lines.Where(l => !l.EndsWith(".Update", StringComparison.Ordinal) && !l.EndsWith(".LateUpdate", StringComparison.Ordinal));
 }

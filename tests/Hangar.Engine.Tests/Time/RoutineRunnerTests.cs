@@ -142,7 +142,7 @@ public class RoutineRunnerTests
         Assert.DoesNotContain("opened", t.Journal);
         open = true;
         t.Step(3);
-        string[] order = t.Journal.Where(l => !l.StartsWith("A.")).ToArray();
+        string[] order = t.Journal.Where(l => !l.StartsWith("A.", StringComparison.Ordinal)).ToArray();
         Assert.Equal(new[] { "i0", "i1", "i2", "i.end", "opened", "n0", "n.end", "nested done", "inner done" }, order);
     }
 
@@ -231,7 +231,7 @@ public class RoutineRunnerTests
         Assert.False(h.IsRunning);
         int steps = t.Journal.Count(l => l.StartsWith('r'));
         // Coming back does not revive it.
-        if (how.StartsWith("deactivate")) { obj.SetActive(true); parent.SetActive(true); }
+        if (how.StartsWith("deactivate", StringComparison.Ordinal)) { obj.SetActive(true); parent.SetActive(true); }
         t.Step(3);
         Assert.Equal(steps, t.Journal.Count(l => l.StartsWith('r')));
     }

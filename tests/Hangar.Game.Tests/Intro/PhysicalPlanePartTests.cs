@@ -26,7 +26,7 @@ public sealed class PhysicalPlanePartTests : IDisposable
 
     public void Dispose() => _game.Dispose();
 
-    SceneObject[] Effects() => _game.World.ActiveScene.RootObjects.Where(o => o.Name.StartsWith("Puff")).ToArray();
+    SceneObject[] Effects() => _game.World.ActiveScene.RootObjects.Where(o => o.Name.StartsWith("Puff", StringComparison.Ordinal)).ToArray();
 
     [Fact]
     public void A_hard_hit_makes_an_effect_at_the_contact_facing_along_its_normal_at_the_given_scale()

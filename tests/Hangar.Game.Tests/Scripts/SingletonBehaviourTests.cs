@@ -22,7 +22,7 @@ public sealed class SingletonBehaviourTests : IDisposable
         Assert.Same(first, second);
         Assert.Equal("UiManager_EMERGENCY_SINGLETON", first.Name);
         Assert.Null(first.ProgressBar);
-        Assert.Single(_game.World.ActiveScene.RootObjects, o => o.Name.EndsWith("_EMERGENCY_SINGLETON"));
+        Assert.Single(_game.World.ActiveScene.RootObjects, o => o.Name.EndsWith("_EMERGENCY_SINGLETON", StringComparison.Ordinal));
         // The emergency driver runs its steps with nothing to act on.
         GameManager.instance.StartAssembly();
         Assert.Equal("GameManager_EMERGENCY_SINGLETON", GameManager.instance.Name);

@@ -1,3 +1,4 @@
+using System.Globalization;
 using Hangar.Content;
 using Hangar.Desktop;
 using Hangar.Desktop.Rendering;
@@ -109,7 +110,7 @@ internal static class FrameRatioRun
             + $"(shadow pass included), {renderer.DrawnParticles} particles, shadow box {renderer.ShadowExtent.X:F1}×{renderer.ShadowExtent.Y:F1} m");
         var perRound = ms[1].Zip(ms[0], (x, y) => x / y).ToList();
         // Each round's two sides ran back to back, so their ratio is the figure least moved by a neighbour's load.
-        Console.WriteLine($"  ratio game/bare with shadows {FrameTiming.Median(perRound):F2}× (median of rounds: {string.Join(", ", perRound.Select(r => r.ToString("F2")))})");
+        Console.WriteLine($"  ratio game/bare with shadows {FrameTiming.Median(perRound):F2}× (median of rounds: {string.Join(", ", perRound.Select(r => r.ToString("F2", CultureInfo.InvariantCulture)))})");
         for (int v = 0; v < variants.Length; v++)
             Console.WriteLine($"  {variants[v].Name,-28} {FrameTiming.Median(ms[v]),6:F2} ms  ({FrameTiming.Median(ms[v]) / b:F2}× bare)");
         double step = FrameTiming.Median(stepMs);

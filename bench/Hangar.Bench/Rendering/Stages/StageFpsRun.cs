@@ -1,3 +1,4 @@
+using System.Globalization;
 using Hangar.Bench.Rendering.Frame;
 using Hangar.Content;
 using Hangar.Desktop;
@@ -36,7 +37,7 @@ internal static class StageFpsRun
         foreach (string size in sizes)
         {
             string[] wh = size.Split('x');
-            int width = int.Parse(wh[0]), height = int.Parse(wh[1]);
+            int width = int.Parse(wh[0], CultureInfo.InvariantCulture), height = int.Parse(wh[1], CultureInfo.InvariantCulture);
             Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
             Raylib.SetConfigFlags(ConfigFlags.VSyncHint);
             Raylib.InitWindow(width, height, "Hangar stage fps");

@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using System.Globalization;
 
 namespace Scripts.Glue;
@@ -11,6 +12,8 @@ public static class GlueSpotOrder
     /// <summary>Made once: <see cref="List{T}.Sort(Comparison{T})"/> would otherwise take a new delegate each call.</summary>
     public static readonly Comparison<GluePart> Comparison = Compare;
 
+    // Camera names compare by the player's culture, as the level's designers ordered them.
+    [SuppressMessage("Globalization", "CA1309", Justification = "The order is by culture on purpose.")]
     public static int Compare(GluePart a, GluePart b)
     {
         int byName = string.Compare(CameraName(a), CameraName(b), CultureInfo.CurrentCulture, CompareOptions.None);

@@ -163,7 +163,7 @@ public sealed class LevelSceneTests : IDisposable
         Assert.Contains("\"status\":1", events[0]);
         Assert.Contains("\"level\":\"1\"", events[0]);
         // The intro's shots let go, so a stage camera can take over.
-        Assert.All(Component.FindObjectsOfType<VirtualCamera>().Where(c => c.Name.StartsWith("Intro") || c.Name == "Crash Camera"),
+        Assert.All(Component.FindObjectsOfType<VirtualCamera>().Where(c => c.Name.StartsWith("Intro", StringComparison.Ordinal) || c.Name == "Crash Camera"),
             c => Assert.True(c.Priority < 11, c.Name));
     }
 
