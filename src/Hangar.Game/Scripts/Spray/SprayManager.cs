@@ -76,6 +76,7 @@ public sealed partial class SprayManager : SingletonBehaviour<SprayManager>
     float _lastSprayTime = float.MinValue;
     bool _completed;
     Vec3 _initialPlanePosition;
+    DabCadence _cadence;
 
     /// <summary>The current touch began on the plane and still lasts.</summary>
     public bool IsSpraying => _fingerDown && _touchedPlane;
@@ -171,6 +172,7 @@ public sealed partial class SprayManager : SingletonBehaviour<SprayManager>
     void OnStartTouch(Vec2 obj)
     {
         _fingerDown = true;
+        _cadence.Reset();
         _touchedPlane = DoRaycast(out _);
         if (!_touchedPlane && CameraController) CameraController!.EnableSwipe = true;
     }
@@ -238,10 +240,15 @@ public sealed partial class SprayManager : SingletonBehaviour<SprayManager>
 
     void SphereCastScreenPosition()
     {
-        if (!DoRaycast(out RaycastHit rayHit)) return;
+        if (!DoRaycast(out RaycastHit rayHit))
+        {
+            // Time off the plane paints nothing, as it never did: it is not carried onto the plane.
+            _cadence.Reset();
+            return;
+        }
         _lastSprayTime = Time.GameTime;
 
-        _raycastHits = TryPointerRay(out Ray ray)
+        _raycastHits = _cadence.Gather(Time.DeltaTime, out float step) && TryPointerRay(out Ray ray)
             ? Physics.SphereCastNonAlloc(ray, RayThiccness, _raycastHitsCache, RayMaxDistance, LayerMask)
             : 0;
         for (int i = 0; i < _raycastHits; i++)
@@ -250,7 +257,7 @@ public sealed partial class SprayManager : SingletonBehaviour<SprayManager>
             if (collider == null) continue;
             SprayablePart? part = collider.SceneObject.GetComponent<SprayablePart>();
             if (part == null || !_sprayDataMap.TryGetValue(part, out SprayData? record) || record.Dirty) continue;
-            PaintMesh(rayHit.Point, part);
+            PaintMesh(rayHit.Point, part, step);
         }
 
         if (!DoSphereCast(out RaycastHit sphereHit)) return;

@@ -54,11 +54,12 @@ public sealed partial class SprayManager
         _jobs ??= new NativeList<JobHandle>(Allocator.Persistent);
     }
 
-    void PaintMesh(Vec3 position, SprayablePart sprayablePart)
+    /// <param name="step">Seconds of paint the dab lays down (see <see cref="DabCadence"/>).</param>
+    void PaintMesh(Vec3 position, SprayablePart sprayablePart, float step)
     {
         SprayData record = _sprayDataMap[sprayablePart];
         Vec3 local = sprayablePart.Transform.InverseTransformPoint(position);
-        record.ScheduleDab(local, SprayRadius, TargetColor.ToRgba8(), Strength * Time.DeltaTime, _jobs);
+        record.ScheduleDab(local, SprayRadius, TargetColor.ToRgba8(), Strength * step, _jobs);
     }
 
     protected override void LateUpdate()
