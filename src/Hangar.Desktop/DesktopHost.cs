@@ -1,3 +1,4 @@
+using Hangar.Content.Autoplay;
 using Hangar.Desktop.Platform;
 using Hangar.Desktop.Rendering;
 using Hangar.Engine;
@@ -27,6 +28,9 @@ public sealed class DesktopHost : IDisposable
         _world = world;
         _options = options;
     }
+
+    /// <summary>With --exit-when-done: 0 once the autoplay reached the ending, 1 when it got stuck; null otherwise.</summary>
+    public int? AutoplayExitCode { get; private set; }
 
     /// <summary>The screenshot asked for on the command line could not be written.</summary>
     public bool ScreenshotFailed { get; private set; }
@@ -111,6 +115,8 @@ public sealed class DesktopHost : IDisposable
     {
         int frame = 0;
         int? last = _options.Frames;
+        // Attract mode: played through, it plays again unless it is to quit at the ending.
+        Autoplayer? autoplay = _options.Autoplay ? new Autoplayer(_world, restartAtEnding: !_options.ExitWhenDone) : null;
         while (!Raylib.WindowShouldClose())
         {
             _world.SetScreenSize(Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
@@ -128,19 +134,46 @@ public sealed class DesktopHost : IDisposable
 
             frame++;
             bool final = last.HasValue && frame >= last.Value;
-            _input.Poll(_world.Input, _world.ScreenHeight);
+            if (autoplay != null && RaylibInput.PlayerActed(frame))
+            {
+                autoplay = null;
+                // The autoplay's hand lets go, so the player's own press starts afresh.
+                _world.Input.SetPrimary(false);
+                _world.Log.Info("The player took over from the autoplay.");
+            }
+            if (autoplay == null) _input.Poll(_world.Input, _world.ScreenHeight);
             HandleHostKeys();
-
-            _captureThisFrame = final && _options.ScreenshotPath != null || _capturePath != null;
-            _capturePath ??= final ? _options.ScreenshotPath : null;
 
             // A counted run (automation, screenshots) steps a fixed time per frame, so it shows the same moment on
             // every machine however fast it draws.
             float dt = last.HasValue || pause == PauseStep.Resume ? HeadlessHost.DefaultFrameTime : Raylib.GetFrameTime();
+            autoplay?.Feed(dt);
+            // The autoplay saw the ending (or gave up) on the last frame: this one is the last, the screenshot's.
+            if (autoplay != null && _options.ExitWhenDone && AutoplayDone(autoplay)) final = true;
+
+            _captureThisFrame = final && _options.ScreenshotPath != null || _capturePath != null;
+            _capturePath ??= final ? _options.ScreenshotPath : null;
+
             _world.Step(dt);
 
             if (final || _world.QuitRequested) break;
         }
+    }
+
+    bool AutoplayDone(Autoplayer autoplay)
+    {
+        if (autoplay.ReachedEnding)
+        {
+            _world.Log.Info("Autoplay reached the ending.");
+            AutoplayExitCode = 0;
+        }
+        else if (autoplay.Stuck)
+        {
+            Console.Error.WriteLine($"Hangar: {autoplay.StuckReport}");
+            _world.Log.Info(autoplay.StuckReport);
+            AutoplayExitCode = 1;
+        }
+        return AutoplayExitCode != null;
     }
 
     /// <summary>Unfocused or minimised windows hold the game still when the player wants that; automated runs never pause.</summary>

@@ -24,6 +24,10 @@ public sealed class DesktopOptions
     public bool Help { get; private set; }
     /// <summary>Print the game's version, then quit.</summary>
     public bool ShowVersion { get; private set; }
+    /// <summary>The level plays itself through the pointer until the player moves the mouse.</summary>
+    public bool Autoplay { get; private set; }
+    /// <summary>With <see cref="Autoplay"/>: quit at the ending (code 0), or when it gets stuck (code 1).</summary>
+    public bool ExitWhenDone { get; private set; }
 
     public const string Usage = """
         Usage: Hangar [options]
@@ -38,6 +42,9 @@ public sealed class DesktopOptions
           --seed N           seed the random numbers (the same seed plays out the same)
           --scene NAME       start in the named scene
           --clear-data       delete the saved progress and preferences, then quit
+          --autoplay         the level plays itself, as a player would, until you move the mouse
+          --exit-when-done   with --autoplay: quit at the ending (code 0), or with code 1 and one line saying
+                             where it got stuck
           --version          print the game's version
           --help             show this text
 
@@ -68,6 +75,8 @@ public sealed class DesktopOptions
                 case "--version": o.ShowVersion = true; break;
                 case "--fullscreen": o.Fullscreen = true; break;
                 case "--clear-data": o.ClearData = true; break;
+                case "--autoplay": o.Autoplay = true; break;
+                case "--exit-when-done": o.ExitWhenDone = true; break;
                 case "--width": if (!Side(Next(), a, out int w, ref error)) return null; o.Width = w; break;
                 case "--height": if (!Side(Next(), a, out int h, ref error)) return null; o.Height = h; break;
                 case "--frames": if (!PositiveInt(Next(), a, out int f, ref error)) return null; o.Frames = f; break;
@@ -81,6 +90,11 @@ public sealed class DesktopOptions
                 case "--scene": if (!Text(Next(), a, out string? scene, ref error)) return null; o.Scene = scene; break;
                 default: error = $"Unknown option \"{a}\"."; return null;
             }
+        }
+        if (o.ExitWhenDone && !o.Autoplay)
+        {
+            error = "--exit-when-done goes with --autoplay.";
+            return null;
         }
         return o;
     }

@@ -7,6 +7,8 @@ namespace Hangar.Desktop;
 public static class Program
 {
     public const int ExitBadArguments = 1;
+    /// <summary>With --autoplay --exit-when-done: the autoplay did not reach the ending in its time.</summary>
+    public const int ExitAutoplayStuck = 1;
     /// <summary>The game cannot run here: no window can open, or no data folder can be had.</summary>
     public const int ExitCannotRun = 2;
     /// <summary>The run went through but the screenshot asked for could not be written.</summary>
@@ -88,6 +90,7 @@ public static class Program
         using var canvas = new Ui.CanvasRenderer(world);
         host.DrawOverlays += canvas.Draw;
         host.Run();
+        if (host.AutoplayExitCode is ExitAutoplayStuck) return ExitAutoplayStuck;
         return host.ScreenshotFailed ? ExitScreenshotFailed : 0;
     }
 }

@@ -22,6 +22,15 @@ public sealed class DesktopOptionsTests
     }
 
     [Fact]
+    public void Autoplay_and_quitting_at_its_end_are_off_unless_asked_for()
+    {
+        DesktopOptions plain = DesktopOptions.Parse([], out _)!;
+        Assert.Equal((false, false), (plain.Autoplay, plain.ExitWhenDone));
+        DesktopOptions both = DesktopOptions.Parse(["--autoplay", "--exit-when-done"], out _)!;
+        Assert.Equal((true, true), (both.Autoplay, both.ExitWhenDone));
+    }
+
+    [Fact]
     public void Version_is_off_unless_asked_for()
     {
         Assert.False(DesktopOptions.Parse([], out _)!.ShowVersion);
@@ -56,6 +65,8 @@ public sealed class DesktopOptionsTests
     // a screenshot that could not be a PNG file, refused before a long run rather than after it
     [InlineData("--screenshot shot.jpg", "ending in .png")]
     [InlineData("--screenshot shot", "ending in .png")]
+    // quitting at the ending means nothing without the autoplay to get there
+    [InlineData("--exit-when-done", "goes with --autoplay")]
     public void Bad_arguments_are_refused_with_a_reason(string line, string reason)
     {
         var o = DesktopOptions.Parse(line.Split(' '), out string? error);

@@ -35,6 +35,14 @@ public sealed class RaylibInput : IDisposable
         }
     }
 
+    /// <summary>
+    /// The player moved the mouse, pressed a button, scrolled or pressed a key since the last frame. The first frames
+    /// are left out: the window system reports the pointer's first position as a move.
+    /// </summary>
+    public static bool PlayerActed(int frame) =>
+        frame > 3 && (Raylib.GetMouseDelta() != Vec2.Zero || Raylib.IsMouseButtonPressed(MouseButton.Left)
+            || Raylib.GetMouseWheelMove() != 0f || Raylib.GetKeyPressed() != 0);
+
     public void Dispose()
     {
         if (_hooked) MouseButtonHook.Detach();

@@ -1,0 +1,67 @@
+using Hangar.Content;
+using Hangar.Content.Autoplay;
+using Hangar.Engine;
+using Scripts;
+using Scripts.Enums;
+using Services;
+
+namespace Hangar.Game.Tests.Content.Autoplay;
+
+/// <summary>The level played from load to the ending by the autoplay alone, through the pointer, in both window shapes.</summary>
+public sealed class AutoplayLevelTests
+{
+    /// <summary>Frames the whole level may take: well past what a player needs, well short of the stages' own limits.</summary>
+    const int MaxFrames = 60 * 60 * 6;
+
+    [Theory]
+    [InlineData(720, 1280)]
+    [InlineData(1280, 720)]
+    public void The_autoplay_plays_the_level_from_the_intro_to_the_ending(int width, int height)
+    {
+        ServicesManager.UseServices(null, null);
+        using var game = new TestGame(screenWidth: width, screenHeight: height);
+        try
+        {
+            ContentScenes.Register(game.World.Scenes);
+            game.Host.LoadScene(LevelScene.Name);
+            var autoplay = new Autoplayer(game.World);
+            var stages = new List<string>();
+            int frame = 0;
+            for (; frame < MaxFrames && !autoplay.ReachedEnding && !autoplay.Stuck; frame++)
+            {
+                autoplay.Feed(game.Host.FrameTime);
+                game.Host.Step();
+                if (stages.Count == 0 || stages[^1] != autoplay.Stage) stages.Add(autoplay.Stage);
+            }
+            Assert.False(autoplay.Stuck, autoplay.StuckReport);
+            Assert.True(autoplay.ReachedEnding, $"after {frame} frames: {autoplay.StuckReport}");
+            Assert.Equal(["intro", "assembly", "gluing", "spraying", "ending"], stages);
+            Assert.Equal(AssemblyStep.Done, GameManager.instance.CurrentAssemblyStep);
+            Assert.DoesNotContain(game.Log, e => e.Level is LogLevel.Error or LogLevel.Warning);
+        }
+        finally
+        {
+            ServicesManager.UseServices(null, null);
+        }
+    }
+
+    [Fact]
+    public void Where_nothing_it_waits_for_ever_shows_it_says_it_is_stuck_and_on_what()
+    {
+        using var game = new TestGame();
+        ContentScenes.Register(game.World.Scenes);
+        // The spinning shapes: no repair button will ever show.
+        game.Host.LoadScene(DemoScene.Name);
+        game.Host.FrameTime = 0.5f;
+        var autoplay = new Autoplayer(game.World);
+        for (int i = 0; i < 2 * Autoplayer.StageLimitSeconds + 4 && !autoplay.Stuck; i++)
+        {
+            autoplay.Feed(game.Host.FrameTime);
+            game.Host.Step();
+        }
+        Assert.True(autoplay.Stuck);
+        Assert.False(autoplay.ReachedEnding);
+        Assert.StartsWith("autoplay stuck in the intro stage after 18", autoplay.StuckReport);
+        Assert.EndsWith("waiting for the repair button.", autoplay.StuckReport);
+    }
+}
