@@ -19,5 +19,9 @@ public static class ContentScenes
         registry.Register(UiWidgetsScene.Name, UiWidgetsScene.Build);
         registry.Register(SprayPreviewScene.Name, SprayPreviewScene.Build);
         registry.Register(SprayPreviewScene.QuickName, SprayPreviewScene.BuildQuick);
+        registry.Register(StagePreviewScene.AssemblyName, StagePreviewScene.BuildAssembly);
+        registry.Register(StagePreviewScene.GlueName, StagePreviewScene.BuildGlue);
+        registry.Register(StagePreviewScene.EndingName, StagePreviewScene.BuildEnding);
+        registry.Register(StagePreviewScene.SettingsName, StagePreviewScene.BuildSettings);
     }
 }
