@@ -10,8 +10,8 @@ namespace Hangar.Content;
 /// </summary>
 public static partial class HudBuilder
 {
-    public const string InstructionBeforeStart = "Press Repair to fix the plane";
-    public const string DragHintText = "Drag the pieces onto the plane";
+    public const string InstructionBeforeStart = InstructionTexts.BeforeStart;
+    public const string DragHintText = InstructionTexts.DragHint;
 
     public static HudView Build()
     {

@@ -1,5 +1,6 @@
 using System.Collections;
 using Hangar.Engine;
+using Ui;
 
 namespace Hangar.Content;
 
@@ -35,7 +36,7 @@ public sealed class UiDemoDriver : Component
         hud.RepairButton!.SetActive(false);
         hud.ProgressBar!.Initialize(1);
         hud.ProgressBar.SetGageProgress(0.6f);
-        hud.InstructionText!.Text = "Glue the parts";
+        hud.InstructionText!.Text = InstructionTexts.Glue;
         yield return new WaitSeconds(0.3f);
         GUIManager.instance.OpenPausePanel();
     }
@@ -51,7 +52,7 @@ public sealed class UiDemoDriver : Component
     {
         HudView hud = Hud!;
         hud.ProgressBar!.Initialize(0);
-        hud.InstructionText!.Text = "Assemble all the pieces";
+        hud.InstructionText!.Text = InstructionTexts.Assembly;
         yield return new WaitSeconds(1f);
         hud.Tutorial!.SetActive(true);
         yield return new WaitSeconds(1.5f);
@@ -63,7 +64,7 @@ public sealed class UiDemoDriver : Component
         }
 
         hud.ProgressBar.SetCircles(1);
-        hud.InstructionText.Text = "Glue the parts";
+        hud.InstructionText.Text = InstructionTexts.Glue;
         hud.ProgressBar.SetGageProgress(0f);
         yield return new WaitSeconds(StepSeconds);
         for (int glued = 1; glued <= GlueSpots; glued++)
@@ -73,7 +74,7 @@ public sealed class UiDemoDriver : Component
         }
 
         hud.ProgressBar.SetCircles(2);
-        hud.InstructionText.Text = "Paint the plane";
+        hud.InstructionText.Text = InstructionTexts.Spray;
         hud.ProgressBar.SetGageProgress(0f);
         for (float t = 0f; t < PaintSeconds; t += Time.DeltaTime)
         {

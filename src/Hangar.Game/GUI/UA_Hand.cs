@@ -34,8 +34,8 @@ public sealed class UA_Hand : Component
         halfHeight = Screen.Height * 0.5f;
         halfWidth = Screen.Width * 0.5f;
         if (handRotationHolder) handRotationHolder!.Transform.LocalRotation = QuatUtil.Euler(0f, 0f, normalZRotation);
-        isHandVisible = startVisible;
-        if (handHolderCanvasGroup) handHolderCanvasGroup!.Alpha = startVisible ? 1f : 0f;
+        isHandVisible = World.Current.GetSystem<HandSession>().Visible ?? startVisible;
+        if (handHolderCanvasGroup) handHolderCanvasGroup!.Alpha = isHandVisible ? 1f : 0f;
     }
 
     protected override void Update()
@@ -55,6 +55,7 @@ public sealed class UA_Hand : Component
         {
             handHolderCanvasGroup!.TweenAlpha(isHandVisible ? 0f : 1f, showHideAnimTime);
             isHandVisible = !isHandVisible;
+            World.Current.GetSystem<HandSession>().Visible = isHandVisible;
         }
     }
 }

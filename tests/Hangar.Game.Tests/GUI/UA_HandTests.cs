@@ -9,23 +9,23 @@ public sealed class UA_HandTests : IDisposable
     RectTransform _position = null!, _rotation = null!;
     CanvasGroup _group = null!;
 
-    public UA_HandTests()
+    public UA_HandTests() => _game.Host.LoadScene("hand", _ => BuildHand(startVisible: false));
+
+    void BuildHand(bool startVisible)
     {
-        _game.Host.LoadScene("hand", _ =>
-        {
-            Canvas canvas = UiBuilder.Canvas("Hand Canvas");
-            canvas.ScaleMode = CanvasScaleMode.ConstantPixelSize;
-            _group = UiBuilder.Group(canvas, "Hand");
-            _position = UiBuilder.Rect(_group, "Position");
-            _rotation = UiBuilder.Rect(_position, "Rotation");
-            UiBuilder.Image(_rotation, "Picture", Rgba.White);
-            _hand = _group.AddComponent<UA_Hand>();
-            _hand.handPositionHolder = _position;
-            _hand.handRotationHolder = _rotation;
-            _hand.handHolderCanvasGroup = _group;
-            _hand.posOffset = new Vec2(10, -20);
-            _hand.showHideKey = Key.H;
-        });
+        Canvas canvas = UiBuilder.Canvas("Hand Canvas");
+        canvas.ScaleMode = CanvasScaleMode.ConstantPixelSize;
+        _group = UiBuilder.Group(canvas, "Hand");
+        _position = UiBuilder.Rect(_group, "Position");
+        _rotation = UiBuilder.Rect(_position, "Rotation");
+        UiBuilder.Image(_rotation, "Picture", Rgba.White);
+        _hand = _group.AddComponent<UA_Hand>();
+        _hand.handPositionHolder = _position;
+        _hand.handRotationHolder = _rotation;
+        _hand.handHolderCanvasGroup = _group;
+        _hand.posOffset = new Vec2(10, -20);
+        _hand.showHideKey = Key.H;
+        _hand.startVisible = startVisible;
     }
 
     public void Dispose() => _game.Dispose();
@@ -51,6 +51,23 @@ public sealed class UA_HandTests : IDisposable
         _game.Host.PressKey(Key.H);
         _game.Host.Step();
         _game.Host.StepSeconds(0.25f);
+        Assert.Equal(0f, _group.Alpha);
+    }
+
+    [Fact]
+    public void Hidden_with_the_key_it_stays_hidden_when_the_scene_is_built_again()
+    {
+        _game.Host.LoadScene("shown", _ => BuildHand(startVisible: true));
+        _game.Host.Step();
+        Assert.Equal(1f, _group.Alpha);
+        _game.Host.PressKey(Key.H);
+        _game.Host.Step();
+        _game.Host.StepSeconds(0.3f);
+        Assert.Equal(0f, _group.Alpha);
+
+        // As Restart does: the scene and its hand are built afresh.
+        _game.Host.LoadScene("restarted", _ => BuildHand(startVisible: true));
+        _game.Host.StepSeconds(0.3f);
         Assert.Equal(0f, _group.Alpha);
     }
 

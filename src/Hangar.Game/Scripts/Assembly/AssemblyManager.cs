@@ -12,7 +12,7 @@ public sealed partial class AssemblyManager : Component
 {
     /// <summary>Priority that makes the assembly camera live over the intro's.</summary>
     public const int LiveCameraPriority = 11;
-    public const string InstructionText = "Assemble all the pieces";
+    public const string InstructionText = Ui.InstructionTexts.Assembly;
     /// <summary>
     /// The unit of <see cref="GrabbedPartScreenOffset"/>: pixels of a screen this high. The offset is kept as a
     /// fraction of the window's height, so the copy floats the same distance above the pointer in the scene on

@@ -14,7 +14,7 @@ public sealed partial class GlueManager : Component
 {
     const int GluingCameraPriority = 15;
     const int CastBufferSize = 20;
-    const string Instruction = "Glue the parts";
+    const string Instruction = Ui.InstructionTexts.Glue;
 
     /// <summary>
     /// The glue nozzle; hidden until the stage begins. Its scale animator, if it has one, fades it in as the stage

@@ -23,7 +23,7 @@ public sealed partial class SprayManager : SingletonBehaviour<SprayManager>
     public const float DefaultPlaneLerpDuration = 1f;
     public const float DefaultSprayLerpSpeed = 5f;
     public const float DefaultSprayTimeout = 0.5f;
-    public const string InstructionText = "Paint the plane";
+    public const string InstructionText = Ui.InstructionTexts.Spray;
     /// <summary>How far off the surface the can hovers, in world units along the surface normal.</summary>
     const float SprayHoverDistance = 1.5f;
     /// <summary>The mist is always drawn this opaque, whatever the paint colour's alpha.</summary>

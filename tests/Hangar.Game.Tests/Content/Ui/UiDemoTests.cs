@@ -17,12 +17,12 @@ public sealed class UiDemoTests
         ui.Tap("Repair Button", settle: false);
         Assert.False(hud.RepairButton!.ActiveSelf);
         Assert.True(bar.SceneObject.ActiveSelf);
-        Assert.Equal("Assemble all the pieces", hud.InstructionText!.Text);
+        Assert.Equal(global::Ui.InstructionTexts.Assembly, hud.InstructionText!.Text);
         Assert.True(ui.Host.StepUntil(() => hud.Tutorial!.ActiveSelf, 200));
         Assert.True(ui.Host.StepUntil(() => bar.CirclesLit == 1, 600));
-        Assert.Equal("Glue the parts", hud.InstructionText.Text);
+        Assert.Equal(global::Ui.InstructionTexts.Glue, hud.InstructionText.Text);
         Assert.True(ui.Host.StepUntil(() => bar.CirclesLit == 2, 600));
-        Assert.Equal("Paint the plane", hud.InstructionText.Text);
+        Assert.Equal(global::Ui.InstructionTexts.Spray, hud.InstructionText.Text);
         Assert.True(ui.Host.StepUntil(() => hud.CompleteButton!.ActiveSelf, 600));
         Assert.False(bar.SceneObject.ActiveSelf);
         Assert.False(hud.InstructionText.SceneObject.ActiveSelf);
@@ -42,7 +42,7 @@ public sealed class UiDemoTests
         ui.Tap("Pause Button");
         ui.Host.StepSeconds(10f);
         Assert.Equal(0, ui.Hud.ProgressBar!.CirclesLit);
-        Assert.Equal("Assemble all the pieces", ui.Hud.InstructionText!.Text);
+        Assert.Equal(global::Ui.InstructionTexts.Assembly, ui.Hud.InstructionText!.Text);
     }
 
     [Fact]

@@ -34,7 +34,7 @@ public sealed class GlueManagerTests : IDisposable
         Assert.Same(first.Camera!.Transform, _stage.StageCamera.Follow);
         Assert.Same(first.Transform, _stage.Group.Targets[1].Target);
         Assert.Same(_stage.CameraTarget, _stage.Group.Targets[0].Target);
-        Assert.Equal("Glue the parts", global::Ui.UiManager.instance.InstructionText!.Text);
+        Assert.Equal(global::Ui.InstructionTexts.Glue, global::Ui.UiManager.instance.InstructionText!.Text);
     }
 
     [Fact]
