@@ -3,8 +3,9 @@ using Hangar.Engine;
 namespace Hangar.Content;
 
 /// <summary>
-/// Lays the colour picker out for the window's shape: in portrait a panel of two rows across the lower screen, above
-/// the finish button; in landscape two columns down the right edge, clear of the plane and of the finish button.
+/// Lays the colour picker out for the window's shape: in portrait one row along the bottom edge, below the finish
+/// button and clear of the plane in the middle of the screen; in landscape two columns down the right edge, clear of
+/// the plane and of the finish button.
 /// </summary>
 public sealed class ColorPickerLayout : Component
 {
@@ -12,7 +13,7 @@ public sealed class ColorPickerLayout : Component
     public Vec2 Cell = new(84f, 100f);
     public float Padding = 12f;
     /// <summary>Portrait: height of the panel's middle above the bottom edge.</summary>
-    public float PortraitHeight = 400f;
+    public float PortraitHeight = 84f;
     /// <summary>Landscape: gap between the panel and the right edge.</summary>
     public float LandscapeMargin = 20f;
 
@@ -36,7 +37,7 @@ public sealed class ColorPickerLayout : Component
         if (buttons == 0) return;
         _portrait = portrait;
 
-        int across = portrait ? (buttons + 1) / 2 : 2;
+        int across = portrait ? buttons : 2;
         int down = (buttons + across - 1) / across;
         var size = new Vec2(across * Cell.X + 2f * Padding, down * Cell.Y + 2f * Padding);
         if (portrait) rect.SetPlacement(new Vec2(0.5f, 0f), new Vec2(0f, PortraitHeight), size, new Vec2(0.5f, 0.5f));

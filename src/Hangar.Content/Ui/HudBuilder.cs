@@ -46,6 +46,11 @@ public static partial class HudBuilder
     {
         RectTransform hud = UiBuilder.Rect(canvas, "HUD").Stretch();
 
+        // First, so the bar's words and circles draw over it.
+        Image bar = UiBuilder.Image(hud, "Top Bar", HudStyle.Bar, ImageShape.RoundedRectangle);
+        bar.CornerRadius = 34f;
+        bar.RaycastTarget = false;
+
         RectTransform instructionHolder = UiBuilder.Rect(hud, "Instruction");
         view.InstructionGroup = instructionHolder.AddComponent<CanvasGroup>();
         Label instruction = UiBuilder.Label(instructionHolder, "Instruction Text", InstructionBeforeStart, HudStyle.InstructionSize, HudStyle.Text);
@@ -67,11 +72,11 @@ public static partial class HudBuilder
         finish.SceneObject.SetActive(false);
         view.CompleteButton = finish.SceneObject;
 
-        Image hint = UiBuilder.Image(hud, "Drag Hint", HudStyle.Track, ImageShape.RoundedRectangle);
-        hint.CornerRadius = 36f;
+        Image hint = UiBuilder.Image(hud, "Drag Hint", HudStyle.WarmCard with { A = 0.85f }, ImageShape.RoundedRectangle);
+        hint.CornerRadius = 30f;
         hint.RaycastTarget = false;
         Place(hint, new Vec2(0.5f, 0.3f), Vec2.Zero, new Vec2(600f, 72f), new Vec2(0.5f, 0.5f));
-        Label hintText = UiBuilder.Label(hint, "Text", DragHintText, HudStyle.BodySize, HudStyle.Text);
+        Label hintText = UiBuilder.Label(hint, "Text", DragHintText, HudStyle.BodySize, HudStyle.Cream);
         hintText.GetComponent<RectTransform>()!.Stretch(8f);
         hint.SceneObject.SetActive(false);
         view.Tutorial = hint.SceneObject;
@@ -80,6 +85,8 @@ public static partial class HudBuilder
         view.Ending = BuildEnding(hud, view, out RectTransform endingTitle, out RectTransform restart);
 
         HudLayout layout = hud.AddComponent<HudLayout>();
+        layout.TopBar = bar.GetComponent<RectTransform>();
+        layout.InstructionLabel = instruction;
         layout.Instruction = instructionHolder;
         layout.Circles = view.ProgressBar.GetComponent<RectTransform>();
         layout.Gauge = view.ProgressBar.ProgressGage!.GetComponent<RectTransform>();
@@ -129,17 +136,21 @@ public static partial class HudBuilder
         // off a card of its own.
         Image backdrop = UiBuilder.Image(hud, "Ending", HudStyle.Backdrop with { A = 0f });
         backdrop.GetComponent<RectTransform>()!.Stretch();
-        // Dark enough to cover the top bar's circles behind it, which would otherwise show through the title.
-        Image card = UiBuilder.Image(backdrop, "Title Card", HudStyle.Backdrop with { A = 0.88f }, ImageShape.RoundedRectangle);
-        card.CornerRadius = 32f;
+        // A warm card with a light rim, solid enough to cover the top bar behind it.
+        Image rim = UiBuilder.Image(backdrop, "Title Card", HudStyle.WarmRim, ImageShape.RoundedRectangle);
+        rim.CornerRadius = 36f;
+        rim.RaycastTarget = false;
+        rim.AddComponent<PopOnShow>().FromScale = 0.8f;
+        titleCard = rim.GetComponent<RectTransform>()!;
+        Image card = UiBuilder.Image(rim, "Card", HudStyle.WarmCard with { A = 1f }, ImageShape.RoundedRectangle);
+        card.CornerRadius = 31f;
         card.RaycastTarget = false;
-        card.AddComponent<PopOnShow>().FromScale = 0.8f;
-        titleCard = card.GetComponent<RectTransform>()!;
-        Label title = UiBuilder.Label(card, "Title", "Plane repaired!", 72f, HudStyle.Text);
+        card.GetComponent<RectTransform>()!.Stretch(5f);
+        Label title = UiBuilder.Label(card, "Title", "Plane repaired!", 72f, HudStyle.Cream);
         title.Bold = true;
         title.ShadowColor = HudStyle.Shadow;
         Place(title, new Vec2(0.5f, 1f), new Vec2(0f, -14f), new Vec2(620f, 96f));
-        Label subtitle = UiBuilder.Label(card, "Subtitle", "Good as new, and a fresh coat of paint.", HudStyle.BodySize, HudStyle.TextDim);
+        Label subtitle = UiBuilder.Label(card, "Subtitle", "Good as new, and a fresh coat of paint.", HudStyle.BodySize, HudStyle.CreamDim);
         subtitle.ShadowColor = HudStyle.Shadow;
         Place(subtitle, new Vec2(0.5f, 0f), new Vec2(0f, 14f), new Vec2(620f, 48f));
         Button restart = UiBuilder.Button(backdrop, "Restart Button", "RESTART", HudStyle.Orange, fontSize: HudStyle.ButtonTextSize);

@@ -33,6 +33,19 @@ public static partial class HudBuilder
         return button;
     }
 
+    /// <summary>A toasted-brown card with a light rim, centred at <paramref name="position"/>; returns the card itself.</summary>
+    static Image WarmCard(Component parent, Vec2 position, Vec2 size, out Image rim)
+    {
+        rim = UiBuilder.Image(parent, "Card Rim", HudStyle.WarmRim, ImageShape.RoundedRectangle);
+        rim.CornerRadius = 32f;
+        rim.RaycastTarget = false;
+        Place(rim, new Vec2(0.5f, 0.5f), position, size + new Vec2(10f, 10f), new Vec2(0.5f, 0.5f));
+        Image card = UiBuilder.Image(parent, "Card", HudStyle.WarmCard with { A = 1f }, ImageShape.RoundedRectangle);
+        card.CornerRadius = 28f;
+        Place(card, new Vec2(0.5f, 0.5f), position, size, new Vec2(0.5f, 0.5f));
+        return card;
+    }
+
     static Label Title(Component parent, string text, Vec2 anchor, Vec2 position)
     {
         Label title = UiBuilder.Label(parent, "Title", text, HudStyle.TitleSize, HudStyle.Text);
@@ -46,7 +59,7 @@ public static partial class HudBuilder
     static GUIPanel BuildGameplayPanel(Canvas canvas, GUIManager manager)
     {
         GUIPanel panel = MakePanel(canvas, PanelNameID.Gameplay, PanelType.Screen, visible: true, out CanvasGroup view);
-        Button pause = UiBuilder.Button(view, "Pause Button", "II", HudStyle.Slate, fontSize: 44f);
+        Button pause = UiBuilder.Button(view, "Pause Button", "II", HudStyle.WarmButton, fontSize: 44f);
         Place(pause, new Vec2(1f, 1f), new Vec2(-24f, -24f), new Vec2(96f, 96f));
         pause.OnClick.AddListener(panel.ButtonOnClick);
         pause.OnClick.AddListener(manager.OpenPausePanel);
@@ -58,9 +71,7 @@ public static partial class HudBuilder
         GUIPanel panel = MakePanel(canvas, PanelNameID.Pause, PanelType.Popup, visible: false, out CanvasGroup view);
         // The backdrop takes the presses meant for the HUD beneath.
         UiBuilder.Image(view, "Backdrop", HudStyle.PopupBackdrop).GetComponent<RectTransform>()!.Stretch();
-        Image card = UiBuilder.Image(view, "Card", HudStyle.Card, ImageShape.RoundedRectangle);
-        card.CornerRadius = 28f;
-        Place(card, new Vec2(0.5f, 0.5f), new Vec2(0f, -30f), new Vec2(520f, 540f), new Vec2(0.5f, 0.5f));
+        Image card = WarmCard(view, new Vec2(0f, -30f), new Vec2(520f, 540f), out _);
         Title(card, "Paused", new Vec2(0.5f, 1f), new Vec2(0f, -75f));
         PanelButton(panel, card, "Resume Button", "Resume", HudStyle.Green, manager.ClosePausePanel, new Vec2(0f, 50f), new Vec2(400f, 96f));
         PanelButton(panel, card, "Restart Button", "Restart", HudStyle.Orange, hud.RestartPressed.Invoke, new Vec2(0f, -64f), new Vec2(400f, 96f));
@@ -89,7 +100,14 @@ public static partial class HudBuilder
     static GUIPanel BuildSettingsPanel(Canvas canvas, HudView hud, BackKeyRouter router, StoredSettings stored, SettingsReturn settings)
     {
         GUIPanel panel = MakePanel(canvas, PanelNameID.Settings, PanelType.Screen, visible: false, out CanvasGroup view);
-        UiBuilder.Image(view, "Background", HudStyle.Screen).GetComponent<RectTransform>()!.Stretch();
+        // The level stays in sight behind, dimmed warm; the rows sit on a card like the pause popup's.
+        UiBuilder.Image(view, "Background", HudStyle.WarmScreen).GetComponent<RectTransform>()!.Stretch();
+        // A wide window is too low for the whole sheet: the card shortens, the rows keep their places.
+        Image sheet = WarmCard(view, new Vec2(0f, 5f), new Vec2(660f, 770f), out Image sheetRim);
+        sheet.AddComponent<FitCardHeight>().Height = 770f;
+        FitCardHeight rimFit = sheetRim.AddComponent<FitCardHeight>();
+        rimFit.Height = 780f;
+        rimFit.Margin = 3f;
         Title(view, "Settings", new Vec2(0.5f, 0.5f), new Vec2(0f, 300f));
         // A recording aid more than a player's need, so it starts off.
         SettingRow(panel, view, "Pointer Hand", "Pointer hand", "A hand follows the pointer (H hides it)", new Vec2(0f, 190f), stored,
@@ -100,7 +118,7 @@ public static partial class HudBuilder
             BackKeyKey, true, on => router.Enabled = on);
         SettingRow(panel, view, "Pause When Away", "Pause when away", "Pauses when the window loses focus", new Vec2(0f, -140f), stored,
             PauseWhenAwayKey, true, on => World.Current.PauseWhenUnfocused = on);
-        PanelButton(panel, view, "Back Button", "Back", HudStyle.Slate, settings.Back, new Vec2(0f, -290f), new Vec2(320f, 96f));
+        PanelButton(panel, view, "Back Button", "Back", HudStyle.Orange, settings.Back, new Vec2(0f, -290f), new Vec2(320f, 96f));
         return panel;
     }
 
@@ -109,15 +127,15 @@ public static partial class HudBuilder
         StoredSettings stored, string key, bool defaultValue, Action<bool> apply)
     {
         RectTransform row = Place(UiBuilder.Rect(parent, name + " Row"), new Vec2(0.5f, 0.5f), position, new Vec2(580f, 96f), new Vec2(0.5f, 0.5f));
-        Label label = UiBuilder.Label(row, "Caption", caption, 36f, HudStyle.Text);
+        Label label = UiBuilder.Label(row, "Caption", caption, 36f, HudStyle.Cream);
         label.Bold = true;
         label.HorizontalAlign = HorizontalAlign.Left;
         label.GetComponent<RectTransform>()!.SetPlacement(new Vec2(0f, 1f), new Vec2(0f, -4f), new Vec2(440f, 48f));
-        Label detail = UiBuilder.Label(row, "Help", help, HudStyle.SmallSize, HudStyle.TextDim);
+        Label detail = UiBuilder.Label(row, "Help", help, HudStyle.SmallSize, HudStyle.CreamDim);
         detail.HorizontalAlign = HorizontalAlign.Left;
         detail.GetComponent<RectTransform>()!.SetPlacement(new Vec2(0f, 0f), new Vec2(0f, 6f), new Vec2(440f, 36f));
 
-        Image body = UiBuilder.Image(row, name + " Switch", HudStyle.Slate, ImageShape.RoundedRectangle);
+        Image body = UiBuilder.Image(row, name + " Switch", HudStyle.SwitchTrack, ImageShape.RoundedRectangle);
         body.CornerRadius = 1000f;
         Place(body, new Vec2(1f, 0.5f), Vec2.Zero, new Vec2(116f, 60f), new Vec2(1f, 0.5f));
         Button button = body.AddComponent<Button>();

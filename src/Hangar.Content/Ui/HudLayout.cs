@@ -10,6 +10,9 @@ namespace Hangar.Content;
 /// </summary>
 public sealed class HudLayout : Component
 {
+    /// <summary>The soft backing behind the instruction, the circles and the gauge.</summary>
+    public RectTransform? TopBar;
+    public Label? InstructionLabel;
     public RectTransform? Instruction;
     public RectTransform? Circles;
     public RectTransform? Gauge;
@@ -20,6 +23,9 @@ public sealed class HudLayout : Component
     public RectTransform? RestartButton;
     /// <summary>The assembly stage's drag hint.</summary>
     public RectTransform? DragHint;
+
+    /// <summary>A wide window's bar has one line's height to spare, so its how-to is a little smaller.</summary>
+    const float LandscapeInstructionSize = 34f;
 
     static readonly Vec2 s_top = new(0.5f, 1f);
     static readonly Vec2 s_bottom = new(0.5f, 0f);
@@ -50,26 +56,36 @@ public sealed class HudLayout : Component
         else LayOutLandscape();
     }
 
+    /// <summary>How far down, in canvas units, the top bar reaches in portrait and in landscape.</summary>
+    public const float PortraitBarBottom = 236f, LandscapeBarBottom = 150f;
+    /// <summary>How far down the drag hint under the bar reaches.</summary>
+    public const float PortraitHintBottom = 316f, LandscapeHintBottom = 222f;
+
+    // The circles and the gauge share one row, centred on one line; the instruction sits under them, given room
+    // for two lines of a long how-to.
     void LayOutPortrait()
     {
-        Instruction?.SetPlacement(s_top, new Vec2(0f, -140f), new Vec2(660f, 76f));
-        Circles?.SetPlacement(s_top, new Vec2(0f, -236f), new Vec2(300f, 60f));
-        Gauge?.SetPlacement(s_top, new Vec2(0f, -318f), new Vec2(420f, 26f));
+        TopBar?.SetPlacement(s_top, new Vec2(0f, -12f), new Vec2(696f, PortraitBarBottom - 12f));
+        Circles?.SetPlacement(s_top, new Vec2(-190f, -72f), new Vec2(216f, 60f), s_centre);
+        Gauge?.SetPlacement(s_top, new Vec2(92f, -72f), new Vec2(270f, 26f), s_centre);
+        Instruction?.SetPlacement(s_top, new Vec2(0f, -178f), new Vec2(660f, 100f), s_centre);
+        if (InstructionLabel) InstructionLabel!.FontSize = HudStyle.InstructionSize;
         foreach (RectTransform button in ActionButtons) button.SetPlacement(s_bottom, new Vec2(0f, 210f), new Vec2(380f, 120f), s_centre);
         EndingTitle?.SetPlacement(s_top, new Vec2(0f, -226f), new Vec2(640f, 180f), s_centre);
         RestartButton?.SetPlacement(s_bottom, new Vec2(0f, 175f), new Vec2(360f, 110f), s_centre);
-        DragHint?.SetPlacement(new Vec2(0.5f, 0.3f), Vec2.Zero, new Vec2(600f, 72f), s_centre);
+        DragHint?.SetPlacement(s_top, new Vec2(0f, -PortraitBarBottom - 8f), new Vec2(560f, PortraitHintBottom - PortraitBarBottom - 8f));
     }
 
     void LayOutLandscape()
     {
-        Instruction?.SetPlacement(s_top, new Vec2(0f, -46f), new Vec2(660f, 64f));
-        Circles?.SetPlacement(s_top, new Vec2(-180f, -116f), new Vec2(300f, 60f));
-        Gauge?.SetPlacement(s_top, new Vec2(170f, -116f), new Vec2(360f, 26f));
+        TopBar?.SetPlacement(s_top, new Vec2(0f, -12f), new Vec2(1000f, LandscapeBarBottom - 12f));
+        Instruction?.SetPlacement(s_top, new Vec2(0f, -54f), new Vec2(960f, 70f), s_centre);
+        if (InstructionLabel) InstructionLabel!.FontSize = LandscapeInstructionSize;
+        Circles?.SetPlacement(s_top, new Vec2(-190f, -116f), new Vec2(216f, 60f), s_centre);
+        Gauge?.SetPlacement(s_top, new Vec2(110f, -116f), new Vec2(340f, 24f), s_centre);
         foreach (RectTransform button in ActionButtons) button.SetPlacement(s_bottom, new Vec2(0f, 84f), new Vec2(340f, 104f), s_centre);
         EndingTitle?.SetPlacement(s_top, new Vec2(0f, -100f), new Vec2(640f, 160f), s_centre);
         RestartButton?.SetPlacement(s_bottom, new Vec2(0f, 84f), new Vec2(340f, 104f), s_centre);
-        // Under the top bar, over the back wall: the tray and the ghost fill the lower part of a wide view.
-        DragHint?.SetPlacement(s_top, new Vec2(0f, -232f), new Vec2(600f, 64f), s_centre);
+        DragHint?.SetPlacement(s_top, new Vec2(0f, -LandscapeBarBottom - 8f), new Vec2(560f, LandscapeHintBottom - LandscapeBarBottom - 8f));
     }
 }
