@@ -43,9 +43,9 @@ public sealed class InterfaceScreenshotTests(VirtualScreenFixture screen)
         // Settings (blue) and Quit (slate) share the bottom row; sampled beside their words.
         Assert.True(IsBlue(image[cx - 195, cy + 208]), $"no blue settings button: {image[cx - 195, cy + 208]}");
         Assert.True(IsSlate(image[cx + 195, cy + 208]), $"no slate quit button: {image[cx + 195, cy + 208]}");
-        // The card's own colour beside the buttons.
+        // The card's own colour beside the buttons: the workshop's toasted brown.
         var (r, g, b, _) = image[cx - 235, cy + 40];
-        Assert.True(r < 50 && g < 60 && b < 80 && b > r, $"no dark card behind the buttons: ({r},{g},{b})");
+        Assert.True(r is > 80 and < 140 && r > g + 25 && g > b + 15, $"no warm brown card behind the buttons: ({r},{g},{b})");
         // White title text on the card.
         Assert.True(CountWhite(image, cx - 120, cy - 205, 240, 80) > 200, "no legible title on the card");
         if (height > width)

@@ -79,7 +79,7 @@ public sealed class HudLayout : Component
     void LayOutLandscape()
     {
         TopBar?.SetPlacement(s_top, new Vec2(0f, -12f), new Vec2(1000f, LandscapeBarBottom - 12f));
-        Instruction?.SetPlacement(s_top, new Vec2(0f, -54f), new Vec2(960f, 70f), s_centre);
+        Instruction?.SetPlacement(s_top, new Vec2(0f, -50f), new Vec2(960f, 62f), s_centre);
         if (InstructionLabel) InstructionLabel!.FontSize = LandscapeInstructionSize;
         Circles?.SetPlacement(s_top, new Vec2(-190f, -116f), new Vec2(216f, 60f), s_centre);
         Gauge?.SetPlacement(s_top, new Vec2(110f, -116f), new Vec2(340f, 24f), s_centre);

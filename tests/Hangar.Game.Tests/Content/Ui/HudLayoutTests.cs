@@ -46,6 +46,10 @@ public sealed class HudLayoutTests
             for (int j = i + 1; j < elements.Length; j++)
                 Assert.False(Overlap(ScreenRect(elements[i].Obj), ScreenRect(elements[j].Obj)), $"{elements[i].Name} overlaps {elements[j].Name}");
 
+        // The circles and the gauge make one row: their middles on one line, not a few pixels apart.
+        Rect circles = ScreenRect(hud.ProgressBar.SceneObject), gauge = ScreenRect(hud.ProgressBar.ProgressGage!);
+        Assert.Equal(circles.Y + circles.Height * 0.5f, gauge.Y + gauge.Height * 0.5f, 1f);
+
         Rect card = ScreenRect(SceneObject.Find("Card")!);
         Assert.True(card.Y >= 0 && card.Max.Y <= height, "the pause card does not fit the screen");
     }
