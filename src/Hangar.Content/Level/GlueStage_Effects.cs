@@ -12,7 +12,7 @@ public static partial class GlueStage
     static Material GlueMaterial() => new("Glue", ShaderKind.Particle) { Color = Rgba.White };
 
     /// <summary>A thin stream of drops from the spout's tip, along the bottle's axis (down while gluing).</summary>
-    static ParticleSystem GlueStream(ContentMaterials materials, Transform nozzle)
+    static ParticleSystem GlueStream(Transform nozzle)
     {
         var o = new SceneObject("Glue Stream", nozzle);
         o.Transform.LocalRotation = QuatUtil.LookRotation(Vec3.UnitY, Vec3.UnitZ);

@@ -62,7 +62,7 @@ public static partial class GlueStage
         body.AddComponent<MeshFilter>().SharedMesh = BottleMesh();
         body.AddComponent<MeshRenderer>().SharedMaterials = [level.Materials.PlaneVertexColor];
 
-        stream = GlueStream(level.Materials, nozzle.Transform);
+        stream = GlueStream(nozzle.Transform);
 
         ScaleAnimator fade = nozzle.AddComponent<ScaleAnimator>();
         fade.Duration = 0.35f;

@@ -74,7 +74,7 @@ public sealed class HingeJoint : Component
     void Changed()
     {
         Stale = true;
-        Physics?.JointChanged(this);
+        Physics?.JointChanged();
     }
 
     protected internal override void OnCreate()

@@ -294,7 +294,7 @@ public sealed partial class PhysicsWorld : WorldSystem, IDisposable
         if (rb.Body is { Built: true } b) b.ApplyMass();
     }
 
-    internal void JointChanged(HingeJoint joint) => _dirty = true;
+    internal void JointChanged() => _dirty = true;
 
     /// <summary>Keeps trigger colliders out of every collision pair.</summary>
     sealed class TriggerFilter(PhysicsWorld physics) : IBroadPhaseFilter

@@ -83,7 +83,7 @@ public class CameraBlendTests
     [Fact]
     public void Switching_back_in_the_middle_of_a_blend_starts_from_where_the_view_had_got_to()
     {
-        var (rig, from, to) = Rig(1f, CameraBlendStyle.Linear);
+        var (rig, _, to) = Rig(1f, CameraBlendStyle.Linear);
         using (rig)
         {
             to.Priority = 20;

@@ -35,7 +35,7 @@ public class InstantiationTests
         public Probe RootProbe = null!, ChildProbe = null!;
         public Holder Holder = null!;
 
-        public void Build(Scene s)
+        public void Build(Scene _)
         {
             Outside = new SceneObject("O");
             Root = new SceneObject("R");

@@ -9,7 +9,7 @@ public class LookupTests
     public sealed class Marked : Component, IMarker;
 
     /// <summary>Root → A → A1, Root → B (inactive) → B1, Root → C; every object carries a probe named after it.</summary>
-    static SceneObject BuildTree(Scene s)
+    static SceneObject BuildTree()
     {
         var root = new SceneObject("Root");
         var a = new SceneObject("A", root.Transform);
@@ -38,7 +38,7 @@ public class LookupTests
     {
         using var t = new TestHost();
         SceneObject root = null!;
-        t.Load(s => root = BuildTree(s));
+        t.Load(_ => root = BuildTree());
         Assert.Equal(expected, Names(root.GetComponentsInChildren<Probe>(includeInactive)));
         var into = new List<Probe> { null! };
         root.GetComponentsInChildren(into, includeInactive);
@@ -50,7 +50,7 @@ public class LookupTests
     {
         using var t = new TestHost();
         SceneObject root = null!;
-        t.Load(s => root = BuildTree(s));
+        t.Load(_ => root = BuildTree());
         Transform b = root.Transform.Find("B")!;
         Assert.Null(b.SceneObject.GetComponentInChildren<Probe>());
         Assert.Equal("B", b.SceneObject.GetComponentInChildren<Probe>(includeInactive: true)!.SceneObject.Name);
@@ -111,7 +111,7 @@ public class LookupTests
     {
         using var t = new TestHost();
         SceneObject root = null!;
-        t.Load(s => root = BuildTree(s));
+        t.Load(_ => root = BuildTree());
         Assert.Same(root.Transform.Find("A/A1")!.SceneObject, SceneObject.Find("A1"));
         Assert.Null(SceneObject.Find("B1")); // only active objects are found by name
         Assert.NotNull(root.Transform.Find("B/B1")); // a path finds inactive children

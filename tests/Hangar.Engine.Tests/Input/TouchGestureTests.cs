@@ -23,7 +23,7 @@ public class TouchGestureTests
         protected internal override void Update() => Events.Add("update");
     }
 
-    static (TestHost, TouchGesture, Listener) Setup(bool listenerFirst = true)
+    static (TestHost, TouchGesture, Listener) Setup()
     {
         var t = new TestHost();
         TouchGesture g = null!;

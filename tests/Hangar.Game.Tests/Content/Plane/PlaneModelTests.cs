@@ -168,7 +168,7 @@ public class PlaneModelTests
     [Fact]
     public void Standing_on_the_ground_the_wheels_are_the_lowest_points_and_touch_it()
     {
-        var (host, model, plane) = Build();
+        var (host, _, plane) = Build();
         using var owner = host;
         var ground = new Vec3(2f, 0.9f, -1f);
         var (position, rotation) = PlaneModel.StandingPose(ground, 40f);
