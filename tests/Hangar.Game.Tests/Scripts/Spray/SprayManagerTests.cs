@@ -120,6 +120,9 @@ public class SprayManagerTests
     [InlineData(0.86f, 0f, false)]
     // Both halves well covered but the mean below the goal squared (0.4356): still short.
     [InlineData(0.435f, 0.435f, false)]
+    // The gauge exactly at the goal (0.435600042 / 0.66 is 0.66 in float) is not past it; one float step more is.
+    [InlineData(0.435600042f, 0.435600042f, false)]
+    [InlineData(0.435600072f, 0.435600072f, true)]
     public void The_finish_button_comes_when_the_gauge_value_passes_the_goal(float left, float right, bool finished)
     {
         using var s = new SprayScene();
