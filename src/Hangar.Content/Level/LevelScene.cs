@@ -20,8 +20,11 @@ public static class LevelScene
 
     public static void Build(Scene scene) => BuildContext(scene);
 
-    /// <summary>Builds the level and returns what it handed to the stages (tests read it).</summary>
-    public static LevelContext BuildContext(Scene scene)
+    /// <summary>Builds level 1 (the catalogue's first design) and returns what it handed to the stages (tests read it).</summary>
+    public static LevelContext BuildContext(Scene scene) => BuildContext(scene, PlaneCatalogue.Load().ForLevel(0));
+
+    /// <summary>Builds the level round the plane of <paramref name="design"/> and returns what it handed to the stages.</summary>
+    public static LevelContext BuildContext(Scene scene, PlaneDesign design)
     {
         var materials = new ContentMaterials();
 
@@ -44,7 +47,7 @@ public static class LevelScene
         SceneObject dust = ScenePlane.BuildDustTemplate(materials, templates.Transform);
         templates.SetActive(false);
 
-        var model = new PlaneModel(materials);
+        var model = new PlaneModel(materials, design);
         SceneObject plane = ScenePlane.Build(model, materials, dust);
         WingCrumple crumple = plane.Transform.Find(PlanePartNames.WingRight)!.SceneObject.AddComponent<WingCrumple>();
         TimelinePlayer intro = IntroTimeline.Build(plane, materials, crumple);

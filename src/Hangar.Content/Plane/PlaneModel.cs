@@ -20,10 +20,14 @@ public sealed class PlaneModel
     readonly ContentMaterials _materials;
     readonly PlanePartInfo[] _parts;
 
-    public PlaneModel(ContentMaterials materials)
+    /// <summary>The first design of the catalogue: today's trainer.</summary>
+    public PlaneModel(ContentMaterials materials) : this(materials, PlaneCatalogue.Load().ForLevel(0)) { }
+
+    public PlaneModel(ContentMaterials materials, PlaneDesign design)
     {
         ContentLayers.Define();
         _materials = materials;
+        Design = design;
         _parts =
         [
             Part(PlanePartNames.Fuselage, FuselageShape.Build()),
@@ -37,6 +41,9 @@ public sealed class PlaneModel
             Part(PlanePartNames.Undercarriage, UndercarriageShape.Build()),
         ];
     }
+
+    /// <summary>The design this plane was built from.</summary>
+    public PlaneDesign Design { get; }
 
     public IReadOnlyList<PlanePartInfo> Parts => _parts;
 

@@ -53,6 +53,33 @@ public sealed partial class ResourceFolder : WorldSystem, IDisposable
 
     public List<T> LoadAll<T>(string folder) where T : DataAsset => LoadAll(folder, typeof(T)).Cast<T>().ToList();
 
+    /// <summary>
+    /// The text of every JSON file in <paramref name="folder"/> and its subfolders, ordered by path, for data with a
+    /// reader of its own (stricter than an asset's). Files are not cached; one that cannot be read is reported once
+    /// and left out.
+    /// </summary>
+    public List<ResourceText> LoadAllText(string folder)
+    {
+        var result = new List<ResourceText>();
+        string directory = System.IO.Path.Combine(RootDirectory, folder);
+        if (!Directory.Exists(directory)) return result;
+        string[] files = Directory.GetFiles(directory, "*" + Extension, SearchOption.AllDirectories);
+        Array.Sort(files, StringComparer.Ordinal);
+        foreach (string file in files)
+        {
+            try
+            {
+                result.Add(new ResourceText(RelativePath(file) + Extension, File.ReadAllText(file)));
+                FileReads++;
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                ReportOnce(file, $"cannot be read ({e.Message}); skipped.");
+            }
+        }
+        return result;
+    }
+
     /// <summary>The asset at <paramref name="path"/> (relative to the root, without extension) if it is of class <paramref name="type"/>, else none.</summary>
     public DataAsset? Load(string path, Type type)
     {

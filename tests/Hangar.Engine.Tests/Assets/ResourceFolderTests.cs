@@ -35,6 +35,21 @@ public sealed class ResourceFolderTests : IDisposable
     }
 
     [Fact]
+    public void LoadAllText_gives_every_json_file_of_a_folder_as_text_in_path_order()
+    {
+        _resources.File("Planes/b.json", "{\"id\":\"b\"}");
+        _resources.File("Planes/sub/a.json", "not json at all");
+        _resources.File("Planes/notes.txt", "ignored");
+        _resources.File("Other/c.json", "{}");
+
+        List<ResourceText> texts = Folder.LoadAllText("Planes");
+
+        Assert.Equal(["Planes/b.json", "Planes/sub/a.json"], texts.Select(t => t.Path));
+        Assert.Equal("not json at all", texts[1].Text);
+        Assert.Empty(Folder.LoadAllText("Nowhere"));
+    }
+
+    [Fact]
     public void An_asset_is_read_from_disk_once_and_shared_until_destroyed()
     {
         _resources.File("Cfg/a.json", """{"$type":"ToolAsset"}""");
