@@ -23,5 +23,6 @@ public static class ContentScenes
         registry.Register(StagePreviewScene.GlueName, StagePreviewScene.BuildGlue);
         registry.Register(StagePreviewScene.EndingName, StagePreviewScene.BuildEnding);
         registry.Register(StagePreviewScene.SettingsName, StagePreviewScene.BuildSettings);
+        registry.Register(IconScene.Name, IconScene.Build);
     }
 }

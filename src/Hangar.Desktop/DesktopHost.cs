@@ -11,6 +11,8 @@ public sealed class DesktopHost : IDisposable
 {
     /// <summary>The window never opens taller than this share of the screen.</summary>
     const float MaxScreenShare = 0.9f;
+    /// <summary>The data folder's subfolder that raylib's own F12 captures fall into.</summary>
+    public const string ScratchFolderName = "scratch";
 
     readonly World _world;
     readonly DesktopOptions _options;
@@ -53,7 +55,7 @@ public sealed class DesktopHost : IDisposable
         Raylib.SetConfigFlags(flags);
         int width = _options.Width ?? DesktopOptions.DefaultWidth;
         int height = _options.Height ?? DesktopOptions.DefaultHeight;
-        ParkRaylibCaptures();
+        ParkRaylibCaptures(_world.Data.Path);
         try
         {
             Raylib.InitWindow(width, height, "Hangar");
@@ -78,6 +80,7 @@ public sealed class DesktopHost : IDisposable
 
         _world.Log.Info($"OpenGL: {GlInfo.Describe()}; window {Raylib.GetRenderWidth()}x{Raylib.GetRenderHeight()}"
             + (_options.Fullscreen ? " (fullscreen)" : ""));
+        if (!WindowIcon.TrySet(WindowIcon.PathBesideGame, out string? iconProblem) && iconProblem != null) _world.Log.Warning($"No window icon: {iconProblem}.");
         if (!_input.HookButtonEvents(out string? unhooked)) _world.Log.Info($"Mouse buttons read once per frame ({unhooked}).");
 
         _renderer = new SceneRenderer();
@@ -87,11 +90,11 @@ public sealed class DesktopHost : IDisposable
 
     /// <summary>
     /// raylib saves its own F12 capture into the folder that was current when the window opened; a scratch folder
-    /// takes it, so only ours, in the data folder, is what the player finds.
+    /// inside the data folder takes it, so only ours is what the player finds, and the game writes nowhere else.
     /// </summary>
-    static void ParkRaylibCaptures()
+    static void ParkRaylibCaptures(string dataFolder)
     {
-        string scratch = Path.Combine(Path.GetTempPath(), $"hangar-capture-{Environment.UserName}");
+        string scratch = Path.Combine(dataFolder, ScratchFolderName);
         try
         {
             Directory.CreateDirectory(scratch);
