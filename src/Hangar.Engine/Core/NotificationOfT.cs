@@ -10,9 +10,18 @@ public sealed class Notification<T> : ICloneableSetting
     public void RemoveListener(Action<T> call) => _calls = CopyOnWrite.Remove(_calls, call);
     public void RemoveAllListeners() => _calls = Array.Empty<Action<T>>();
 
-    public void Invoke(T value)
+    public void Invoke(T value) => Invoke(value, "a notification");
+
+    /// <summary>Calls each listener; <paramref name="source"/> names the event in a failure's log line.</summary>
+    internal void Invoke(T value, string source)
     {
-        foreach (Action<T> call in _calls) call(value);
+        var failures = new FirstFailure();
+        foreach (Action<T> call in _calls)
+        {
+            try { call(value); }
+            catch (Exception e) { ListenerFailure.Logged(call, source, e, ref failures); }
+        }
+        failures.ThrowIfAny();
     }
 
     object ICloneableSetting.CloneSetting(Func<object?, object?> map) => new Notification<T> { _calls = _calls };

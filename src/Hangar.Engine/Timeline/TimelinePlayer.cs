@@ -15,6 +15,7 @@ public sealed class TimelinePlayer : Component
 
     readonly Dictionary<TrackAsset, object?> _bindings = new(ReferenceEqualityComparer.Instance);
     readonly List<TrackRun> _runs = new();
+    readonly Notification<TimelinePlayer> _stopped = new();
     PlayableGraph? _graph;
     float _time;
     bool _fresh;
@@ -42,8 +43,15 @@ public sealed class TimelinePlayer : Component
         set => _time = float.IsFinite(value) ? System.Math.Max(0f, value) : 0f;
     }
 
-    /// <summary>Raised after the player stops, by <see cref="Stop"/> or at the end with <see cref="TimelineWrapMode.None"/>.</summary>
-    public event Action<TimelinePlayer>? Stopped;
+    /// <summary>
+    /// Raised after the player stops, by <see cref="Stop"/> or at the end with <see cref="TimelineWrapMode.None"/>.
+    /// Each listener is called under the failure policy, so one that throws does not keep the others from hearing it.
+    /// </summary>
+    public event Action<TimelinePlayer>? Stopped
+    {
+        add { if (value != null) _stopped.AddListener(value); }
+        remove { if (value != null) _stopped.RemoveListener(value); }
+    }
 
     public void SetBinding(TrackAsset track, object? value)
     {
@@ -88,7 +96,7 @@ public sealed class TimelinePlayer : Component
         _graph = null;
         _time = 0f;
         State = PlayState.Stopped;
-        Stopped?.Invoke(this);
+        _stopped.Invoke(this, "TimelinePlayer.Stopped");
     }
 
     /// <summary>Evaluates the timeline at <see cref="Time"/> now, without advancing it (builds the graph if need be).</summary>

@@ -99,3 +99,54 @@ public class NotificationTests
         Assert.Equal(2, hits);
     }
 }
+
+public class NotificationFailureTests
+{
+    [Theory]
+    // The game: the button's other calls still run and the failure is one error line.
+    [InlineData(true)]
+    // Tests: the failure is thrown, once every call has run.
+    [InlineData(false)]
+    public void A_click_call_that_throws_leaves_the_others_to_run(bool caught)
+    {
+        var t = new TestHost();
+        using var _ = t;
+        t.World.CatchHookFailures = caught;
+        t.ExpectError("broken click");
+        Button button = null!;
+        t.Load(_ => button = new SceneObject("Button").AddComponent<Button>());
+        var heard = new List<string>();
+        button.OnClick.AddListener(() => heard.Add("first"));
+        button.OnClick.AddListener(() => throw new InvalidOperationException("broken click"));
+        button.OnClick.AddListener(() => heard.Add("last"));
+
+        for (int i = 0; i < 2; i++)
+        {
+            if (caught) button.Click();
+            else Assert.Throws<InvalidOperationException>(button.Click);
+        }
+
+        Assert.Equal(new[] { "first", "last", "first", "last" }, heard);
+        Assert.Equal(caught ? 2 : 0, t.World.Log.Entries.Count(e => e.Level == LogLevel.Error && e.Message.Contains("broken click", StringComparison.Ordinal)));
+    }
+
+    [Fact]
+    public void A_stop_listener_that_throws_leaves_the_others_to_hear_the_player_stop()
+    {
+        var t = new TestHost();
+        using var _ = t;
+        t.World.CatchHookFailures = true;
+        t.ExpectError("broken stop");
+        TimelinePlayer player = null!;
+        t.Load(_ => player = new SceneObject("Player").AddComponent<TimelinePlayer>());
+        player.Timeline = new TimelineAsset();
+        int heard = 0;
+        player.Stopped += _ => throw new InvalidOperationException("broken stop");
+        player.Stopped += _ => heard++;
+
+        player.Play();
+        player.Stop();
+
+        Assert.Equal(1, heard);
+    }
+}

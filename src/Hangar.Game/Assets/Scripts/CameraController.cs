@@ -35,6 +35,9 @@ public sealed class CameraController : Component
     public bool EnableSwipe;
 
     FollowOffsetBody? _transposer;
+    TouchGesture? _gesture;
+    Action<Vec2, Vec2, Vec2>? _onSwipe;
+    bool _listening;
 
     public void ActivateCamera()
     {
@@ -45,9 +48,29 @@ public sealed class CameraController : Component
         }
         Camera.SceneObject.SetActive(true);
         _transposer = Camera.GetBody<FollowOffsetBody>();
-        TouchGesture? gesture = FindObjectOfType<TouchGesture>();
-        if (gesture) gesture!.Swiped += OnSwipe;
+        if (!_gesture) _gesture = FindObjectOfType<TouchGesture>();
+        if (_gesture) ListenToSwipes();
         else Log.Warning("CameraController: no touch gesture in the scene; swipes will not turn the camera.");
+    }
+
+    protected override void OnEnable()
+    {
+        if (_gesture) ListenToSwipes();
+    }
+
+    protected override void OnDisable()
+    {
+        if (!_listening) return;
+        _listening = false;
+        if (_gesture) _gesture!.Swiped -= _onSwipe;
+    }
+
+    void ListenToSwipes()
+    {
+        if (_listening) return;
+        _onSwipe ??= OnSwipe;
+        _gesture!.Swiped += _onSwipe;
+        _listening = true;
     }
 
     void OnSwipe(Vec2 initialPos, Vec2 currentPos, Vec2 delta)

@@ -83,7 +83,7 @@ public sealed partial class AssemblyManager : Component
     bool _isSnapped;
     GhostPlanePart? _snappedPart;
     int _totalParts;
-    TouchGesture? _touch;
+    TouchSubscription? _touches;
     /// <summary>The slot whose ghost look is hidden under the snapped copy, so the two never show through each other.</summary>
     MeshRenderer? _hiddenSlot;
     Vec3 _copyScale = Vec3.One;
@@ -104,6 +104,11 @@ public sealed partial class AssemblyManager : Component
         ClonePlane();
         GrabbedPartScreenOffset /= ReferenceScreenHeight;
     }
+
+    // Destroyed when its stage ends: its touch handlers would go on casting rays through gluing and spraying.
+    protected override void OnEnable() => _touches?.Listen();
+
+    protected override void OnDisable() => _touches?.Stop();
 
     protected override void Update()
     {

@@ -50,15 +50,8 @@ public sealed partial class AssemblyManager
 
     void ListenToTouches()
     {
-        if (_touch) return;
-        _touch = FindObjectOfType<TouchGesture>();
-        if (_touch == null)
-        {
-            Log.Warning("AssemblyManager: no touch-gesture component in the scene; parts cannot be dragged.");
-            return;
-        }
-        _touch.TouchStarted += OnStartTouch;
-        _touch.TouchEnded += OnEndTouch;
+        _touches ??= new TouchSubscription(OnStartTouch, OnEndTouch);
+        if (!_touches.Begin()) Log.Warning("AssemblyManager: no touch-gesture component in the scene; parts cannot be dragged.");
     }
 
     // Pairs by list position, not by name: with matching data every slot is filled either way.

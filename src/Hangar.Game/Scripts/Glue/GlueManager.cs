@@ -61,6 +61,7 @@ public sealed partial class GlueManager : Component
 
     bool _started;
     bool _ended;
+    TouchSubscription? _touches;
     AssemblyPlane? _plane;
     readonly List<GluePart> _parts = new();
     bool _fingerDown;
@@ -81,6 +82,13 @@ public sealed partial class GlueManager : Component
     /// <summary>A stroke or the nozzle's return after one is running.</summary>
     public bool IsGluing => _moveGlueRoutine != null;
     public bool HasEnded => _ended;
+
+    protected override void OnEnable()
+    {
+        if (_started && !_ended) _touches?.Listen();
+    }
+
+    protected override void OnDisable() => _touches?.Stop();
 
     protected override void OnStart()
     {
@@ -108,13 +116,8 @@ public sealed partial class GlueManager : Component
         _parts.Sort(GlueSpotOrder.Comparison);
         UiProgressBar()?.SetGageProgress(0f);
 
-        TouchGesture? touch = FindObjectOfType<TouchGesture>();
-        if (touch)
-        {
-            touch!.TouchStarted += OnStartTouch;
-            touch.TouchEnded += OnEndTouch;
-        }
-        else Log.Warning("GlueManager: no touch gesture component in the scene; the spots cannot be touched.");
+        _touches ??= new TouchSubscription(OnStartTouch, OnEndTouch);
+        if (!_touches.Begin()) Log.Warning("GlueManager: no touch gesture component in the scene; the spots cannot be touched.");
 
         if (_plane && CenterTransform) _movePlaneRoutine = Running(StartRoutine(LerpPlanePosition()));
 

@@ -77,6 +77,7 @@ public sealed partial class SprayManager : SingletonBehaviour<SprayManager>
     bool _completed;
     Vec3 _initialPlanePosition;
     DabCadence _cadence;
+    TouchSubscription? _touches;
 
     /// <summary>The current touch began on the plane and still lasts.</summary>
     public bool IsSpraying => _fingerDown && _touchedPlane;
@@ -111,13 +112,8 @@ public sealed partial class SprayManager : SingletonBehaviour<SprayManager>
 
         SetColor(TargetColor);
 
-        TouchGesture? gesture = FindObjectOfType<TouchGesture>();
-        if (gesture)
-        {
-            gesture!.TouchStarted += OnStartTouch;
-            gesture.TouchEnded += OnEndTouch;
-        }
-        else Log.Warning("SprayManager: no touch gesture in the scene; the plane cannot be sprayed.");
+        _touches ??= new TouchSubscription(OnStartTouch, OnEndTouch);
+        if (!_touches.Begin()) Log.Warning("SprayManager: no touch gesture in the scene; the plane cannot be sprayed.");
 
         _sprayableParts.Clear();
         _sprayableParts.AddRange(_plane.GetComponentsInChildren<SprayablePart>());
@@ -168,7 +164,6 @@ public sealed partial class SprayManager : SingletonBehaviour<SprayManager>
         Enabled = false;
     }
 
-    // The touch handlers stay subscribed for good, so they keep toggling the swipe after the stage has ended.
     void OnStartTouch(Vec2 obj)
     {
         _fingerDown = true;

@@ -118,7 +118,17 @@ public sealed partial class SprayManager
     }
 
     // The end of the stage switches the late-frame wait off: dabs scheduled earlier in that frame finish here.
-    protected override void OnDisable() => CompleteOutstanding();
+    // The end of the stage also stops the touch handlers, which would go on toggling the swipe camera.
+    protected override void OnDisable()
+    {
+        _touches?.Stop();
+        CompleteOutstanding();
+    }
+
+    protected override void OnEnable()
+    {
+        if (_started) _touches?.Listen();
+    }
 
     protected override void OnDestroy()
     {

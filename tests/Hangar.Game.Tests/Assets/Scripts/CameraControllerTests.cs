@@ -41,7 +41,7 @@ public class CameraControllerTests
     }
 
     [Fact]
-    public void Swipes_count_only_while_enabled_and_twice_after_two_activations()
+    public void Swipes_count_only_while_enabled_and_once_after_two_activations()
     {
         var (s, c) = Activated(activations: 2);
         using var _ = s;
@@ -54,9 +54,26 @@ public class CameraControllerTests
         c.EnableSwipe = true;
         s.Host.PointerMove(new Vec2(100f, 100f));
         s.Host.Step();
-        // Two subscriptions: the swipe of one screen width back is applied twice.
-        float a = -2f * CameraController.DefaultRotationSensitivity * QuatUtil.Deg2Rad;
+        // A second activation does not subscribe twice: the swipe of one screen width back is applied once.
+        float a = -CameraController.DefaultRotationSensitivity * QuatUtil.Deg2Rad;
         Near.Equal(new Vec3(MathF.Sin(a), 0f, MathF.Cos(a)), c.LookDirection);
+    }
+
+    [Fact]
+    public void A_disabled_controller_stops_listening_to_swipes_and_listens_again_when_enabled()
+    {
+        var (s, c) = Activated();
+        using var _ = s;
+        TouchGesture gesture = Component.FindObjectOfType<TouchGesture>()!;
+        int others = gesture.ListenerCount - 1;
+
+        c.Enabled = false;
+        Assert.Equal(others, gesture.ListenerCount);
+        c.Enabled = true;
+        Assert.Equal(others + 1, gesture.ListenerCount);
+        EngineObject.Destroy(c);
+        s.Host.Step();
+        Assert.Equal(others, gesture.ListenerCount);
     }
 
     [Fact]

@@ -107,6 +107,24 @@ public sealed class SprayStageTests : IDisposable
     }
 
     [Fact]
+    public void Only_the_running_stage_listens_to_touches_the_ended_ones_and_then_the_spray_stage_let_go()
+    {
+        TouchGesture gesture = Component.FindObjectOfType<TouchGesture>()!;
+        // The spray stage's start and end, and the swipe camera's swipe; the ended assembly and gluing stages none.
+        Assert.Equal(3, gesture.ListenerCount);
+
+        Spray.End();
+        Host.Step();
+        Assert.Equal(1, gesture.ListenerCount);
+        // A touch on empty space no longer reaches the ended stage, which would hand it to the swipe camera.
+        Host.PointerDown(new Vec2(60f, 1000f));
+        Host.Step();
+        Assert.False(Spray.CameraController!.EnableSwipe);
+        Host.PointerUp();
+        Host.Step();
+    }
+
+    [Fact]
     public void Swiping_far_either_way_keeps_the_camera_in_front_of_the_back_wall()
     {
         // A quarter turn or so a swipe, round and round one way, then the other.

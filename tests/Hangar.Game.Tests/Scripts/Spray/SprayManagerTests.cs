@@ -209,7 +209,7 @@ public class SprayManagerTests
     }
 
     [Fact]
-    public void Touches_after_the_end_still_toggle_the_swipe_and_paint_nothing()
+    public void Touches_after_the_end_neither_toggle_the_swipe_nor_paint()
     {
         using var s = new SprayScene();
         s.Begin();
@@ -224,6 +224,6 @@ public class SprayManagerTests
         s.Host.Step();
         s.Host.PointerDown(s.OffPlane);
         s.Host.Step();
-        Assert.True(s.CameraController.EnableSwipe);
+        Assert.False(s.CameraController.EnableSwipe);
     }
 }
