@@ -19,6 +19,7 @@ public sealed class DesktopHost : IDisposable
     readonly RaylibInput _input = new();
     readonly PauseGate _pause = new();
     SceneRenderer? _renderer;
+    Audio.RaylibAudio? _audio;
     bool _windowOpen;
     bool _captureThisFrame;
     string? _capturePath;
@@ -85,7 +86,18 @@ public sealed class DesktopHost : IDisposable
 
         _renderer = new SceneRenderer();
         _world.Render = RenderFrame;
+        OpenAudio();
         return true;
+    }
+
+    /// <summary>After the window, on a worker: the first frame never waits for the sound device.</summary>
+    void OpenAudio()
+    {
+        AudioSystem audio = _world.GetSystem<AudioSystem>();
+        if (audio.Bank == null) return;
+        _audio = new Audio.RaylibAudio(audio.Bank, _world.Log);
+        _audio.Open();
+        audio.Output = _audio;
     }
 
     /// <summary>
@@ -124,6 +136,7 @@ public sealed class DesktopHost : IDisposable
         {
             _world.SetScreenSize(Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
             PauseStep pause = _pause.Next(ShouldPause(), Raylib.GetTime(), _world.ScreenWidth, _world.ScreenHeight);
+            HoldSound(pause is PauseStep.Redraw or PauseStep.Wait);
             if (pause == PauseStep.Redraw) { RenderFrame(); continue; }
             if (pause == PauseStep.Wait)
             {
@@ -158,6 +171,7 @@ public sealed class DesktopHost : IDisposable
             _capturePath ??= final ? _options.ScreenshotPath : null;
 
             _world.Step(dt);
+            _audio?.Update();
 
             if (final || _world.QuitRequested) break;
         }
@@ -177,6 +191,13 @@ public sealed class DesktopHost : IDisposable
             AutoplayExitCode = 1;
         }
         return AutoplayExitCode != null;
+    }
+
+    void HoldSound(bool held)
+    {
+        if (_audio == null) return;
+        _world.GetSystem<AudioSystem>().HostPaused = held;
+        _audio.SetHostPaused(held);
     }
 
     /// <summary>Unfocused or minimised windows hold the game still when the player wants that; automated runs never pause.</summary>
@@ -228,6 +249,8 @@ public sealed class DesktopHost : IDisposable
         _world.Render = null;
         if (!_windowOpen) return;
         _renderer?.Dispose();
+        if (_audio != null) _world.GetSystem<AudioSystem>().Output = null;
+        _audio?.Dispose();
         _input.Dispose();
         Raylib.CloseWindow();
         _windowOpen = false;

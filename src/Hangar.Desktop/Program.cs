@@ -60,6 +60,8 @@ public static class Program
             ScreenHeight = options.Height ?? DesktopOptions.DefaultHeight,
         });
         world.CatchHookFailures = true;
+        // Made on a worker from here on; the window's host plays them once its audio device is open.
+        world.GetSystem<AudioSystem>().Bank = SoundBank.StartRendering(ContentSounds.Recipes);
         GameLog.Open(world.Log, dataFolder);
         Ui.FontSet.Preload(dataFolder);
         ContentScenes.Register(world.Scenes);

@@ -54,12 +54,19 @@ public static class IntroTimeline
         }, 0f, FlightTime);
 
         SignalTrack signals = timeline.AddTrack(new SignalTrack { Name = "Signals" });
-        signals.AddSignal(0f, () => propeller.Enabled = true);
+        EngineDrone drone = plane.GetComponent<EngineDrone>() ?? plane.AddComponent<EngineDrone>();
+        signals.AddSignal(0f, () =>
+        {
+            propeller.Enabled = true;
+            drone.StartDrone();
+        });
         signals.AddSignal(CrashTime, () =>
         {
             // The parts fall by themselves from here: neither the flight nor the spin may move them again.
             flight.Muted = true;
             propeller.Enabled = false;
+            drone.StopDrone();
+            GameAudio.Play(SoundSlot.Crash);
             flying.Explode();
         });
 

@@ -1,5 +1,7 @@
 using Hangar.Engine;
 using Scripts;
+using Scripts.Assembly;
+using Scripts.Glue;
 using Scripts.Spray;
 using Services;
 using Ui;
@@ -77,7 +79,11 @@ public static class LevelScene
             if (hud.RepairButton) hud.RepairButton!.SetActive(false);
             UiManager.instance.OnRepairClicked();
         });
-        hud.FinishPressed.AddListener(() => SprayManager.instance.End());
+        hud.FinishPressed.AddListener(() =>
+        {
+            GameAudio.Play(SoundSlot.Finish);
+            SprayManager.instance.End();
+        });
         hud.RestartPressed.AddListener(() => GameManager.instance.ResetLevel());
 
         RepairPrompt prompt = new SceneObject("Repair Prompt").AddComponent<RepairPrompt>();
@@ -105,6 +111,12 @@ public static class LevelScene
         AssemblyStage.Build(level);
         GlueStage.Build(level);
         SprayStage.Build(level);
+
+        LevelSounds sounds = new SceneObject("Level Sounds").AddComponent<LevelSounds>();
+        sounds.Assembly = scene.FindComponent<AssemblyManager>();
+        sounds.Glue = scene.FindComponent<GlueManager>();
+        sounds.Spray = scene.FindComponent<SprayManager>();
+        sounds.Ui = ui;
         return level;
     }
 }

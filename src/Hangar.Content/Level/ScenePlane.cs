@@ -65,6 +65,7 @@ public static class ScenePlane
             physical.CollisionParticlesInterval = DustInterval;
             physical.CollisionVelocityThreshold = DustThreshold;
             physical.ParticleScale = DustScale;
+            part.AddComponent<KnockSound>();
         }
 
         // Off at load, so the ghost plane copied from this one keeps a still propeller; the intro turns it on.

@@ -25,6 +25,7 @@ public static partial class HudBuilder
         router.Settings = settingsReturn;
         HudView view = root.AddComponent<HudView>();
         StoredSettings stored = root.AddComponent<StoredSettings>();
+        root.AddComponent<ButtonSounds>();
 
         BuildHud(canvas, view);
         GUIPanel gameplay = BuildGameplayPanel(canvas, manager);

@@ -108,23 +108,28 @@ public static partial class HudBuilder
         FitCardHeight rimFit = sheetRim.AddComponent<FitCardHeight>();
         rimFit.Height = 780f;
         rimFit.Margin = 3f;
-        Title(view, "Settings", new Vec2(0.5f, 0.5f), new Vec2(0f, 300f));
+        Title(view, "Settings", new Vec2(0.5f, 0.5f), new Vec2(0f, 325f));
+        SettingRow(panel, view, "Sound", "Sound", "Sound effects", new Vec2(0f, 225f), stored, SoundSetting.Create());
         // A recording aid more than a player's need, so it starts off.
-        SettingRow(panel, view, "Pointer Hand", "Pointer hand", "A hand follows the pointer (H hides it)", new Vec2(0f, 190f), stored,
+        SettingRow(panel, view, "Pointer Hand", "Pointer hand", "A hand follows the pointer (H hides it)", new Vec2(0f, 120f), stored,
             PointerHandKey, false, on => { if (hud.PointerHand) hud.PointerHand!.SetActive(on); });
-        SettingRow(panel, view, "Instructions", "Instructions", "Show what to do at the top", new Vec2(0f, 80f), stored,
+        SettingRow(panel, view, "Instructions", "Instructions", "Show what to do at the top", new Vec2(0f, 15f), stored,
             InstructionsKey, true, on => { if (hud.InstructionGroup) hud.InstructionGroup!.Alpha = on ? 1f : 0f; });
-        SettingRow(panel, view, "Back Key", "Back key", "Esc pauses and goes back", new Vec2(0f, -30f), stored,
+        SettingRow(panel, view, "Back Key", "Back key", "Esc pauses and goes back", new Vec2(0f, -90f), stored,
             BackKeyKey, true, on => router.Enabled = on);
-        SettingRow(panel, view, "Pause When Away", "Pause when away", "Pauses when the window loses focus", new Vec2(0f, -140f), stored,
+        SettingRow(panel, view, "Pause When Away", "Pause when away", "Pauses when the window loses focus", new Vec2(0f, -195f), stored,
             PauseWhenAwayKey, true, on => World.Current.PauseWhenUnfocused = on);
-        PanelButton(panel, view, "Back Button", "Back", HudStyle.Orange, settings.Back, new Vec2(0f, -290f), new Vec2(320f, 96f));
+        PanelButton(panel, view, "Back Button", "Back", HudStyle.Orange, settings.Back, new Vec2(0f, -305f), new Vec2(320f, 96f));
         return panel;
     }
 
     /// <summary>A caption with a line of help on the left and a toggle switch on the right, bound to a stored setting.</summary>
     static void SettingRow(GUIPanel panel, Component parent, string name, string caption, string help, Vec2 position,
-        StoredSettings stored, string key, bool defaultValue, Action<bool> apply)
+        StoredSettings stored, string key, bool defaultValue, Action<bool> apply) =>
+        SettingRow(panel, parent, name, caption, help, position, stored, new StoredSetting(key, defaultValue, apply));
+
+    static void SettingRow(GUIPanel panel, Component parent, string name, string caption, string help, Vec2 position,
+        StoredSettings stored, StoredSetting setting)
     {
         RectTransform row = Place(UiBuilder.Rect(parent, name + " Row"), new Vec2(0.5f, 0.5f), position, new Vec2(580f, 96f), new Vec2(0.5f, 0.5f));
         Label label = UiBuilder.Label(row, "Caption", caption, 36f, HudStyle.Cream);
@@ -154,7 +159,6 @@ public static partial class HudBuilder
         control.switchHandle = slider.HandleRect!.GetComponent<Image>();
         control.switchOn = UiSprites.SwitchOn;
         control.switchOff = UiSprites.SwitchOff;
-        var setting = new StoredSetting(key, defaultValue, apply);
         stored.Settings.Add(setting);
         body.AddComponent<SettingToggle>().Setting = setting;
     }

@@ -2,19 +2,32 @@ using Hangar.Engine;
 
 namespace Hangar.Content;
 
-/// <summary>An on/off player setting kept in the preference store, with what it does when applied.</summary>
-public sealed class StoredSetting(string key, bool defaultValue, Action<bool> apply)
+/// <summary>An on/off player setting kept somewhere lasting (the preference store, or the progress record), with what it does when applied.</summary>
+public sealed class StoredSetting
 {
-    public string Key { get; } = key;
-    public bool DefaultValue { get; } = defaultValue;
+    readonly Func<bool> _read;
+    readonly Action<bool> _write;
+    readonly Action<bool> _apply;
 
-    public bool Value => Preferences.GetBool(Key, DefaultValue);
+    /// <summary>A setting kept in the preference store under <paramref name="key"/>.</summary>
+    public StoredSetting(string key, bool defaultValue, Action<bool> apply)
+        : this(() => Preferences.GetBool(key, defaultValue), value => Preferences.SetBool(key, value), apply) { }
 
-    public void ApplyStored() => apply(Value);
+    /// <summary>A setting kept wherever <paramref name="read"/> and <paramref name="write"/> keep it.</summary>
+    public StoredSetting(Func<bool> read, Action<bool> write, Action<bool> apply)
+    {
+        _read = read;
+        _write = write;
+        _apply = apply;
+    }
+
+    public bool Value => _read();
+
+    public void ApplyStored() => _apply(Value);
 
     public void Set(bool value)
     {
-        Preferences.SetBool(Key, value);
-        apply(value);
+        _write(value);
+        _apply(value);
     }
 }

@@ -7,12 +7,18 @@ public sealed class Button : Selectable
 
     private protected override void OnPointerUp(Vec2 screen, bool over)
     {
-        if (over) OnClick.Invoke();
+        if (over) Clicked();
     }
 
     /// <summary>Clicks as if pressed, when interactable (keyboard shortcuts, tests).</summary>
     public void Click()
     {
-        if (IsInteractable()) OnClick.Invoke();
+        if (IsInteractable()) Clicked();
+    }
+
+    void Clicked()
+    {
+        World.CurrentOrNull?.TryGetSystem<UiSystem>()?.ButtonClicked.Invoke(this);
+        OnClick.Invoke();
     }
 }

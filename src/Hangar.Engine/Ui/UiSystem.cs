@@ -25,6 +25,9 @@ public sealed partial class UiSystem : WorldSystem
     public bool InputEnabled => Enabled && (_eventSystems == 0 || _enabledEventSystems > 0);
 
     /// <summary>How labels are measured; the host sets its own so layout matches what it draws.</summary>
+    /// <summary>Any button of the world clicked, before its own listeners hear of it (a click sound, say).</summary>
+    public Notification<Button> ButtonClicked { get; } = new();
+
     public ITextMeasurer TextMeasurer { get; set; } = new FixedWidthTextMeasurer();
 
     /// <summary>The draw commands built at the end of the last frame's logic.</summary>

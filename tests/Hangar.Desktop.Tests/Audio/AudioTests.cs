@@ -1,0 +1,51 @@
+using System.Buffers.Binary;
+using Hangar.Desktop.Audio;
+using Hangar.Engine;
+
+namespace Hangar.Desktop.Tests.Audio;
+
+public sealed class AudioTests : IDisposable
+{
+    readonly string _dir = Directory.CreateTempSubdirectory("hangar-audio-probe-").FullName;
+
+    public void Dispose() => Directory.Delete(_dir, recursive: true);
+
+    [Fact]
+    public void A_loop_s_wav_file_has_the_header_a_reader_expects_and_its_samples_in_16_bits()
+    {
+        var effect = new SoundEffect("e", [0f, 1f, -1f, 0.5f, 2f], 22050, loops: true);
+        var file = new byte[WavEncoding.FileBytes(effect)];
+        WavEncoding.Write(effect, file);
+        Assert.Equal("RIFF", System.Text.Encoding.ASCII.GetString(file, 0, 4));
+        Assert.Equal(file.Length - 8, BinaryPrimitives.ReadInt32LittleEndian(file.AsSpan(4)));
+        Assert.Equal("WAVEfmt ", System.Text.Encoding.ASCII.GetString(file, 8, 8));
+        Assert.Equal(22050, BinaryPrimitives.ReadInt32LittleEndian(file.AsSpan(24)));
+        Assert.Equal("data", System.Text.Encoding.ASCII.GetString(file, 36, 4));
+        Assert.Equal(10, BinaryPrimitives.ReadInt32LittleEndian(file.AsSpan(40)));
+        short[] samples = Enumerable.Range(0, 5).Select(i => BinaryPrimitives.ReadInt16LittleEndian(file.AsSpan(44 + 2 * i))).ToArray();
+        Assert.Equal(new short[] { 0, 32767, -32767, 16384, 32767 }, samples); // beyond full scale is held there
+        Assert.Throws<ArgumentException>(() => WavEncoding.Write(effect, new byte[10]));
+    }
+
+    [Theory]
+    // a sound server named outright
+    [InlineData(true, false, false, false, true)]
+    // PulseAudio's or PipeWire's socket in the runtime folder
+    [InlineData(false, true, false, false, true)]
+    [InlineData(false, false, true, false, true)]
+    // a sound card
+    [InlineData(false, false, false, true, true)]
+    // nothing: a container or a server
+    [InlineData(false, false, false, false, false)]
+    public void A_sound_server_or_a_sound_card_is_a_device_and_nothing_is_not(bool server, bool pulse, bool pipewire, bool card, bool found)
+    {
+        string runtime = Path.Combine(_dir, "run"), snd = Path.Combine(_dir, "snd");
+        Directory.CreateDirectory(Path.Combine(runtime, "pulse"));
+        Directory.CreateDirectory(snd);
+        if (pulse) File.WriteAllText(Path.Combine(runtime, "pulse", "native"), "");
+        if (pipewire) File.WriteAllText(Path.Combine(runtime, "pipewire-0"), "");
+        if (card) File.WriteAllText(Path.Combine(snd, "pcmC0D0p"), "");
+        Assert.Equal(found, AudioDeviceProbe.HasDevice(runtime, server ? "unix:/x" : null, snd, out string reason));
+        Assert.Equal(found, reason.Length == 0);
+    }
+}
