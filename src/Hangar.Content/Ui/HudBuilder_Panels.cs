@@ -108,18 +108,18 @@ public static partial class HudBuilder
         FitCardHeight rimFit = sheetRim.AddComponent<FitCardHeight>();
         rimFit.Height = 780f;
         rimFit.Margin = 3f;
-        Title(view, "Settings", new Vec2(0.5f, 0.5f), new Vec2(0f, 325f));
-        SettingRow(panel, view, "Sound", "Sound", "Sound effects", new Vec2(0f, 225f), stored, SoundSetting.Create());
+        Title(view, "Settings", new Vec2(0.5f, 0.5f), new Vec2(0f, 305f));
+        SettingRow(panel, view, "Sound", "Sound", "Sound effects", new Vec2(0f, 205f), stored, SoundSetting.Create());
         // A recording aid more than a player's need, so it starts off.
-        SettingRow(panel, view, "Pointer Hand", "Pointer hand", "A hand follows the pointer (H hides it)", new Vec2(0f, 120f), stored,
+        SettingRow(panel, view, "Pointer Hand", "Pointer hand", "A hand follows the pointer (H hides it)", new Vec2(0f, 105f), stored,
             PointerHandKey, false, on => { if (hud.PointerHand) hud.PointerHand!.SetActive(on); });
-        SettingRow(panel, view, "Instructions", "Instructions", "Show what to do at the top", new Vec2(0f, 15f), stored,
+        SettingRow(panel, view, "Instructions", "Instructions", "Show what to do at the top", new Vec2(0f, 5f), stored,
             InstructionsKey, true, on => { if (hud.InstructionGroup) hud.InstructionGroup!.Alpha = on ? 1f : 0f; });
-        SettingRow(panel, view, "Back Key", "Back key", "Esc pauses and goes back", new Vec2(0f, -90f), stored,
+        SettingRow(panel, view, "Back Key", "Back key", "Esc pauses and goes back", new Vec2(0f, -95f), stored,
             BackKeyKey, true, on => router.Enabled = on);
         SettingRow(panel, view, "Pause When Away", "Pause when away", "Pauses when the window loses focus", new Vec2(0f, -195f), stored,
             PauseWhenAwayKey, true, on => World.Current.PauseWhenUnfocused = on);
-        PanelButton(panel, view, "Back Button", "Back", HudStyle.Orange, settings.Back, new Vec2(0f, -305f), new Vec2(320f, 96f));
+        PanelButton(panel, view, "Back Button", "Back", HudStyle.Orange, settings.Back, new Vec2(0f, -295f), new Vec2(320f, 96f));
         return panel;
     }
 

@@ -6,7 +6,7 @@ using Hangar.Engine;
 /// </summary>
 public static class GameAudio
 {
-    [ThreadStatic] static int[]? t_nextClip;
+    [ThreadStatic] static int[]? s_nextClip;
 
     public static bool Play(SoundSlot slot, float volume = 1f, float pitch = 1f, int maxAtOnce = int.MaxValue)
     {
@@ -29,8 +29,8 @@ public static class GameAudio
     {
         AudioClip[]? clips = AudioConfiguration.instance?.GetSoundArray((int)slot);
         if (clips == null || clips.Length == 0) return null;
-        t_nextClip ??= new int[AudioConfiguration.SlotCount];
-        ref int next = ref t_nextClip[(int)slot];
+        s_nextClip ??= new int[AudioConfiguration.SlotCount];
+        ref int next = ref s_nextClip[(int)slot];
         AudioClip clip = clips[next % clips.Length];
         next = (next + 1) % clips.Length;
         return clip;
