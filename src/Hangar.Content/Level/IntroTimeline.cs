@@ -38,8 +38,10 @@ public static class IntroTimeline
     public static readonly Vec3 CrashCameraPosition = new(1.3f, 6.3f, 8.4f);
     public static readonly Vec3 CrashCameraLookAt = new(0f, 0.35f, 0.5f);
 
-    public static TimelinePlayer Build(SceneObject plane, ContentMaterials materials, WingCrumple crumple)
+    public static TimelinePlayer Build(SceneObject plane, ContentMaterials materials, WingCrumple crumple, Canvas? hud = null)
     {
+        CrashImpact impact = CrashImpact.Build(materials, WorkbenchModel.TopHeight);
+        WreckFraming? framing = null;
         var timeline = new TimelineAsset { Name = "Intro", FixedDuration = Length };
         FlyingPlaneController flying = plane.GetComponent<FlyingPlaneController>()!;
         Rotate propeller = plane.Transform.Find(PlanePartNames.Propeller)!.GetComponent<Rotate>()!;
@@ -68,6 +70,8 @@ public static class IntroTimeline
             drone.StopDrone();
             GameAudio.Play(SoundSlot.Crash);
             flying.Explode();
+            impact.Play(plane.Transform.Position);
+            if (framing) framing!.Begin();
         });
 
         MaterialChangerTrack flash = timeline.AddTrack(new MaterialChangerTrack { Name = "Crash Flash" });
@@ -84,6 +88,11 @@ public static class IntroTimeline
         VirtualCamera chase = Shot("Intro Chase Camera", new Vec3(-1.5f, 2.4f, 8.5f), plane.Transform, lookOnly: false);
         VirtualCamera crash = Shot("Crash Camera", CrashCameraPosition, null, lookOnly: true);
         crash.Transform.LookAt(CrashCameraLookAt);
+        // From the crash on, the shot keeps every piece of the wreck in view, whatever the window's shape.
+        framing = crash.SceneObject.AddComponent<WreckFraming>();
+        framing.Wreck = plane;
+        framing.ViewDirection = CrashCameraLookAt - CrashCameraPosition;
+        framing.Interface = hud;
         // Live from the first frame, so the level opens on the intro rather than blending into it (and let go
         // however the intro ends).
         wide.Priority = ShotPriority;

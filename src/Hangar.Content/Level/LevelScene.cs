@@ -52,13 +52,13 @@ public static class LevelScene
         var model = new PlaneModel(materials, design);
         SceneObject plane = ScenePlane.Build(model, materials, dust);
         WingCrumple crumple = plane.Transform.Find(PlanePartNames.WingRight)!.SceneObject.AddComponent<WingCrumple>();
-        TimelinePlayer intro = IntroTimeline.Build(plane, materials, crumple);
+        HudView hud = HudBuilder.Build();
+        TimelinePlayer intro = IntroTimeline.Build(plane, materials, crumple, hud.GetComponent<Canvas>());
 
         Vec3 planeCentre = ScenePlane.StandingSpot + new Vec3(0f, 0.5f, 0f);
         LevelCameras cameras = LevelCameras.Build(planeCentre);
         SceneObject ending = Ending.Build(materials, planeCentre);
 
-        HudView hud = HudBuilder.Build();
         UiManager ui = new SceneObject("UiManager").AddComponent<UiManager>();
         ui.ProgressBar = hud.ProgressBar;
         ui.CompleteButton = hud.CompleteButton;

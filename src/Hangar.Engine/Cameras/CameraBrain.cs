@@ -21,6 +21,10 @@ public sealed class CameraBrain : Component
     bool _hasOutput;
     CameraState _output;
     Camera? _camera;
+    float _shakeAmplitude, _shakeDuration, _shakeElapsed;
+
+    // Two unrelated rates per axis, in radians a second, so the shake never settles into a visible rhythm.
+    const float ShakeRateX = 71f, ShakeRateY = 89f, ShakeRateX2 = 43f, ShakeRateY2 = 37f;
 
     /// <summary>The camera the brain shows, or blends into.</summary>
     public VirtualCamera? ActiveVirtualCamera => _live;
@@ -33,8 +37,23 @@ public sealed class CameraBrain : Component
     /// <summary>Eased weight of the incoming camera in the running blend; 1 when not blending.</summary>
     public float BlendWeight => _blending ? _blend.Ease(_blendElapsed / _blend.Duration) : 1f;
 
-    /// <summary>What was last applied to the camera.</summary>
+    /// <summary>What was last applied to the camera, without any shake.</summary>
     public CameraState Output => _output;
+
+    public bool IsShaking => _shakeElapsed < _shakeDuration;
+
+    /// <summary>
+    /// Shakes the view across the screen for <paramref name="duration"/> seconds, up to <paramref name="amplitude"/>
+    /// world units at first and fading to none, as an impact does. The virtual cameras stay where they are, and a
+    /// blend starts from the view without the shake.
+    /// </summary>
+    public void Shake(float amplitude, float duration)
+    {
+        if (!(duration > 0f) || !(amplitude > 0f)) return;
+        _shakeAmplitude = amplitude;
+        _shakeDuration = duration;
+        _shakeElapsed = 0f;
+    }
 
     protected internal override void OnEnable() => SceneObject.Scene.World.GetSystem<CameraSystem>().Add(this);
     protected internal override void OnDisable() => SceneObject.Scene.World.TryGetSystem<CameraSystem>()?.Remove(this);
@@ -58,7 +77,20 @@ public sealed class CameraBrain : Component
             // A little slack so a blend of whole frames ends on its last frame despite float sums.
             if (_blendElapsed >= _blend.Duration - 1e-4f) { _blending = false; _blendFrom = null; }
         }
-        Apply(state);
+        Apply(state, ShakeOffset(state.Rotation, dt));
+    }
+
+    Vec3 ShakeOffset(Quat rotation, float dt)
+    {
+        if (!IsShaking) return Vec3.Zero;
+        _shakeElapsed += dt;
+        float left = 1f - System.Math.Min(1f, _shakeElapsed / _shakeDuration);
+        float t = _shakeElapsed, size = _shakeAmplitude * left * left;
+        var across = new Vec3(
+            0.7f * MathF.Sin(ShakeRateX * t) + 0.3f * MathF.Sin(ShakeRateX2 * t + 1.1f),
+            0.7f * MathF.Sin(ShakeRateY * t + 0.6f) + 0.3f * MathF.Sin(ShakeRateY2 * t + 2.3f),
+            0f);
+        return Vec3.Transform(across * size, rotation);
     }
 
     void Switch(VirtualCamera? next)
@@ -80,11 +112,11 @@ public sealed class CameraBrain : Component
         _blending = true;
     }
 
-    void Apply(CameraState state)
+    void Apply(CameraState state, Vec3 shake = default)
     {
         _output = state;
         _hasOutput = true;
-        Transform.SetPositionAndRotation(state.Position, state.Rotation);
+        Transform.SetPositionAndRotation(state.Position + shake, state.Rotation);
         if (_camera == null) _camera = GetComponent<Camera>();
         if (_camera != null) _camera.FieldOfView = state.FieldOfView;
     }

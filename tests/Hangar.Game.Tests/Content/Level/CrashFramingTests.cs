@@ -1,0 +1,57 @@
+using Hangar.Content;
+using Hangar.Engine;
+using Services;
+
+namespace Hangar.Game.Tests.Content.Level;
+
+/// <summary>The crash as the player sees it: the view shakes at the impact, bits and dust fly, and the settled wreck is framed whole.</summary>
+public sealed class CrashFramingTests
+{
+    [Theory]
+    // portrait phone
+    [InlineData(720, 1280)]
+    // landscape window
+    [InlineData(1280, 720)]
+    public void The_crash_shakes_the_view_throws_bits_and_dust_and_frames_the_settled_wreck_whole_between_the_bars(int width, int height)
+    {
+        using var game = new TestGame(screenWidth: width, screenHeight: height);
+        ServicesManager.UseServices(null, null);
+        try
+        {
+            ContentScenes.Register(game.World.Scenes);
+            game.Host.LoadScene(LevelScene.Name);
+            Rigidbody[] parts = SceneObject.Find("Plane")!.GetComponentsInChildren<Rigidbody>();
+            Assert.True(game.Host.StepUntil(() => !parts[0].IsKinematic, 60 * 10), "no crash");
+            game.Host.Step(6);
+            CameraBrain brain = Component.FindObjectOfType<CameraBrain>()!;
+            Assert.True(brain.IsShaking, "the view does not shake at the impact");
+            Assert.True(SceneObject.Find("Crash Bits")!.GetComponent<ParticleSystem>()!.ParticleCount > 10, "no bits thrown");
+            game.Host.StepSeconds(0.3f);
+            Assert.True(SceneObject.Find("Crash Dust")!.GetComponent<ParticleSystem>()!.ParticleCount > 10, "no dust off the bench");
+
+            HudView hud = Component.FindObjectOfType<HudView>()!;
+            Assert.True(game.Host.StepUntil(() => hud.RepairButton!.ActiveInHierarchy, 60 * 10), "the repair button never showed");
+            game.Host.StepSeconds(2f);
+            Assert.False(brain.IsShaking);
+
+            // Every piece's centre lies inside the view left between the top bar and the repair button, and the
+            // wreck's middle near the middle of that space across.
+            Camera camera = Camera.Main!;
+            float top = height - (width < height ? HudLayout.PortraitBarBottom : HudLayout.LandscapeBarBottom);
+            float bottom = width < height ? 270f : 136f;
+            float minX = float.MaxValue, maxX = float.MinValue;
+            foreach (MeshFilter piece in SceneObject.Find("Plane")!.GetComponentsInChildren<MeshFilter>())
+            {
+                Vec3 s = camera.WorldToScreenPoint(piece.Transform.TransformPoint(piece.SharedMesh!.BoundsCenter));
+                Assert.True(s.X > 0 && s.X < width && s.Y > bottom && s.Y < top, $"{piece.Name} at {s} in a {width}x{height} window");
+                minX = MathF.Min(minX, s.X);
+                maxX = MathF.Max(maxX, s.X);
+            }
+            Assert.InRange((minX + maxX) * 0.5f, width * 0.4f, width * 0.6f);
+        }
+        finally
+        {
+            ServicesManager.UseServices(null, null);
+        }
+    }
+}
