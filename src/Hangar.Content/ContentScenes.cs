@@ -6,11 +6,12 @@ namespace Hangar.Content;
 public static class ContentScenes
 {
     /// <summary>The scene the game opens with when none is asked for.</summary>
-    public const string Default = LevelScene.Name;
+    public const string Default = TitleScene.Name;
 
     public static void Register(SceneRegistry registry)
     {
         ContentLayers.Define();
+        registry.Register(TitleScene.Name, TitleScene.Build);
         registry.Register(LevelScene.Name, LevelScene.Build);
         registry.Register(DemoScene.Name, DemoScene.Build);
         registry.Register(PhysicsDemoScene.Name, PhysicsDemoScene.Build);

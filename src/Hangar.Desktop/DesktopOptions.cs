@@ -19,7 +19,9 @@ public sealed class DesktopOptions
     public string? DataDirectory { get; private set; }
     public int Seed { get; private set; } = Environment.TickCount;
     public string? Scene { get; private set; }
-    /// <summary>Clear the saved progress and preferences, then quit.</summary>
+    /// <summary>Start the campaign at this level (counted from 1); null keeps the saved one.</summary>
+    public int? Level { get; private set; }
+    /// <summary>Clear the saved progress, liveries and preferences, then quit.</summary>
     public bool ClearData { get; private set; }
     public bool Help { get; private set; }
     /// <summary>Print the game's version, then quit.</summary>
@@ -46,6 +48,8 @@ public sealed class DesktopOptions
           --exit-when-done   with --autoplay: quit at the ending (code 0), or with code 1 and one line saying
                              where it got stuck
           --version          print the game's version
+          --level N          start the campaign at level N (from 1); it is saved as the player's level
+          --clear-data       delete the saved progress, painted planes and preferences, then quit
           --help             show this text
 
         Keys: Esc goes back / pauses (on the main menu it quits), F11 toggles fullscreen, F12 saves a screenshot
@@ -80,6 +84,7 @@ public sealed class DesktopOptions
                 case "--width": if (!Side(Next(), a, out int w, ref error)) return null; o.Width = w; break;
                 case "--height": if (!Side(Next(), a, out int h, ref error)) return null; o.Height = h; break;
                 case "--frames": if (!PositiveInt(Next(), a, out int f, ref error)) return null; o.Frames = f; break;
+                case "--level": if (!PositiveInt(Next(), a, out int level, ref error)) return null; o.Level = level; break;
                 case "--seed":
                     string? s = Next();
                     if (!int.TryParse(s, NumberStyles.Integer, CultureInfo.InvariantCulture, out int seed)) { error = $"{a} needs a whole number, not \"{s}\"."; return null; }

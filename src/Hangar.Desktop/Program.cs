@@ -80,6 +80,7 @@ public static class Program
             return ExitBadArguments;
         }
 
+        if (options.Level is int level) Scripts.Campaign.CampaignProgress.StartAt(level - 1);
         world.LoadScene(scene);
         // The parts' hulls are sampled on worker threads while the window opens.
         world.TryGetSystem<PhysicsWorld>()?.SampleHullsAhead();

@@ -158,12 +158,12 @@ public sealed class WindowSmokeTests(VirtualScreenFixture screen)
     {
         var result = GameProcess.Run(["--help"], Environment(Path.GetTempPath()), Timeout);
         Assert.Equal(0, result.ExitCode);
-        foreach (string flag in new[] { "--width", "--height", "--fullscreen", "--frames", "--screenshot", "--data-dir", "--seed", "--scene" })
+        foreach (string flag in new[] { "--width", "--height", "--fullscreen", "--frames", "--screenshot", "--data-dir", "--seed", "--scene", "--level" })
             Assert.Contains(flag, result.Stdout);
         Assert.Contains("Scenes (--scene): ", result.Stdout);
-        foreach (string scene in new[] { "level", "demo", "physics-demo", "ui-demo", "ui-demo-paused", "ui-widgets" })
+        foreach (string scene in new[] { "title", "level", "demo", "physics-demo", "ui-demo", "ui-demo-paused", "ui-widgets" })
             Assert.Contains(scene, result.Stdout);
-        Assert.Contains("level is the default", result.Stdout);
+        Assert.Contains("title is the default", result.Stdout);
     }
 }
 

@@ -81,6 +81,14 @@ public sealed partial class Autoplayer
 
     IEnumerable<bool> Intro()
     {
+        // The game opens on the title screen: a player presses Play there first.
+        if (Component.FindObjectOfType<TitleView>() != null)
+        {
+            Begin("title", "waiting for the Play button");
+            while (Component.FindObjectOfType<TitleView>() is { } title && !_eyes.CanPress(title.PlayButton)) yield return false;
+            Doing = "pressing Play";
+            foreach (bool f in Press(() => Component.FindObjectOfType<TitleView>()?.PlayButton)) yield return f;
+        }
         Begin("intro", "waiting for the repair button");
         while (!_eyes.CanPress(Hud?.RepairButton)) yield return false;
         // A player reads the button before pressing it.

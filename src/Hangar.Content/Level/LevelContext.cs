@@ -1,5 +1,6 @@
 using Hangar.Engine;
 using Scripts;
+using Scripts.Campaign;
 using Ui;
 
 namespace Hangar.Content;
@@ -18,6 +19,10 @@ public sealed class LevelContext
     public required SceneObject ScenePlane { get; init; }
     public required GameManager Game { get; init; }
     public required UiManager Ui { get; init; }
+    /// <summary>The level's place in the campaign.</summary>
+    public required CampaignLevel Campaign { get; init; }
+    /// <summary>The campaign's plane this level builds.</summary>
+    public required PlaneDesign Design { get; init; }
     public required HudView Hud { get; init; }
     /// <summary>The scene's timeline player, playing the intro.</summary>
     public required TimelinePlayer Intro { get; init; }

@@ -1,6 +1,7 @@
 using Hangar.Engine;
 using Scripts;
 using Scripts.Assembly;
+using Scripts.Campaign;
 using Scripts.Glue;
 using Scripts.Spray;
 using Services;
@@ -20,13 +21,21 @@ public static class LevelScene
     /// <summary>White with no alpha: every vertex reads as unpainted until sprayed.</summary>
     public static readonly Rgba InitialPlaneColor = new(1f, 1f, 1f, 0f);
 
-    public static void Build(Scene scene) => BuildContext(scene);
+    /// <summary>The campaign's level: a chosen one ("Play again", a start at a level) or the saved one.</summary>
+    public static void Build(Scene scene)
+    {
+        int levelIndex = CampaignSession.Current.TakeLevelToPlay();
+        BuildContext(scene, PlaneCatalogue.Load().ForLevel(levelIndex), levelIndex);
+    }
 
     /// <summary>Builds level 1 (the catalogue's first design) and returns what it handed to the stages (tests read it).</summary>
     public static LevelContext BuildContext(Scene scene) => BuildContext(scene, PlaneCatalogue.Load().ForLevel(0));
 
-    /// <summary>Builds the level round the plane of <paramref name="design"/> and returns what it handed to the stages.</summary>
-    public static LevelContext BuildContext(Scene scene, PlaneDesign design)
+    /// <summary>
+    /// Builds level <paramref name="levelIndex"/> (counted from 0) round the plane of <paramref name="design"/> and
+    /// returns what it handed to the stages.
+    /// </summary>
+    public static LevelContext BuildContext(Scene scene, PlaneDesign design, int levelIndex = 0)
     {
         var materials = new ContentMaterials();
 
@@ -51,6 +60,9 @@ public static class LevelScene
 
         var model = new PlaneModel(materials, design);
         SceneObject plane = ScenePlane.Build(model, materials, dust);
+        // Back round to a plane already finished: it flies in the colours the player last gave it.
+        PlaneLivery? livery = Liveries.Read(design, model);
+        if (livery != null) Liveries.Apply(plane, livery);
         WingCrumple crumple = plane.Transform.Find(PlanePartNames.WingRight)!.SceneObject.AddComponent<WingCrumple>();
         HudView hud = HudBuilder.Build();
         TimelinePlayer intro = IntroTimeline.Build(plane, materials, crumple, hud.GetComponent<Canvas>());
@@ -72,6 +84,12 @@ public static class LevelScene
         game.PlaneVertexColorMaterial = materials.PlaneVertexColor;
         game.EndingCamera = cameras.Ending;
         game.EndingTransform = ending;
+        game.LevelNumber = levelIndex + 1;
+
+        CampaignLevel campaign = new SceneObject("Campaign").AddComponent<CampaignLevel>();
+        campaign.LevelIndex = levelIndex;
+        campaign.DesignId = design.Id;
+        campaign.LevelLabel = hud.LevelLabel;
 
         // The repair button goes as it is pressed: the driver must not start the assembly twice.
         hud.RepairPressed.AddListener(() =>
@@ -83,8 +101,11 @@ public static class LevelScene
         {
             GameAudio.Play(SoundSlot.Finish);
             SprayManager.instance.End();
+            campaign.Finish();
         });
-        hud.RestartPressed.AddListener(() => GameManager.instance.ResetLevel());
+        hud.NextPlanePressed.AddListener(campaign.NextPlane);
+        // Restart, from the pause popup or the ending, plays this level again, not the one saved after finishing it.
+        hud.RestartPressed.AddListener(campaign.PlayAgain);
 
         RepairPrompt prompt = new SceneObject("Repair Prompt").AddComponent<RepairPrompt>();
         prompt.RepairButton = hud.RepairButton;
@@ -103,6 +124,8 @@ public static class LevelScene
             Model = model,
             ScenePlane = plane,
             Game = game,
+            Campaign = campaign,
+            Design = design,
             Ui = ui,
             Hud = hud,
             Intro = intro,

@@ -29,7 +29,8 @@ public static partial class Workshop
     static readonly Rgba8 s_shade = new(46, 84, 70);
     static readonly Rgba8 s_bulb = new(255, 236, 170);
 
-    public static SceneObject Build(ContentMaterials materials, Transform? parent = null)
+    /// <param name="displayWall">The back wall is left bare of shelves and tools, for the hangar's display shelf.</param>
+    public static SceneObject Build(ContentMaterials materials, Transform? parent = null, bool displayWall = false)
     {
         var root = new SceneObject("Workshop", parent);
         Material paint = materials.Floor;
@@ -37,8 +38,11 @@ public static partial class Workshop
         BackWall(root.Transform, paint);
         Room(root.Transform, shell);
         Outside(root.Transform, shell, paint);
-        Shelves(root.Transform, paint);
-        Pegboard(root.Transform, paint);
+        if (!displayWall)
+        {
+            Shelves(root.Transform, paint);
+            Pegboard(root.Transform, paint);
+        }
         BenchTools(root.Transform, paint);
         DeskFan(root.Transform, paint);
         HangingLamp(root.Transform, paint, materials);

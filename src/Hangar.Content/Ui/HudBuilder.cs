@@ -61,6 +61,7 @@ public static partial class HudBuilder
         view.InstructionText = instruction;
 
         view.ProgressBar = BuildProgressBar(hud);
+        view.LevelLabel = BuildLevelBadge(hud);
 
         Button repair = UiBuilder.Button(hud, "Repair Button", "REPAIR", HudStyle.Orange, fontSize: 48f);
         repair.OnClick.AddListener(view.RepairPressed.Invoke);
@@ -95,6 +96,20 @@ public static partial class HudBuilder
         layout.EndingTitle = endingTitle;
         layout.RestartButton = restart;
         layout.DragHint = hint.GetComponent<RectTransform>();
+    }
+
+    /// <summary>The campaign's level number, in a pill in the top-left corner (the pause button has the other).</summary>
+    static Label BuildLevelBadge(RectTransform hud)
+    {
+        Image pill = UiBuilder.Image(hud, "Level Badge", HudStyle.Track, ImageShape.RoundedRectangle);
+        pill.CornerRadius = 1000f;
+        pill.RaycastTarget = false;
+        Place(pill, new Vec2(0f, 1f), new Vec2(24f, -24f), new Vec2(188f, 72f));
+        Label text = UiBuilder.Label(pill, "Level Text", "Level 1", HudStyle.BodySize, HudStyle.Text);
+        text.Bold = true;
+        text.ShadowColor = HudStyle.Shadow;
+        text.GetComponent<RectTransform>()!.Stretch();
+        return text;
     }
 
     static UiProgressBar BuildProgressBar(RectTransform hud)
@@ -154,13 +169,19 @@ public static partial class HudBuilder
         Label subtitle = UiBuilder.Label(card, "Subtitle", "Good as new, and a fresh coat of paint.", HudStyle.BodySize, HudStyle.CreamDim);
         subtitle.ShadowColor = HudStyle.Shadow;
         Place(subtitle, new Vec2(0.5f, 0f), new Vec2(0f, 14f), new Vec2(620f, 48f));
-        Button restart = UiBuilder.Button(backdrop, "Restart Button", "RESTART", HudStyle.Orange, fontSize: HudStyle.ButtonTextSize);
-        restart.OnClick.AddListener(view.RestartPressed.Invoke);
-        // Arrives after the title, once the plane has had a moment on its own.
-        PopOnShow pop = restart.AddComponent<PopOnShow>();
+        // The campaign's way on, with the way back to the same plane beside it.
+        RectTransform buttons = UiBuilder.Rect(backdrop, "Ending Buttons");
+        Button again = UiBuilder.Button(buttons, "Play Again Button", "PLAY AGAIN", HudStyle.Slate, fontSize: HudStyle.SmallButtonTextSize);
+        again.OnClick.AddListener(view.RestartPressed.Invoke);
+        again.GetComponent<RectTransform>()!.SetPlacement(new Vec2(0f, 0.5f), Vec2.Zero, new Vec2(236f, 96f), new Vec2(0f, 0.5f));
+        Button next = UiBuilder.Button(buttons, "Next Plane Button", "NEXT PLANE", HudStyle.Orange, fontSize: HudStyle.ButtonTextSize);
+        next.OnClick.AddListener(view.NextPlanePressed.Invoke);
+        next.GetComponent<RectTransform>()!.SetPlacement(new Vec2(1f, 0.5f), Vec2.Zero, new Vec2(384f, 110f), new Vec2(1f, 0.5f));
+        // They arrive after the title, once the plane has had a moment on its own.
+        PopOnShow pop = buttons.AddComponent<PopOnShow>();
         pop.FromScale = 0f;
         pop.Delay = 0.8f;
-        restartButton = restart.GetComponent<RectTransform>()!;
+        restartButton = buttons;
         backdrop.SceneObject.SetActive(false);
         return backdrop.SceneObject;
     }

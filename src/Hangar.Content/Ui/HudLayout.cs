@@ -20,6 +20,7 @@ public sealed class HudLayout : Component
     public RectTransform[] ActionButtons = [];
     /// <summary>The ending's title card.</summary>
     public RectTransform? EndingTitle;
+    /// <summary>The ending's row of buttons: "Play again" and "Next plane".</summary>
     public RectTransform? RestartButton;
     /// <summary>The assembly stage's drag hint.</summary>
     public RectTransform? DragHint;
@@ -72,7 +73,7 @@ public sealed class HudLayout : Component
         if (InstructionLabel) InstructionLabel!.FontSize = HudStyle.InstructionSize;
         foreach (RectTransform button in ActionButtons) button.SetPlacement(s_bottom, new Vec2(0f, 210f), new Vec2(380f, 120f), s_centre);
         EndingTitle?.SetPlacement(s_top, new Vec2(0f, -226f), new Vec2(640f, 180f), s_centre);
-        RestartButton?.SetPlacement(s_bottom, new Vec2(0f, 175f), new Vec2(360f, 110f), s_centre);
+        RestartButton?.SetPlacement(s_bottom, new Vec2(0f, 175f), new Vec2(640f, 110f), s_centre);
         DragHint?.SetPlacement(s_top, new Vec2(0f, -PortraitBarBottom - 8f), new Vec2(560f, PortraitHintBottom - PortraitBarBottom - 8f));
     }
 
@@ -85,7 +86,7 @@ public sealed class HudLayout : Component
         Gauge?.SetPlacement(s_top, new Vec2(110f, -116f), new Vec2(340f, 24f), s_centre);
         foreach (RectTransform button in ActionButtons) button.SetPlacement(s_bottom, new Vec2(0f, 84f), new Vec2(340f, 104f), s_centre);
         EndingTitle?.SetPlacement(s_top, new Vec2(0f, -100f), new Vec2(640f, 160f), s_centre);
-        RestartButton?.SetPlacement(s_bottom, new Vec2(0f, 84f), new Vec2(340f, 104f), s_centre);
+        RestartButton?.SetPlacement(s_bottom, new Vec2(0f, 84f), new Vec2(640f, 110f), s_centre);
         DragHint?.SetPlacement(s_top, new Vec2(0f, -LandscapeBarBottom - 8f), new Vec2(560f, LandscapeHintBottom - LandscapeBarBottom - 8f));
     }
 }

@@ -44,6 +44,7 @@ public static class HudStyle
     public const float TitleSize = 60f;
     public const float InstructionSize = 42f;
     public const float ButtonTextSize = 40f;
+    public const float SmallButtonTextSize = 32f;
     public const float BodySize = 32f;
     public const float SmallSize = 24f;
 }

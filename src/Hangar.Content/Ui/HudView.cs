@@ -23,13 +23,26 @@ public sealed class HudView : Component
     /// <summary>Holds the instruction line; the instructions setting fades it, so the stages keep the label itself.</summary>
     public CanvasGroup? InstructionGroup;
 
+    /// <summary>Shows the campaign's level number.</summary>
+    public Label? LevelLabel;
+
     public Notification RepairPressed = new();
+    /// <summary>"Next plane" on the ending screen.</summary>
+    public Notification NextPlanePressed = new();
     public Notification FinishPressed = new();
-    /// <summary>Restart on the ending screen or in the pause popup.</summary>
+    /// <summary>Restart in the pause popup, or "Play again" on the ending screen.</summary>
     public Notification RestartPressed = new();
+
+    /// <summary>The title screen's interface: it opens on the menu, through the Menu game state.</summary>
+    public bool OpensOnMenu;
 
     protected override void OnStart()
     {
+        if (OpensOnMenu)
+        {
+            Messenger.Broadcast(Message.PreGameStateChange, GameState.Menu, GameState.SplashScreen);
+            return;
+        }
         // The level opens on its gameplay screen: make that the panel system's current screen and history.
         GUIManager.instance.OpenGameplayPanel();
     }

@@ -27,6 +27,7 @@ public sealed class UiDemoDriver : Component
         Hud!.RepairPressed.AddListener(Repair);
         Hud.FinishPressed.AddListener(Finish);
         Hud.RestartPressed.AddListener(Scenes.Reload);
+        Hud.NextPlanePressed.AddListener(Scenes.Reload);
         if (PausedPreview) StartRoutine(Preview());
     }
 

@@ -57,6 +57,15 @@ public static class DataFiles
         if (File.Exists(path)) File.Delete(path);
     }
 
+    /// <summary>The files directly in <paramref name="folder"/> whose names match <paramref name="pattern"/> (* and ?), by name.</summary>
+    public static string[] Matching(string folder, string pattern)
+    {
+        if (!Directory.Exists(folder)) return [];
+        string[] files = Directory.GetFiles(folder, pattern);
+        Array.Sort(files, StringComparer.Ordinal);
+        return files;
+    }
+
     /// <summary>
     /// Renames the file to <c>path + suffix</c>, or <c>path + suffix + "-2"</c>, "-3"... if that name is taken, so an
     /// earlier kept file is never overwritten. Returns the new path.

@@ -20,10 +20,11 @@ public sealed class GameplayConfiguration : Configuration
         set => _instance = value;
     }
 
-    /// <summary>Designer command: deletes the progress file and every stored preference.</summary>
+    /// <summary>Designer command: deletes the progress file, the painted liveries and every stored preference.</summary>
     public void ClearAllGameFiles()
     {
         DataFiles.Delete(PlayerProgressHelper.SaveFilePath);
+        Scripts.Campaign.LiveryFiles.DeleteAll();
         Preferences.DeleteAll();
         Log.Info("All data cleared!");
     }

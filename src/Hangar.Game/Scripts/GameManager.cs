@@ -15,9 +15,10 @@ namespace Scripts;
 /// </summary>
 public sealed class GameManager : SingletonBehaviour<GameManager>
 {
-    const int LevelNumber = 1;
     const int EndingCameraPriority = 100;
 
+    /// <summary>The level number the analytics events carry (the campaign's level, counted from 1).</summary>
+    public int LevelNumber = 1;
     /// <summary>The assembly stage assembles every loose part at once when it begins.</summary>
     public bool SkipAssembly;
     /// <summary>The gluing stage ends as soon as it begins.</summary>

@@ -39,12 +39,6 @@ public sealed class LevelSceneTests : IDisposable
     }
 
     [Fact]
-    public void It_is_the_scene_the_game_opens_with()
-    {
-        Assert.Equal(LevelScene.Name, ContentScenes.Default);
-    }
-
-    [Fact]
     public void At_load_the_plane_stands_on_the_bench_with_what_its_parts_need()
     {
         SceneObject plane = Plane!;

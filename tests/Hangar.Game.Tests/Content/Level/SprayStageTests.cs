@@ -165,7 +165,7 @@ public sealed class SprayStageTests : IDisposable
         Assert.NotNull(Component.FindObjectOfType<AssemblyPlane>()!.GetComponent<Rotator>());
         Assert.DoesNotContain(_game.Log, e => e.Level == LogLevel.Error);
 
-        Tap(Hud.Ending.GetComponentsInChildren<Button>().First(b => b.Name == "Restart Button").SceneObject);
+        Tap(Hud.Ending.GetComponentsInChildren<Button>().First(b => b.Name == "Play Again Button").SceneObject);
         Host.Step(5);
         // The intro is back: the level afresh, its spray stage idle.
         Assert.False(Spray.IsStarted);

@@ -112,11 +112,13 @@ public sealed class HudLayoutTests
         hud.Ending!.SetActive(true);
         ui.Settle();
         Rect title = ScreenRect(SceneObject.Find("Title Card")!);
-        Rect restart = ScreenRect(SceneObject.Find("Restart Button")!);
+        Rect restart = ScreenRect(SceneObject.Find("Next Plane Button")!);
+        Rect again = ScreenRect(SceneObject.Find("Play Again Button")!);
         var screen = new Rect(0, 0, width, height);
-        foreach (Rect r in new[] { title, restart })
+        foreach (Rect r in new[] { title, restart, again })
             Assert.True(r.X >= 0 && r.Y >= 0 && r.Max.X <= screen.Width && r.Max.Y <= screen.Height, $"{r} leaves the screen");
         Assert.False(Overlap(title, restart));
+        Assert.False(Overlap(again, restart), $"play again {again} runs into next plane {restart}");
         Rect pause = ScreenRect(ui.Panel(PanelNameID.Gameplay).GetComponentInChildren<Button>(includeInactive: true)!.SceneObject);
         Assert.False(Overlap(title, pause), $"the title card {title} runs under the pause button {pause}");
         // The middle of the screen is left to the plane.

@@ -29,7 +29,7 @@ public sealed class UiDemoTests
 
         ui.Tap("Finish Button");
         Assert.True(hud.Ending!.ActiveSelf);
-        ui.Tap("Restart Button");
+        ui.Tap("Next Plane Button");
         Assert.False(hud);
         Assert.True(ui.Hud.RepairButton!.ActiveSelf);
     }

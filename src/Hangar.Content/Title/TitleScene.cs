@@ -1,0 +1,94 @@
+using Common.Controllers;
+using Hangar.Engine;
+using Scripts.Campaign;
+
+namespace Hangar.Content;
+
+/// <summary>
+/// The title screen, where the game opens: the workshop, the next plane turning slowly on the bench in the colours the
+/// player last gave it, the hangar shelf of every plane finished, and the menu. Play builds the level.
+/// </summary>
+public static class TitleScene
+{
+    public const string Name = "title";
+    /// <summary>Degrees per second the plane on the bench turns.</summary>
+    public const float TurnSpeed = 14f;
+    /// <summary>How far the turning plane reaches from the turntable's axis, world units.</summary>
+    const float TurnReach = 2.7f;
+    /// <summary>Where the plane stands on the bench: forward of the middle, so the hangar shelf shows above it.</summary>
+    public static readonly Vec3 BenchSpot = new(0f, WorkbenchModel.TopHeight, 0.4f);
+    static readonly Vec3 s_viewDirection = new(0f, -0.22f, -1f);
+    static readonly Vec3 s_portraitViewDirection = new(0f, -0.16f, -1f);
+
+    public static void Build(Scene scene) => BuildView(scene);
+
+    /// <summary>Builds the title screen and returns its interface (tests read it).</summary>
+    public static TitleView BuildView(Scene scene)
+    {
+        var materials = new ContentMaterials();
+
+        var main = new SceneObject("Main Camera") { Tag = Camera.MainTag };
+        Camera camera = main.AddComponent<Camera>();
+        camera.FieldOfView = LevelCameras.FieldOfView;
+        camera.BackgroundColor = new Rgba(0.30f, 0.33f, 0.38f, 1f);
+        main.AddComponent<CameraBrain>();
+
+        var sun = new SceneObject("Sun");
+        Light light = sun.AddComponent<Light>();
+        light.Ambient = new Rgba(0.5f, 0.47f, 0.45f, 1f);
+        sun.Transform.Rotation = QuatUtil.Euler(55f, 160f, 0f);
+
+        WorkbenchModel.Build(materials);
+        Workshop.Build(materials, displayWall: true);
+
+        int levelIndex = CampaignSession.Current.PeekLevelToPlay();
+        PlaneCatalogue catalogue = PlaneCatalogue.Load();
+        PlaneDesign next = catalogue.ForLevel(levelIndex);
+        var turntable = new SceneObject("Turntable");
+        turntable.Transform.Position = BenchSpot;
+        // Three-quarter on at the start, so the first frame already shows the plane's shape.
+        turntable.Transform.Rotation = QuatUtil.Euler(0f, 145f, 0f);
+        turntable.AddComponent<Rotator>().Speed = TurnSpeed;
+        DisplayPlane.Build(next, materials, turntable.Transform, "Next Plane");
+
+        bool[] finished = HangarShelf.FinishedPlanes(catalogue);
+        HangarShelf.Build(materials, catalogue, finished);
+
+        TitleView view = HudBuilder.BuildTitle(new TitleInfo(
+            CampaignLevel.LevelText(levelIndex + 1),
+            next.Name,
+            HangarText(finished.Count(f => f), finished.Length)));
+        view.HangarAnchor = HangarShelf.FrontCentre + new Vec3(0f, 1.05f, -0.35f);
+        view.PlayPressed.AddListener(() => Scenes.Load(LevelScene.Name));
+
+        var shot = new SceneObject("Title Camera");
+        VirtualCamera virtualCamera = shot.AddComponent<VirtualCamera>();
+        virtualCamera.FieldOfView = LevelCameras.FieldOfView;
+        FramingCamera framing = shot.AddComponent<FramingCamera>();
+        // The plane's reach as it turns (a ring round the turntable, at the wheels and the fin's height), and the shelf's
+        // ends with the planes on them: all of it clear of the interface.
+        var points = new List<Vec3>();
+        for (int i = 0; i < 8; i++)
+        {
+            float a = i * MathF.PI / 4f;
+            var round = new Vec3(MathF.Cos(a) * TurnReach, 0f, MathF.Sin(a) * TurnReach);
+            points.Add(BenchSpot + round);
+            points.Add(BenchSpot + round * 0.6f + new Vec3(0f, 1.2f, 0f));
+        }
+        points.Add(HangarShelf.LeftEnd + new Vec3(0f, 0.9f, 0f));
+        points.Add(HangarShelf.RightEnd + new Vec3(0f, 0.9f, 0f));
+        framing.Points = points.ToArray();
+        framing.ViewDirection = s_viewDirection;
+        framing.PortraitViewDirection = s_portraitViewDirection;
+        TitleLayout layout = view.GetComponentInChildren<TitleLayout>(includeInactive: true)!;
+        layout.Framing = framing;
+
+        // The mouse or finger as touches, as in the level.
+        new SceneObject("Touch Gesture").AddComponent<TouchGesture>();
+        return view;
+    }
+
+    static string HangarText(int finished, int all) => finished == 0
+        ? "HANGAR  \u2022  your finished planes go here"
+        : $"HANGAR  \u2022  {finished} of {all} planes restored";
+}
