@@ -146,7 +146,11 @@ public sealed class DesktopHost : IDisposable
                 continue;
             }
             // Keys held or pressed while paused must not act now; nor may the pause's length become one long frame.
-            if (pause == PauseStep.Resume) _world.Input.ResetTransient();
+            if (pause == PauseStep.Resume)
+            {
+                _world.Input.ResetTransient();
+                _input.Resume();
+            }
 
             frame++;
             bool final = last.HasValue && frame >= last.Value;
@@ -158,7 +162,7 @@ public sealed class DesktopHost : IDisposable
                 _world.Log.Info("The player took over from the autoplay.");
             }
             if (autoplay == null) _input.Poll(_world.Input, _world.ScreenHeight);
-            HandleHostKeys();
+            if (pause != PauseStep.Resume) HandleHostKeys();
 
             // A counted run (automation, screenshots) steps a fixed time per frame, so it shows the same moment on
             // every machine however fast it draws.

@@ -13,13 +13,34 @@ public sealed class RaylibInput : IDisposable
 
     readonly PointerEdgeQueue _edges = new();
     bool _hooked;
+    bool _resuming;
+
+    /// <summary>The button edges waiting for the game (tests feed it as the window system's hook would).</summary>
+    internal PointerEdgeQueue Edges => _edges;
 
     /// <summary>Hears the window system's own button events (call once the window is open); false leaves raylib's per-frame edges.</summary>
     public bool HookButtonEvents(out string? why) => _hooked = MouseButtonHook.Install(_edges, out why);
 
+    /// <summary>
+    /// The game resumes after a pause: the clicks, keys and scrolls that came meanwhile (the click that gave the window
+    /// its focus back among them) are dropped, so the next <see cref="Poll"/> feeds only where the pointer is.
+    /// </summary>
+    public void Resume()
+    {
+        _edges.Clear();
+        _resuming = true;
+    }
+
     public void Poll(InputState input, int screenHeight)
     {
         Vec2 mouse = Raylib.GetMousePosition();
+        if (_resuming)
+        {
+            // raylib's own edges of this poll are the paused window's too.
+            _resuming = false;
+            input.SetPointer(PointerEdgeQueue.ToScreen(mouse, screenHeight));
+            return;
+        }
         if (!_hooked)
         {
             if (Raylib.IsMouseButtonPressed(MouseButton.Left)) _edges.Add(true, mouse);
