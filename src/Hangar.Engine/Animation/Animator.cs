@@ -6,7 +6,7 @@ namespace Hangar.Engine;
 /// parameters or by <see cref="Play"/>. <see cref="Speed"/> scales every layer (1 is normal, 0 holds the pose).
 /// Unknown parameter or state names are reported as warnings and change nothing.
 /// </summary>
-public sealed class Animator : Component
+public sealed class Animator : Component, ITickedPlayer
 {
     public AnimatorController? Controller;
     public float Speed = 1f;
@@ -72,6 +72,10 @@ public sealed class Animator : Component
         Build();
         return (uint)layer < (uint)_layers.Length ? _layers[layer].NormalizedTime : 0f;
     }
+
+    bool ITickedPlayer.UseUnscaledTime => UseUnscaledTime;
+    void ITickedPlayer.Tick(float deltaTime) => Tick(deltaTime);
+    string ITickedPlayer.Describe() => Lifecycle.Describe(this);
 
     internal void Tick(float deltaTime)
     {

@@ -6,7 +6,7 @@ namespace Hangar.Engine;
 /// clips and lets clips and mixers process the frame, with the track's bound object. Stopping drops the graph
 /// (nothing is reverted: objects keep what the last frame wrote).
 /// </summary>
-public sealed class TimelinePlayer : Component
+public sealed class TimelinePlayer : Component, ITickedPlayer
 {
     public TimelineAsset? Timeline;
     public bool PlayOnAwake = true;
@@ -106,6 +106,10 @@ public sealed class TimelinePlayer : Component
         if (_graph == null) Build();
         Process(0f, _time >= Duration && WrapMode != TimelineWrapMode.Loop, float.NaN);
     }
+
+    bool ITickedPlayer.UseUnscaledTime => UseUnscaledTime;
+    void ITickedPlayer.Tick(float deltaTime) => Tick(deltaTime);
+    string ITickedPlayer.Describe() => $"Timeline {Timeline?.Name} of {Lifecycle.Describe(this)}";
 
     internal void Tick(float deltaTime)
     {
