@@ -11,7 +11,7 @@ public sealed partial class World : IDisposable
     /// <summary>Fixed steps run in one frame at most; time beyond that is dropped so a slow frame cannot snowball.</summary>
     public const int MaxFixedStepsPerFrame = 4;
 
-    [ThreadStatic] static World? t_current;
+    [ThreadStatic] internal static World? t_current;
 
     readonly List<WorldSystem> _systems = new();
     // What the frame's phases walk: replaced, never changed in place, when a facility is added, so one created during

@@ -13,5 +13,6 @@ public static class Log
     public static void Warning(string message) => Sink?.Warning(message);
     public static void Error(string message) => Sink?.Error(message);
 
-    static EngineLog? Sink => World.CurrentOrNull?.Log ?? t_jobSink;
+    // The job's own world first: a pool thread keeps whatever world it last ran code for.
+    static EngineLog? Sink => t_jobSink ?? World.CurrentOrNull?.Log;
 }

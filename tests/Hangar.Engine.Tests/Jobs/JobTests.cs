@@ -135,6 +135,19 @@ public class JobTests
         public void Execute() => Log.Warning("painted from a worker");
     }
 
+    /// <summary>Runs on a worker that last ran code of another world (a pool thread keeps whatever it was given).</summary>
+    struct StrayWorkerJob : IJob
+    {
+        public World Stray;
+
+        public void Execute()
+        {
+            World.t_current = Stray;
+            try { Log.Warning("painted from a worker"); }
+            finally { World.t_current = null; }
+        }
+    }
+
     struct SchedulingJob : IJob
     {
         public void Execute() => new AddJob().Schedule();
@@ -146,6 +159,16 @@ public class JobTests
         using var t = new TestHost();
         new LoggingJob().Schedule().Complete();
         Assert.True(t.World.Log.Contains("painted from a worker", LogLevel.Warning));
+    }
+
+    [Fact]
+    public void A_job_logs_into_its_own_world_even_on_a_worker_that_last_saw_another()
+    {
+        using var other = new TestHost();
+        using var t = new TestHost();
+        new StrayWorkerJob { Stray = other.World }.Schedule().Complete();
+        Assert.True(t.World.Log.Contains("painted from a worker", LogLevel.Warning));
+        Assert.False(other.World.Log.Contains("painted from a worker", LogLevel.Warning));
     }
 
     [Fact]
