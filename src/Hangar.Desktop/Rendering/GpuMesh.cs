@@ -7,11 +7,17 @@ namespace Hangar.Desktop.Rendering;
 /// <summary>
 /// One engine mesh on the GPU: one vertex array holding each vertex once, and one index buffer with every sub-mesh's
 /// triangles back to back, so a sub-mesh is a range of it. A colour-only change rewrites the one colour buffer.
+/// Indices are 16-bit up to <see cref="MaxShortIndexVertices"/> vertices and 32-bit beyond, drawn through GL itself
+/// (raylib draws 16-bit indices only).
 /// </summary>
 internal sealed unsafe class GpuMesh : IDisposable
 {
-    public const int MaxVertices = 65536; // indices are 16-bit
-    const int GlFloat = 0x1406, GlUnsignedByte = 0x1401;
+    /// <summary>The most vertices 16-bit indices reach.</summary>
+    public const int MaxShortIndexVertices = 65536;
+    const int GlFloat = 0x1406, GlUnsignedByte = 0x1401, GlTriangles = 0x0004, GlUnsignedInt = 0x1405;
+
+    static bool s_drawElementsLooked;
+    static delegate* unmanaged<int, int, int, void*, void> s_drawElements;
     const uint PositionSlot = 0, NormalSlot = 2, ColorSlot = 3; // where raylib binds vertexPosition, vertexNormal, vertexColor
 
     uint _vao, _positions, _normals, _colors, _indices;
@@ -21,11 +27,14 @@ internal sealed unsafe class GpuMesh : IDisposable
     int[] _lowCount = Array.Empty<int>();
     int _geometryVersion = -1;
     int _colorVersion = -1;
+    bool _reported;
 
     public int LastUsedFrame;
     /// <summary>The engine mesh's geometry version this copy was uploaded from.</summary>
     public int GeometryVersion => _geometryVersion;
     public int VertexCount { get; private set; }
+    /// <summary>The index buffer holds 32-bit indices (the mesh has more vertices than 16-bit ones reach).</summary>
+    public bool WideIndices { get; private set; }
     public int SubMeshCount => _rangeStart.Length;
     /// <summary>Where sub-mesh <paramref name="subMesh"/>'s indices start in the index buffer.</summary>
     public int IndexStart(int subMesh) => _rangeStart[subMesh];
@@ -37,15 +46,24 @@ internal sealed unsafe class GpuMesh : IDisposable
     /// <summary>Times a vertex buffer was written (every buffer of an upload counts); lets tests see that colours go once.</summary>
     public int BufferWrites { get; private set; }
 
-    /// <summary>Brings the GPU copy up to date; false if the mesh cannot be drawn (too big, empty).</summary>
-    public bool Sync(Hangar.Engine.Mesh mesh)
+    /// <summary>
+    /// Brings the GPU copy up to date; false if there is nothing to draw (no vertices or no triangles) or the mesh
+    /// cannot be drawn. What cannot be done (a mesh this GL cannot draw, colours of the wrong length) is logged once
+    /// per mesh into <paramref name="log"/>.
+    /// </summary>
+    public bool Sync(Hangar.Engine.Mesh mesh, EngineLog? log = null)
     {
         if (mesh.GeometryVersion != _geometryVersion)
         {
             Release();
             _geometryVersion = mesh.GeometryVersion;
             _colorVersion = mesh.ColorVersion;
-            if (mesh.VertexCount == 0 || mesh.VertexCount > MaxVertices || mesh.TriangleIndexCount == 0) return false;
+            if (mesh.VertexCount == 0 || mesh.TriangleIndexCount == 0) return false;
+            if (mesh.VertexCount > MaxShortIndexVertices && DrawElements() == null)
+            {
+                Report(log, $"the mesh \"{mesh.Name}\" ({mesh.VertexCount} vertices) needs 32-bit indices and this GL offers no glDrawElements; it is not drawn.");
+                return false;
+            }
             Upload(mesh);
         }
         else if (mesh.ColorVersion != _colorVersion)
@@ -56,8 +74,25 @@ internal sealed unsafe class GpuMesh : IDisposable
                 fixed (Rgba8* c = mesh.Colors) Rlgl.UpdateVertexBuffer(_colors, c, VertexCount * 4, 0);
                 BufferWrites++;
             }
+            else if (_vao != 0)
+                Report(log, $"the mesh \"{mesh.Name}\" was given {mesh.Colors.Length} colours for {VertexCount} vertices; it keeps its old colours.");
         }
         return _vao != 0;
+    }
+
+    void Report(EngineLog? log, string problem)
+    {
+        if (_reported) return;
+        _reported = true;
+        log?.Warning("Renderer: " + problem);
+    }
+
+    static delegate* unmanaged<int, int, int, void*, void> DrawElements()
+    {
+        if (s_drawElementsLooked) return s_drawElements;
+        s_drawElementsLooked = true;
+        s_drawElements = (delegate* unmanaged<int, int, int, void*, void>)GlEntryPoints.Find("glDrawElements");
+        return s_drawElements;
     }
 
     void Upload(Hangar.Engine.Mesh mesh)
@@ -92,21 +127,29 @@ internal sealed unsafe class GpuMesh : IDisposable
             _lowCount = new int[subMeshes];
             for (int s = 0; s < subMeshes; s++) total += mesh.GetLowDetailTriangles(s).Length;
         }
-        var indices = new ushort[total];
-        int at = 0;
-        for (int s = 0; s < subMeshes; s++) at = Append(mesh.GetTriangles(s), indices, at, out _rangeStart[s], out _rangeCount[s]);
-        if (mesh.HasLowDetail)
-            for (int s = 0; s < subMeshes; s++) at = Append(mesh.GetLowDetailTriangles(s), indices, at, out _lowStart[s], out _lowCount[s]);
-        fixed (ushort* i = indices) _indices = Rlgl.LoadVertexBufferElement(i, indices.Length * 2, false);
+        WideIndices = n > MaxShortIndexVertices;
+        if (WideIndices) UploadIndices<uint>(mesh, total);
+        else UploadIndices<ushort>(mesh, total);
         Rlgl.DisableVertexArray();
         BufferWrites += 3;
     }
 
-    static int Append(ReadOnlySpan<int> tris, ushort[] indices, int at, out int start, out int count)
+    void UploadIndices<T>(Hangar.Engine.Mesh mesh, int total) where T : unmanaged, System.Numerics.IBinaryInteger<T>
+    {
+        var indices = new T[total];
+        int at = 0;
+        int subMeshes = mesh.SubMeshCount;
+        for (int s = 0; s < subMeshes; s++) at = Append(mesh.GetTriangles(s), indices, at, out _rangeStart[s], out _rangeCount[s]);
+        if (mesh.HasLowDetail)
+            for (int s = 0; s < subMeshes; s++) at = Append(mesh.GetLowDetailTriangles(s), indices, at, out _lowStart[s], out _lowCount[s]);
+        fixed (T* i = indices) _indices = Rlgl.LoadVertexBufferElement(i, indices.Length * sizeof(T), false);
+    }
+
+    static int Append<T>(ReadOnlySpan<int> tris, T[] indices, int at, out int start, out int count) where T : unmanaged, System.Numerics.IBinaryInteger<T>
     {
         start = at;
         count = tris.Length;
-        for (int i = 0; i < tris.Length; i++) indices[at + i] = (ushort)tris[i];
+        for (int i = 0; i < tris.Length; i++) indices[at + i] = T.CreateTruncating(tris[i]);
         return at + tris.Length;
     }
 
@@ -123,8 +166,12 @@ internal sealed unsafe class GpuMesh : IDisposable
 
     public static void Unbind() => Rlgl.DisableVertexArray();
 
-    /// <summary>Triangles from index <paramref name="start"/> on, <paramref name="count"/> indices.</summary>
-    public static void DrawRange(int start, int count) => Rlgl.DrawVertexArrayElements(start, count, null);
+    /// <summary>Triangles from index <paramref name="start"/> on, <paramref name="count"/> indices (the mesh is bound).</summary>
+    public void DrawRange(int start, int count)
+    {
+        if (WideIndices) s_drawElements(GlTriangles, count, GlUnsignedInt, (void*)((nint)start * sizeof(uint)));
+        else Rlgl.DrawVertexArrayElements(start, count, null);
+    }
 
     void Release()
     {
@@ -137,6 +184,7 @@ internal sealed unsafe class GpuMesh : IDisposable
         _vao = _positions = _normals = _colors = _indices = 0;
         _rangeStart = _rangeCount = _lowStart = _lowCount = Array.Empty<int>();
         VertexCount = 0;
+        WideIndices = false;
     }
 
     public void Dispose() => Release();

@@ -43,6 +43,7 @@ public sealed partial class SceneRenderer : IDisposable
     Light? _light;
     SurfaceProgram? _boundProgram;
     GpuMesh? _boundMesh;
+    EngineLog? _log;
     int _frame;
 
     public SceneRenderer() : this(sixteenBitShadowMap: true) { }
@@ -86,6 +87,7 @@ public sealed partial class SceneRenderer : IDisposable
     public void Draw(World world)
     {
         _frame++;
+        _log = world.Log;
         DrawCalls = DrawnTriangles = Culled = ShadedDraws = 0;
         ReusedShadowMap = false;
         MovedShadowCasters = 0;
@@ -285,7 +287,7 @@ public sealed partial class SceneRenderer : IDisposable
     {
         SurfaceProgram.SetMatrix(_depthMvp, Matrix4x4.Transpose(c.Model * _lightViewProj));
         Bind(c.Mesh);
-        GpuMesh.DrawRange(c.IndexStart, c.IndexCount);
+        c.Mesh.DrawRange(c.IndexStart, c.IndexCount);
         DrawCalls++;
         DrawnTriangles += c.IndexCount / 3;
     }
@@ -340,7 +342,7 @@ public sealed partial class SceneRenderer : IDisposable
     void DrawRange(in DrawItem d)
     {
         Bind(d.Mesh);
-        GpuMesh.DrawRange(d.IndexStart, d.IndexCount);
+        d.Mesh.DrawRange(d.IndexStart, d.IndexCount);
         DrawCalls++;
         DrawnTriangles += d.IndexCount / 3;
     }
@@ -384,7 +386,7 @@ public sealed partial class SceneRenderer : IDisposable
     {
         if (!_gpu.TryGetValue(mesh, out gpu)) _gpu[mesh] = gpu = new GpuMesh();
         gpu.LastUsedFrame = _frame;
-        return gpu.Sync(mesh);
+        return gpu.Sync(mesh, _log);
     }
 
     void EvictStale()

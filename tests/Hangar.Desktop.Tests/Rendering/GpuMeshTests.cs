@@ -73,18 +73,36 @@ public sealed class GpuMeshTests(VirtualScreenFixture screen)
         Assert.False(gpu.HasLowDetail);
     }
 
-    [Theory]
-    // vertices but no triangles
-    [InlineData(4, false)]
-    // more vertices than 16-bit indices reach
-    [InlineData(GpuMesh.MaxVertices + 1, true)]
-    public void A_mesh_that_cannot_be_drawn_is_refused_without_touching_the_GPU(int vertices, bool withTriangles)
+    [Fact]
+    public void A_mesh_with_vertices_but_no_triangles_is_refused_without_touching_the_GPU()
     {
         var mesh = new Mesh();
-        mesh.SetPositions(new Vec3[vertices]);
-        if (withTriangles) mesh.SetTriangles([0, 1, 2]);
+        mesh.SetPositions(new Vec3[4]);
         using var gpu = new GpuMesh();
         Assert.False(gpu.Sync(mesh));
         Assert.Equal(0, gpu.BufferWrites);
+    }
+
+    [Fact]
+    public void A_colour_update_of_the_wrong_length_keeps_the_old_colours_and_is_logged_once()
+    {
+        using var window = HiddenWindow.Open(screen.Screen.Display);
+        var log = new EngineLog();
+        var mesh = new Mesh("Bare");
+        mesh.SetPositions([Vec3.Zero, Vec3.UnitX, Vec3.UnitY]);
+        mesh.SetTriangles([0, 1, 2]);
+        using var gpu = new GpuMesh();
+        Assert.True(gpu.Sync(mesh, log));
+        int upload = gpu.BufferWrites;
+
+        // The mesh has no colours of its own: a "colours changed" has none to send.
+        for (int i = 0; i < 3; i++)
+        {
+            mesh.MarkColorsChanged();
+            Assert.True(gpu.Sync(mesh, log));
+        }
+
+        Assert.Equal(upload, gpu.BufferWrites);
+        Assert.Single(log.Entries, e => e.Level == LogLevel.Warning && e.Message.Contains("0 colours for 3 vertices", StringComparison.Ordinal));
     }
 }
