@@ -25,12 +25,15 @@ public static class AssemblyStage
     // more steeply, so the bench fills the height that would otherwise show the wall. Degrees down from level.
     static readonly Vec3 CameraHeading = new(-0.18f, 0f, -1f);
     const float PortraitPitch = 64f;
-    const float LandscapePitch = 48f;
+    const float LandscapePitch = 42f;
     const float CameraFieldOfView = 40f;
-    /// <summary>Interface units the HUD covers along the top edge: the instruction line and the progress bar.</summary>
-    const float HudTopInset = 360f;
-    // Landscape windows lay the interface out as one bar along the top (HudLayout).
-    const float HudTopInsetLandscape = 170f;
+    /// <summary>Interface units the HUD covers along the top edge: the top bar and the drag hint under it.</summary>
+    const float HudTopInset = HudLayout.PortraitHintBottom + 8f;
+    const float HudTopInsetLandscape = HudLayout.LandscapeBarBottom + 8f;
+    /// <summary>Points of the plane's outline the camera keeps in view: every how-many-th vertex.</summary>
+    const int OutlineStride = 16;
+    /// <summary>The held part's own slot on the ghost: a warm glow against the blue.</summary>
+    static readonly Rgba SlotGlowColor = new(1f, 0.74f, 0.25f, 0.9f);
     /// <summary>Gap kept between the tray and the plane's outline on the bench.</summary>
     const float TrayClearance = 0.25f;
 
@@ -58,7 +61,7 @@ public static class AssemblyStage
         level.Game.InitialPlanePartsMaterial = primer;
         level.Game.PlaneVertexColorMaterial ??= materials.PlaneVertexColor;
 
-        VirtualCamera camera = PlaceCamera(level.Cameras.Assembly, planeMin, planeMax, tray.Transform);
+        VirtualCamera camera = PlaceCamera(level.Cameras.Assembly, OutlinePoints(level.ScenePlane), tray.Transform);
         FramingCamera framing = camera.GetComponent<FramingCamera>()!;
         framing.Interface = level.Hud.GetComponent<Canvas>();
         framing.TopInset = HudTopInset;
@@ -72,6 +75,7 @@ public static class AssemblyStage
         manager.Spread = PartsTrayModel.Size;
         manager.PlaneGhostMaterial = new Material("Assembly Ghost", ShaderKind.Ghost) { Color = GhostColor };
         manager.SelectedPartMaterial = materials.SelectedPart;
+        manager.SlotHintMaterial = new Material("Slot Glow", ShaderKind.Ghost) { Color = SlotGlowColor };
         manager.SelectionLayerMask = 1 << ContentLayers.LooseParts;
         manager.CollisionLayerMask = 1 << ContentLayers.Plane;
         manager.RayThiccness = CastRadius;
@@ -160,16 +164,13 @@ public static class AssemblyStage
     }
 
     /// <summary>The stage's camera looks over the tray at the plane and keeps both in view, whatever the window's shape.</summary>
-    static VirtualCamera PlaceCamera(VirtualCamera camera, Vec3 planeMin, Vec3 planeMax, Transform tray)
+    static VirtualCamera PlaceCamera(VirtualCamera camera, List<Vec3> points, Transform tray)
     {
         camera.FieldOfView = CameraFieldOfView;
         FramingCamera framing = camera.SceneObject.AddComponent<FramingCamera>();
         framing.ViewDirection = Looking(CameraHeading, LandscapePitch);
         framing.PortraitViewDirection = Looking(CameraHeading, PortraitPitch);
 
-        var points = new List<Vec3>();
-        for (int i = 0; i < 8; i++)
-            points.Add(new Vec3((i & 1) == 0 ? planeMin.X : planeMax.X, (i & 2) == 0 ? planeMin.Y : planeMax.Y, (i & 4) == 0 ? planeMin.Z : planeMax.Z));
         float w = PartsTrayModel.Size.X * 0.5f, d = PartsTrayModel.Size.Y * 0.5f;
         foreach (float x in new[] { -w, w })
             foreach (float z in new[] { -d, d })
@@ -182,6 +183,23 @@ public static class AssemblyStage
     {
         float pitch = pitchDegrees * QuatUtil.Deg2Rad;
         return Vec3.Normalize(heading) * MathF.Cos(pitch) - Vec3.UnitY * MathF.Sin(pitch);
+    }
+
+    /// <summary>
+    /// Points of the plane's own outline as it stands (a share of its vertices), so the camera frames the plane's
+    /// shape rather than the box round it, which a plane standing at a slant fills with empty bench.
+    /// </summary>
+    static List<Vec3> OutlinePoints(SceneObject root)
+    {
+        var points = new List<Vec3>();
+        foreach (MeshFilter filter in root.GetComponentsInChildren<MeshFilter>())
+        {
+            if (filter.SharedMesh is not { } mesh) continue;
+            Matrix4x4 toWorld = filter.Transform.LocalToWorldMatrix;
+            ReadOnlySpan<Vec3> positions = mesh.Positions;
+            for (int i = 0; i < positions.Length; i += OutlineStride) points.Add(Vec3.Transform(positions[i], toWorld));
+        }
+        return points;
     }
 
     /// <summary>The world-space box around every mesh of <paramref name="root"/>'s hierarchy as it stands now.</summary>

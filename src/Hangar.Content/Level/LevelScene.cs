@@ -77,6 +77,7 @@ public static class LevelScene
         ui.Tutorial = hud.Tutorial;
         ui.Ending = hud.Ending;
         ui.InstructionText = hud.InstructionText;
+        ui.Notice = hud.Notice;
 
         GameManager game = new SceneObject("GameManager").AddComponent<GameManager>();
         game.InitialPlaneColor = InitialPlaneColor;

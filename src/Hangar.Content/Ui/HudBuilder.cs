@@ -83,6 +83,8 @@ public static partial class HudBuilder
         hint.SceneObject.SetActive(false);
         view.Tutorial = hint.SceneObject;
 
+        view.Notice = BuildNotice(hud);
+
         BuildColorPicker(hud);
         view.Ending = BuildEnding(hud, view, out RectTransform endingTitle, out RectTransform restart);
 
@@ -184,6 +186,23 @@ public static partial class HudBuilder
         restartButton = buttons;
         backdrop.SceneObject.SetActive(false);
         return backdrop.SceneObject;
+    }
+
+    static UiNotice BuildNotice(RectTransform hud)
+    {
+        Image pill = UiBuilder.Image(hud, "Notice", HudStyle.WarmCard with { A = 0.92f }, ImageShape.RoundedRectangle);
+        pill.CornerRadius = 30f;
+        pill.RaycastTarget = false;
+        Place(pill, Vec2.Zero, Vec2.Zero, new Vec2(420f, 64f), new Vec2(0.5f, 0.5f));
+        Label text = UiBuilder.Label(pill, "Text", "", HudStyle.BodySize, HudStyle.Cream);
+        text.Bold = true;
+        text.GetComponent<RectTransform>()!.Stretch(6f);
+        UiNotice notice = pill.AddComponent<UiNotice>();
+        notice.Text = text;
+        notice.Group = pill.AddComponent<CanvasGroup>();
+        notice.Group.BlocksRaycasts = false;
+        pill.SceneObject.SetActive(false);
+        return notice;
     }
 
     static RectTransform Place(Component element, Vec2 anchor, Vec2 position, Vec2 size, Vec2? pivot = null) =>

@@ -59,8 +59,8 @@ public sealed class HudLayout : Component
 
     /// <summary>How far down, in canvas units, the top bar reaches in portrait and in landscape.</summary>
     public const float PortraitBarBottom = 236f, LandscapeBarBottom = 150f;
-    /// <summary>How far down the drag hint under the bar reaches.</summary>
-    public const float PortraitHintBottom = 316f, LandscapeHintBottom = 222f;
+    /// <summary>How far down the drag hint under the portrait bar reaches (a landscape one sits in a bottom corner).</summary>
+    public const float PortraitHintBottom = 316f;
 
     // The circles and the gauge share one row, centred on one line; the instruction sits under them, given room
     // for two lines of a long how-to.
@@ -87,6 +87,7 @@ public sealed class HudLayout : Component
         foreach (RectTransform button in ActionButtons) button.SetPlacement(s_bottom, new Vec2(0f, 84f), new Vec2(340f, 104f), s_centre);
         EndingTitle?.SetPlacement(s_top, new Vec2(0f, -100f), new Vec2(640f, 160f), s_centre);
         RestartButton?.SetPlacement(s_bottom, new Vec2(0f, 84f), new Vec2(640f, 110f), s_centre);
-        DragHint?.SetPlacement(s_top, new Vec2(0f, -LandscapeBarBottom - 8f), new Vec2(560f, LandscapeHintBottom - LandscapeBarBottom - 8f));
+        // In the bottom-left corner, beside the tray: a wide window has no height to spare under the bar.
+        DragHint?.SetPlacement(Vec2.Zero, new Vec2(24f, 24f), new Vec2(440f, 64f));
     }
 }

@@ -22,6 +22,8 @@ public sealed class HudView : Component
     public SceneObject? PointerHand;
     /// <summary>Holds the instruction line; the instructions setting fades it, so the stages keep the label itself.</summary>
     public CanvasGroup? InstructionGroup;
+    /// <summary>The short word shown where something happened ("Hold to glue", "Wrong place").</summary>
+    public UiNotice? Notice;
 
     /// <summary>Shows the campaign's level number.</summary>
     public Label? LevelLabel;

@@ -15,6 +15,8 @@ public sealed class UiManager : SingletonBehaviour<UiManager>
     public SceneObject? Ending;
     /// <summary>One line of instruction, written by each stage.</summary>
     public Label? InstructionText;
+    /// <summary>A short word shown where something happened; optional.</summary>
+    public UiNotice? Notice;
 
     public void OnRepairClicked() => GameManager.instance.StartAssembly();
 }

@@ -114,6 +114,7 @@ public sealed partial class AssemblyManager : Component
     {
         if (_isSwiping) SphereCastScreenPosition();
         else _isSnapped = false;
+        PulseSlotHint();
 
         if (_selectedPartGhost == null) return;
         float m = _isSnapped ? SnappedSpeedFactor : 1f;

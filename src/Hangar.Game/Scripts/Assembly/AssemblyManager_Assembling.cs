@@ -76,6 +76,7 @@ public sealed partial class AssemblyManager
         _ghostPlaneParts.Remove(target);
         _snappedPart = null;
 
+        ClearSlotHint();
         ShowHiddenSlot();
         if (target.GetComponent<MeshRenderer>() is { } renderer)
         {

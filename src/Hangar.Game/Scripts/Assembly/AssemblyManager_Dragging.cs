@@ -27,9 +27,10 @@ public sealed partial class AssemblyManager
     AssemblyPlanePart? PickableAt(RaycastHit hit) =>
         hit.Collider!.GetComponent<AssemblyPlanePart>() is { } part && _assemblyPlaneParts.Contains(part) ? part : null;
 
-    void OnEndTouch(Vec2 _)
+    void OnEndTouch(Vec2 position)
     {
         if (_selectedPart && _isSnapped && _snappedPart) AssemblePart(_snappedPart!);
+        else if (_selectedPart && _selectedPartGhost && WrongSlotUnder(position) != null) SendBackFromWrongSlot(position);
         else ResetActivePart();
         _isSwiping = false;
     }
@@ -54,6 +55,7 @@ public sealed partial class AssemblyManager
         ShowLoosePart(planePart, false);
         _targetPosition = planePart.Transform.Position;
         _targetRotation = resting;
+        HintSlotOf(planePart);
     }
 
     /// <summary>Drops the dragged part, if any: its copy goes, the loose part stays where it lies.</summary>
@@ -64,6 +66,7 @@ public sealed partial class AssemblyManager
 
     void DeselectPart()
     {
+        ClearSlotHint();
         ShowHiddenSlot();
         if (_selectedPart) ShowLoosePart(_selectedPart!, true);
         _snappedPart = null;

@@ -77,16 +77,24 @@ public sealed class HudLayoutTests
     }
 
     [Fact]
-    public void In_a_wide_window_the_drag_hint_sits_under_the_top_bar_leaving_the_tray_below_clear()
+    public void In_a_wide_window_the_drag_hint_sits_in_a_bottom_corner_clear_of_the_tray_and_the_plane_in_the_middle()
     {
         using var ui = new LevelInterface(1280, 720, Hangar.Content.UiDemoScene.PausedName);
         ui.Hud.Tutorial!.SetActive(true);
         ui.Settle();
         Rect hint = ScreenRect(ui.Hud.Tutorial);
-        Rect circles = ScreenRect(ui.Hud.ProgressBar!.SceneObject);
-        Rect gauge = ScreenRect(ui.Hud.ProgressBar.ProgressGage!);
-        // Screen y runs up from the bottom edge: the hint lies below the bar, in the upper 40 % (the tray and the ghost keep the rest).
-        Assert.True(hint.Max.Y <= circles.Y && hint.Max.Y <= gauge.Y && hint.Y >= 720 * 0.6f, $"hint {hint}, circles {circles}, gauge {gauge}");
+        // Screen y runs up from the bottom edge. The tray and the ghost take the middle ~40 % across.
+        Assert.True(hint.Max.X <= 1280 * 0.37f && hint.Y < 720 * 0.15f, $"hint {hint}");
+    }
+
+    [Fact]
+    public void In_a_tall_window_the_drag_hint_sits_just_under_the_top_bar()
+    {
+        using var ui = new LevelInterface(720, 1280, Hangar.Content.UiDemoScene.PausedName);
+        ui.Hud.Tutorial!.SetActive(true);
+        ui.Settle();
+        Rect hint = ScreenRect(ui.Hud.Tutorial);
+        Assert.True(hint.Max.Y <= 1280 - HudLayout.PortraitBarBottom && hint.Y >= 1280 - HudLayout.PortraitHintBottom - 1f, $"hint {hint}");
     }
 
     [Theory]

@@ -123,7 +123,8 @@ public sealed class AssemblyManagerDraggingTests : IDisposable
         _scene.DragTo(_scene.ScreenOf(new Vec3(-3f, 4.5f, 0f)));
         Assert.False(Manager.IsSnapped);
         Assert.True(slot.Enabled);
-        Assert.Same(_scene.Ghost, slot.GetSharedMaterial(0));
+        // Still held: the slot shows again, glowing as the held part's own.
+        Assert.Same(_scene.SlotGlow, slot.GetSharedMaterial(0));
 
         _scene.DragTo(_scene.ScreenOfSlot("A"), frames: 30);
         Assert.False(slot.Enabled);
@@ -202,11 +203,54 @@ public sealed class AssemblyManagerDraggingTests : IDisposable
         _scene.Host.Step();
         Assert.Null(Manager.SelectedPartGhost);
         Assert.Null(Manager.SelectedPart);
+        Assert.Null(Manager.HintedSlot);
+        if (where == "B")
+        {
+            // The wrong place is answered: the copy shakes and flies home before the part shows in the box, and a
+            // word says why.
+            Assert.NotNull(Component.FindObjectOfType<PartCopyReturn>());
+            Assert.False(_scene.Loose("A")!.GetComponent<MeshRenderer>()!.Enabled);
+            Assert.True(_scene.Notice.Showing);
+            Assert.Equal(global::Ui.InstructionTexts.WrongPlace, _scene.Notice.LastText);
+            _scene.Host.StepSeconds(PartCopyReturn.ShakeSeconds + PartCopyReturn.FlySeconds + 0.1f);
+            Assert.Null(Component.FindObjectOfType<PartCopyReturn>());
+        }
+        else Assert.False(_scene.Notice.Showing);
         Assert.Equal(lying, _scene.Loose("A")!.Transform.Position);
         Assert.True(_scene.Loose("A")!.GetComponent<MeshRenderer>()!.Enabled, "the dropped part shows in the box again");
         Assert.Equal(3, Manager.LoosePartsLeft);
         Assert.Same(_scene.Ghost, _scene.Slot("A").GetComponent<MeshRenderer>()!.GetSharedMaterial(0));
         Assert.Equal(0f, _scene.GaugeAfterSettling(), 3);
+    }
+
+    [Fact]
+    public void While_a_part_is_held_its_own_slot_glows_and_the_ghost_look_comes_back_when_it_is_let_go()
+    {
+        MeshRenderer slotA = _scene.Slot("A").GetComponent<MeshRenderer>()!;
+        _scene.Pick("A");
+        Assert.Same(_scene.Slot("A").GetComponent<GhostPlanePart>(), Manager.HintedSlot);
+        Assert.All(slotA.SharedMaterials, m => Assert.Same(_scene.SlotGlow, m));
+        Assert.Same(_scene.Ghost, _scene.Slot("B").GetComponent<MeshRenderer>()!.GetSharedMaterial(0));
+        _scene.Host.Step(10);
+        _scene.Release();
+        _scene.Host.Step();
+        Assert.Null(Manager.HintedSlot);
+        Assert.All(slotA.SharedMaterials, m => Assert.Same(_scene.Ghost, m));
+        // The glow pulses on the one shared material; let go, it is back to its own colour.
+        Assert.Equal(new Rgba(1f, 0.7f, 0.2f, 0.8f), _scene.SlotGlow.Color);
+    }
+
+    [Fact]
+    public void A_part_picked_up_again_while_its_copy_flies_home_stays_in_the_hand()
+    {
+        _scene.Pick("A");
+        _scene.DragTo(_scene.ScreenOfSlot("B"), frames: 20);
+        _scene.Release();
+        _scene.Host.Step(3);
+        _scene.Pick("A");
+        _scene.Host.StepSeconds(PartCopyReturn.ShakeSeconds + PartCopyReturn.FlySeconds + 0.1f);
+        Assert.Same(_scene.Loose("A")!.GetComponent<AssemblyPlanePart>(), Manager.SelectedPart);
+        Assert.False(_scene.Loose("A")!.GetComponent<MeshRenderer>()!.Enabled, "the held part shows in the box as well");
     }
 
     [Fact]

@@ -24,6 +24,7 @@ public sealed class AssemblyScene : IDisposable
 
     public readonly Material Ghost = new("ghost", ShaderKind.Ghost);
     public readonly Material Highlight = new("highlight", ShaderKind.Highlight);
+    public readonly Material SlotGlow = new("slot glow", ShaderKind.Ghost) { Color = new Rgba(1f, 0.7f, 0.2f, 0.8f) };
     public readonly Material VertexColor = new("vertex colour", ShaderKind.LitVertexColor);
     public readonly Material Primer = new("primer", ShaderKind.Lit);
     public readonly Material Paint = new("paint", ShaderKind.LitVertexColor);
@@ -50,6 +51,7 @@ public sealed class AssemblyScene : IDisposable
     public VirtualCamera StageCamera { get; private set; } = null!;
     public SceneObject Tutorial { get; private set; } = null!;
     public Label Instruction { get; private set; } = null!;
+    public UiNotice Notice { get; private set; } = null!;
     public Image Gauge { get; private set; } = null!;
     public Transform Box { get; private set; } = null!;
 
@@ -82,6 +84,7 @@ public sealed class AssemblyScene : IDisposable
         Manager.VirtualCamera = StageCamera;
         Manager.PlaneGhostMaterial = Ghost;
         Manager.SelectedPartMaterial = Highlight;
+        Manager.SlotHintMaterial = SlotGlow;
         Manager.SelectionLayerMask = 1 << ContentLayers.LooseParts;
         Manager.CollisionLayerMask = 1 << ContentLayers.Plane;
         Manager.RayThiccness = 0.25f;
@@ -169,6 +172,10 @@ public sealed class AssemblyScene : IDisposable
         ui.ProgressBar = bar;
         ui.InstructionText = Instruction;
         ui.Tutorial = Tutorial;
+        Notice = UiBuilder.Rect(canvas, "Notice").AddComponent<UiNotice>();
+        Notice.Text = UiBuilder.Label(Notice, "Text", "");
+        Notice.SceneObject.SetActive(false);
+        ui.Notice = Notice;
     }
 
     /// <summary>Presses repair, lets that frame's destroys take effect and, unless asked not to, the ghost plane grow to full size.</summary>
