@@ -25,4 +25,26 @@ public static class DisplayPlane
         }
         return plane;
     }
+
+    /// <summary>
+    /// How far the plane reaches from <paramref name="axis"/>'s vertical line (so, turning about it) and how high it
+    /// stands above the axis's origin, both in the axis's own units.
+    /// </summary>
+    public static (float Reach, float Height) Extent(SceneObject plane, Transform axis)
+    {
+        float reach = 0f, height = 0f;
+        foreach (MeshFilter filter in plane.GetComponentsInChildren<MeshFilter>())
+        {
+            if (filter.SharedMesh is not { } mesh) continue;
+            Vec3 min = mesh.BoundsMin, max = mesh.BoundsMax;
+            for (int corner = 0; corner < 8; corner++)
+            {
+                var local = new Vec3((corner & 1) == 0 ? min.X : max.X, (corner & 2) == 0 ? min.Y : max.Y, (corner & 4) == 0 ? min.Z : max.Z);
+                Vec3 p = axis.InverseTransformPoint(filter.Transform.TransformPoint(local));
+                reach = MathF.Max(reach, MathF.Sqrt(p.X * p.X + p.Z * p.Z));
+                height = MathF.Max(height, p.Y);
+            }
+        }
+        return (reach, height);
+    }
 }

@@ -11,9 +11,11 @@ public static class HangarShelf
 {
     /// <summary>The shelf board's top, y: above the turning plane's tail in the title's view.</summary>
     public const float TopY = 2.45f;
-    public const float Length = 8.4f;
-    /// <summary>Size of a shelved plane against the one on the bench.</summary>
-    public const float PlaneScale = 0.34f;
+    public const float Length = 6.6f;
+    /// <summary>Largest size of a shelved plane against the one on the bench; with many planes each gets less.</summary>
+    public const float MaxPlaneScale = 0.42f;
+    /// <summary>Share of its plinth's width a shelved plane's wingspan may take (it stands turned, so it looks narrower).</summary>
+    const float SpanShare = 1.15f;
     const float Depth = 0.7f;
     const float PlinthHeight = 0.08f;
     static readonly Rgba8 s_plinth = new(92, 58, 34);
@@ -63,8 +65,9 @@ public static class HangarShelf
             stand.Transform.Position = new Vec3(SpotX(i, count), TopY + PlinthHeight, z);
             // Turned a little towards the room, so the wings and the colours show.
             stand.Transform.Rotation = QuatUtil.Euler(0f, 150f, 0f);
-            stand.Transform.LocalScale = new Vec3(PlaneScale);
             SceneObject plane = DisplayPlane.Build(planes[i], materials, stand.Transform, planes[i].Name);
+            (float reach, _) = DisplayPlane.Extent(plane, stand.Transform);
+            stand.Transform.LocalScale = new Vec3(System.Math.Min(MaxPlaneScale, slot * SpanShare / System.Math.Max(2f * reach, 0.01f)));
             // Ornaments: nothing to collide with.
             foreach (Rigidbody body in plane.GetComponentsInChildren<Rigidbody>()) body.Enabled = false;
             foreach (MeshCollider collider in plane.GetComponentsInChildren<MeshCollider>()) collider.Enabled = false;

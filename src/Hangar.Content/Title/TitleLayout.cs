@@ -13,11 +13,15 @@ public sealed class TitleLayout : Component
     public RectTransform? Actions;
     /// <summary>The view, whose margins keep the plane and the shelf clear of the interface.</summary>
     public FramingCamera? Framing;
+    public TitleView? View;
 
     static readonly Vec2 s_top = new(0.5f, 1f);
     static readonly Vec2 s_bottom = new(0.5f, 0f);
     static readonly Vec2 s_topLeft = new(0f, 1f);
     static readonly Vec2 s_bottomLeft = new(0f, 0f);
+
+    /// <summary>The menu's column in a wide window, from the left edge, canvas units.</summary>
+    const float ColumnWidth = 616f;
 
     bool? _portrait;
 
@@ -32,6 +36,7 @@ public sealed class TitleLayout : Component
         {
             Banner!.SetPlacement(s_top, new Vec2(0f, -48f), new Vec2(640f, 200f), s_top);
             Actions?.SetPlacement(s_bottom, new Vec2(0f, 64f), new Vec2(580f, 268f), s_bottom);
+            if (View) View!.LeftClear = 0f;
             if (Framing)
             {
                 Framing!.HorizontalMargins = new Vec2(0.03f, 0.03f);
@@ -42,9 +47,10 @@ public sealed class TitleLayout : Component
         {
             Banner!.SetPlacement(s_topLeft, new Vec2(36f, -36f), new Vec2(560f, 200f), s_topLeft);
             Actions?.SetPlacement(s_bottomLeft, new Vec2(26f, 48f), new Vec2(580f, 268f), s_bottomLeft);
+            if (View) View!.LeftClear = ColumnWidth + 16f;
             if (Framing)
             {
-                float left = (36f + 580f + 20f) * canvas.Scale / Screen.Width;
+                float left = (ColumnWidth + 20f) * canvas.Scale / Screen.Width;
                 Framing!.HorizontalMargins = new Vec2(left, 0.03f);
                 Framing.VerticalMargins = new Vec2(0.06f, 0.06f);
             }

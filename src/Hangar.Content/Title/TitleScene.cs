@@ -13,8 +13,6 @@ public static class TitleScene
     public const string Name = "title";
     /// <summary>Degrees per second the plane on the bench turns.</summary>
     public const float TurnSpeed = 14f;
-    /// <summary>How far the turning plane reaches from the turntable's axis, world units.</summary>
-    const float TurnReach = 2.7f;
     /// <summary>Where the plane stands on the bench: forward of the middle, so the hangar shelf shows above it.</summary>
     public static readonly Vec3 BenchSpot = new(0f, WorkbenchModel.TopHeight, 0.4f);
     static readonly Vec3 s_viewDirection = new(0f, -0.22f, -1f);
@@ -49,7 +47,8 @@ public static class TitleScene
         // Three-quarter on at the start, so the first frame already shows the plane's shape.
         turntable.Transform.Rotation = QuatUtil.Euler(0f, 145f, 0f);
         turntable.AddComponent<Rotator>().Speed = TurnSpeed;
-        DisplayPlane.Build(next, materials, turntable.Transform, "Next Plane");
+        SceneObject plane = DisplayPlane.Build(next, materials, turntable.Transform, "Next Plane");
+        (float reach, float height) = DisplayPlane.Extent(plane, turntable.Transform);
 
         bool[] finished = HangarShelf.FinishedPlanes(catalogue);
         HangarShelf.Build(materials, catalogue, finished);
@@ -58,22 +57,22 @@ public static class TitleScene
             CampaignLevel.LevelText(levelIndex + 1),
             next.Name,
             HangarText(finished.Count(f => f), finished.Length)));
-        view.HangarAnchor = HangarShelf.FrontCentre + new Vec3(0f, 1.05f, -0.35f);
+        view.HangarAnchor = HangarShelf.FrontCentre + new Vec3(0f, 1.0f, -0.3f);
         view.PlayPressed.AddListener(() => Scenes.Load(LevelScene.Name));
 
         var shot = new SceneObject("Title Camera");
         VirtualCamera virtualCamera = shot.AddComponent<VirtualCamera>();
         virtualCamera.FieldOfView = LevelCameras.FieldOfView;
         FramingCamera framing = shot.AddComponent<FramingCamera>();
-        // The plane's reach as it turns (a ring round the turntable, at the wheels and the fin's height), and the shelf's
+        // The plane's reach as it turns (a ring round the turntable, at the wheels and at its height), and the shelf's
         // ends with the planes on them: all of it clear of the interface.
         var points = new List<Vec3>();
         for (int i = 0; i < 8; i++)
         {
             float a = i * MathF.PI / 4f;
-            var round = new Vec3(MathF.Cos(a) * TurnReach, 0f, MathF.Sin(a) * TurnReach);
+            var round = new Vec3(MathF.Cos(a) * reach, 0f, MathF.Sin(a) * reach);
             points.Add(BenchSpot + round);
-            points.Add(BenchSpot + round * 0.6f + new Vec3(0f, 1.2f, 0f));
+            points.Add(BenchSpot + round * 0.5f + new Vec3(0f, height, 0f));
         }
         points.Add(HangarShelf.LeftEnd + new Vec3(0f, 0.9f, 0f));
         points.Add(HangarShelf.RightEnd + new Vec3(0f, 0.9f, 0f));

@@ -11,6 +11,8 @@ public sealed class TitleView : Component
     public SceneObject? PlayButton;
     /// <summary>World point the label hangs from.</summary>
     public Vec3 HangarAnchor;
+    /// <summary>Canvas units along the left edge the label keeps out of (the menu's column in a wide window).</summary>
+    public float LeftClear;
     public Notification PlayPressed = new();
 
     protected override void LateUpdate()
@@ -20,6 +22,8 @@ public sealed class TitleView : Component
         if (canvas == null || canvas.Scale <= 0f) return;
         Vec3 screen = Camera.Main.WorldToScreenPoint(HangarAnchor);
         // Screen pixels to the canvas's units, from its bottom-left corner.
-        HangarLabel.AnchoredPosition = new Vec2(screen.X, screen.Y) / canvas.Scale;
+        Vec2 at = new Vec2(screen.X, screen.Y) / canvas.Scale;
+        at.X = MathF.Max(at.X, LeftClear + HangarLabel.SizeDelta.X * 0.5f);
+        HangarLabel.AnchoredPosition = at;
     }
 }

@@ -39,49 +39,63 @@ public static partial class HudBuilder
     {
         GUIPanel panel = MakePanel(canvas, PanelNameID.Menu, PanelType.Screen, visible: false, out CanvasGroup group);
         TitleLayout layout = group.AddComponent<TitleLayout>();
+        layout.View = view;
 
-        // The name on a warm banner across the top: the workshop stays in view all round it.
-        Image banner = UiBuilder.Image(group, "Title Banner", TitleStyle.Banner, ImageShape.RoundedRectangle);
-        banner.CornerRadius = 36f;
+        // The name on a warm card with a light rim across the top: the workshop stays in view all round it.
+        Image banner = UiBuilder.Image(group, "Title Banner", HudStyle.WarmRim, ImageShape.RoundedRectangle);
+        banner.CornerRadius = 40f;
         banner.RaycastTarget = false;
-        Label title = UiBuilder.Label(banner, "Title", "HANGAR", 104f, TitleStyle.Cream);
+        banner.AddComponent<PopOnShow>().FromScale = 0.9f;
+        Image card = UiBuilder.Image(banner, "Card", HudStyle.WarmCard with { A = 1f }, ImageShape.RoundedRectangle);
+        card.CornerRadius = 35f;
+        card.RaycastTarget = false;
+        card.GetComponent<RectTransform>()!.Stretch(5f);
+        Label title = UiBuilder.Label(card, "Title", "HANGAR", 104f, HudStyle.Cream);
         title.Bold = true;
         title.ShadowColor = TitleStyle.TitleShadow;
         Place(title, new Vec2(0.5f, 1f), new Vec2(0f, -10f), new Vec2(600f, 120f), new Vec2(0.5f, 1f));
-        Label subtitle = UiBuilder.Label(banner, "Subtitle", "Restore model planes, one at a time", HudStyle.BodySize, TitleStyle.CreamDim);
+        Label subtitle = UiBuilder.Label(card, "Subtitle", "Restore model planes, one at a time", HudStyle.BodySize, HudStyle.CreamDim);
         Place(subtitle, new Vec2(0.5f, 0f), new Vec2(0f, 18f), new Vec2(600f, 44f), new Vec2(0.5f, 0f));
         layout.Banner = banner.GetComponent<RectTransform>();
 
         // The actions: one big Play with what it plays, the other two smaller beside each other.
         RectTransform actions = UiBuilder.Rect(group, "Actions");
-        Button play = UiBuilder.Button(actions, "Play Button", "PLAY  \u2022  " + info.LevelText.ToUpperInvariant(), HudStyle.Green,
+        Button play = UiBuilder.Button(actions, "Play Button", "PLAY  \u2022  " + info.LevelText.ToUpperInvariant(), HudStyle.Orange,
             fontSize: HudStyle.ButtonTextSize);
         play.OnClick.AddListener(panel.ButtonOnClick);
         play.OnClick.AddListener(view.PlayPressed.Invoke);
         play.GetComponent<RectTransform>()!.SetPlacement(new Vec2(0.5f, 1f), Vec2.Zero, new Vec2(560f, 124f), new Vec2(0.5f, 1f));
         play.AddComponent<PopOnShow>().FromScale = 0.85f;
         view.PlayButton = play.SceneObject;
-        Label next = UiBuilder.Label(actions, "Next Plane", "Next on the bench: " + info.PlaneName, HudStyle.SmallSize, TitleStyle.Cream);
-        next.ShadowColor = HudStyle.Shadow;
-        next.GetComponent<RectTransform>()!.SetPlacement(new Vec2(0.5f, 1f), new Vec2(0f, -132f), new Vec2(560f, 36f), new Vec2(0.5f, 1f));
-        Button settingsButton = UiBuilder.Button(actions, "Settings Button", "Settings", HudStyle.Blue, fontSize: HudStyle.SmallButtonTextSize);
+        // What Play brings, on a small pill of its own so it reads over the floor or the bench.
+        Image nextPill = UiBuilder.Image(actions, "Next Plane", HudStyle.Bar, ImageShape.RoundedRectangle);
+        nextPill.CornerRadius = 1000f;
+        nextPill.RaycastTarget = false;
+        nextPill.GetComponent<RectTransform>()!.SetPlacement(new Vec2(0.5f, 1f), new Vec2(0f, -134f), new Vec2(420f, 40f), new Vec2(0.5f, 1f));
+        Label next = UiBuilder.Label(nextPill, "Text", "Next on the bench: " + info.PlaneName, HudStyle.SmallSize, HudStyle.Cream);
+        next.GetComponent<RectTransform>()!.Stretch();
+        Button settingsButton = UiBuilder.Button(actions, "Settings Button", "Settings", HudStyle.WarmButton, fontSize: HudStyle.SmallButtonTextSize);
         settingsButton.OnClick.AddListener(panel.ButtonOnClick);
         settingsButton.OnClick.AddListener(() => settings.OpenFrom(PanelNameID.Menu));
         settingsButton.GetComponent<RectTransform>()!.SetPlacement(new Vec2(0.5f, 0f), new Vec2(-142f, 0f), new Vec2(272f, 92f), new Vec2(0.5f, 0f));
-        Button quit = UiBuilder.Button(actions, "Quit Button", "Quit", HudStyle.Slate, fontSize: HudStyle.SmallButtonTextSize);
+        Button quit = UiBuilder.Button(actions, "Quit Button", "Quit", HudStyle.SwitchTrack, fontSize: HudStyle.SmallButtonTextSize);
         quit.OnClick.AddListener(panel.ButtonOnClick);
         quit.OnClick.AddListener(() => World.Current.Quit());
         quit.GetComponent<RectTransform>()!.SetPlacement(new Vec2(0.5f, 0f), new Vec2(142f, 0f), new Vec2(272f, 92f), new Vec2(0.5f, 0f));
         layout.Actions = actions;
 
-        // The hangar's label sits over its shelf wherever the view puts it.
-        Image tag = UiBuilder.Image(group, "Hangar Label", TitleStyle.Tag, ImageShape.RoundedRectangle);
+        // The hangar's sign hangs over its shelf wherever the view puts it.
+        Image tag = UiBuilder.Image(group, "Hangar Label", HudStyle.WarmRim, ImageShape.RoundedRectangle);
         tag.CornerRadius = 1000f;
         tag.RaycastTarget = false;
-        tag.GetComponent<RectTransform>()!.SetPlacement(new Vec2(0f, 0f), Vec2.Zero, new Vec2(560f, 56f), new Vec2(0.5f, 0f));
-        Label tagText = UiBuilder.Label(tag, "Text", info.HangarText, HudStyle.SmallSize, TitleStyle.Cream);
+        tag.GetComponent<RectTransform>()!.SetPlacement(new Vec2(0f, 0f), Vec2.Zero, new Vec2(480f, 48f), new Vec2(0.5f, 0.5f));
+        Image tagCard = UiBuilder.Image(tag, "Card", HudStyle.WarmCard with { A = 1f }, ImageShape.RoundedRectangle);
+        tagCard.CornerRadius = 1000f;
+        tagCard.RaycastTarget = false;
+        tagCard.GetComponent<RectTransform>()!.Stretch(3f);
+        Label tagText = UiBuilder.Label(tagCard, "Text", info.HangarText, HudStyle.SmallSize, HudStyle.Cream);
         tagText.Bold = true;
-        tagText.GetComponent<RectTransform>()!.Stretch(6f);
+        tagText.GetComponent<RectTransform>()!.Stretch(4f);
         view.HangarLabel = tag.GetComponent<RectTransform>();
         return panel;
     }

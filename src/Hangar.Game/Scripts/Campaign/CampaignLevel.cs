@@ -62,7 +62,7 @@ public sealed class CampaignLevel : Component
         Scenes.Reload();
     }
 
-    /// <summary>The painted plane's colours, part by part, as the spray stage left them.</summary>
+    /// <summary>The painted plane's colours, part by part, as the player saw them at the finish.</summary>
     PlaneLivery? CaptureLivery()
     {
         AssemblyPlane? plane = FindObjectOfType<AssemblyPlane>();
@@ -71,12 +71,15 @@ public sealed class CampaignLevel : Component
             Log.Warning("CampaignLevel: no assembly plane to take the livery from.");
             return null;
         }
+        Rgba primer = GameManager.instance.InitialPlaneColor with { A = 1f };
         var parts = new List<PartLivery>();
         foreach (SprayablePart part in plane.GetComponentsInChildren<SprayablePart>())
         {
             Mesh? mesh = part.GetComponent<MeshFilter>()?.SharedMesh;
             if (mesh == null || !mesh.HasColors) continue;
-            parts.Add(new PartLivery(part.Name, mesh.Colors.ToArray()));
+            var shown = new Rgba8[mesh.VertexCount];
+            PaintedColor.ShowAll(mesh.Colors, shown, primer);
+            parts.Add(new PartLivery(part.Name, shown));
         }
         return parts.Count == 0 ? null : new PlaneLivery(DesignId, parts);
     }

@@ -102,19 +102,37 @@ public sealed class CampaignLevelTests : IDisposable
     }
 
     [Fact]
-    public void Back_round_to_a_finished_plane_its_intro_plane_wears_the_painted_livery()
+    public void Back_round_to_a_finished_plane_its_intro_plane_wears_the_colours_the_player_saw()
     {
         _game.Host.LoadScene(LevelScene.Name);
-        SprayManager spray = SprayManager.instance;
-        FinishLevel();
-        // What the player painted: the records' colours as the finish left them.
-        var painted = spray.SprayRecords.ToDictionary(r => r.Part.Name, r => r.Colors.AsReadOnlySpan().ToArray());
+        GameManager game = GameManager.instance;
+        game.SkipAssembly = true;
+        game.SkipGluing = true;
+        Hud.RepairPressed.Invoke();
+        _game.Host.Step(3);
+        // Paint as the spray leaves it: the fuselage fully red, the rest half a coat of blue over the primer.
+        var red = new Rgba8(200, 20, 30, 255);
+        var halfBlue = new Rgba8(128, 140, 255, 128);
+        var painted = new Dictionary<string, Rgba8>();
+        foreach (SprayablePart part in Component.FindObjectOfType<global::Scripts.Assembly.AssemblyPlane>()!.GetComponentsInChildren<SprayablePart>())
+        {
+            Rgba8 colour = part.Name == "Fuselage" ? red : halfBlue;
+            part.GetComponent<MeshFilter>()!.Mesh!.SetColors(colour);
+            painted[part.Name] = colour;
+        }
+        Hud.FinishPressed.Invoke();
+        _game.Host.Step(2);
 
         Hud.RestartPressed.Invoke();
         _game.Host.Step(2);
 
         SceneObject plane = SceneObject.Find("Plane")!;
-        foreach ((string part, Rgba8[] colors) in painted)
-            Assert.Equal(colors, plane.Transform.Find(part)!.SceneObject.GetComponent<MeshFilter>()!.SharedMesh!.Colors.ToArray());
+        Assert.NotEmpty(painted);
+        foreach ((string part, Rgba8 colour) in painted)
+        {
+            Rgba8 shown = PaintedColor.Shown(colour, Rgba.White);
+            Assert.All(plane.Transform.Find(part)!.SceneObject.GetComponent<MeshFilter>()!.SharedMesh!.Colors.ToArray(), c => Assert.Equal(shown, c));
+        }
+        Assert.Equal(red, PaintedColor.Shown(red, Rgba.White));
     }
 }
