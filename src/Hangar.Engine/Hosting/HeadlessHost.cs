@@ -54,6 +54,9 @@ public sealed class HeadlessHost : IDisposable
         return condition();
     }
 
+    /// <summary>Moves the clock on by <paramref name="seconds"/> without a frame: a session that has run for days.</summary>
+    public void SkipTime(double seconds) => World.Clock.Skip(seconds);
+
     /// <summary>Steps for this much unscaled time.</summary>
     public void StepSeconds(float seconds) => Step(System.Math.Max(1, (int)MathF.Ceiling(seconds / FrameTime - 1e-4f)));
 

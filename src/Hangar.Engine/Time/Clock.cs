@@ -56,6 +56,14 @@ public sealed class Clock
         SmoothDeltaTime = FrameCount == 1 ? DeltaTime : SmoothDeltaTime + (DeltaTime - SmoothDeltaTime) * 0.1f;
     }
 
+    /// <summary>Moves both running times on without a frame, as if the game had already run that long.</summary>
+    internal void Skip(double seconds)
+    {
+        if (!(seconds > 0) || !double.IsFinite(seconds)) return;
+        _gameTime += seconds;
+        _unscaledTime += seconds;
+    }
+
     internal void NoteDropped(float seconds)
     {
         if (!(seconds > 0f)) return;

@@ -12,7 +12,7 @@ public sealed class PhysicalPlanePart : Component
     /// <summary>Uniform local scale given to each effect.</summary>
     public float ParticleScale = 1.0f;
 
-    float _lastParticlesSpawnTime = -1f;
+    double _lastParticlesSpawnTime = -1;
 
     protected override void OnContact(Contact contact)
     {
@@ -21,7 +21,7 @@ public sealed class PhysicalPlanePart : Component
 
     internal void Collided(Vec3 relativeVelocity, ContactPoint first)
     {
-        float t = Time.GameTime;
+        double t = Time.GameTimeAsDouble;
         if (t - _lastParticlesSpawnTime < CollisionParticlesInterval) return;
         if (relativeVelocity.Length() < CollisionVelocityThreshold) return;
         if (!CollisionParticlesTemplate) return;

@@ -37,15 +37,17 @@ public sealed partial class GlueManager
         }
 
         PlayGlue();
-        float startTime = Time.GameTime;
+        // Double game time: a float one steps by whole seconds after a few months of play, and the stroke would jump.
+        double startTime = Time.GameTimeAsDouble;
         // Fixed at the stroke's start even if the plane is still gliding.
         Vec3 startPos = part.Transform.TransformPoint(part.StartPosition);
         Vec3 endPos = part.Transform.TransformPoint(part.EndPosition);
-        while (Time.GameTime - startTime < StrokeSeconds)
+        while (Time.GameTimeAsDouble - startTime < StrokeSeconds)
         {
-            float now = Time.GameTime;
-            float progress = System.Math.Clamp(Evaluate(GlueAnimationCurve, (now - startTime) / StrokeSeconds), 0f, 1f);
-            Vec3 wobble = new(WobbleRadius * MathF.Sin(now * WobbleRate), 0f, WobbleRadius * MathF.Cos(now * WobbleRate));
+            double now = Time.GameTimeAsDouble;
+            float progress = System.Math.Clamp(Evaluate(GlueAnimationCurve, (float)(now - startTime) / StrokeSeconds), 0f, 1f);
+            float angle = (float)(now * WobbleRate % System.Math.Tau);
+            Vec3 wobble = new(WobbleRadius * MathF.Sin(angle), 0f, WobbleRadius * MathF.Cos(angle));
             Vec3 goal = Vec3.Lerp(startPos, endPos, progress) + GlueActiveOffset + wobble;
             nozzle.Position = Vec3.Lerp(nozzle.Position, goal, Rate(GlueTranslationSpeed, Time.DeltaTime));
             yield return null;
@@ -90,12 +92,12 @@ public sealed partial class GlueManager
             yield break;
         }
 
-        float startTime = Time.GameTime;
-        float endTime = startTime + duration;
+        double startTime = Time.GameTimeAsDouble;
+        double endTime = startTime + duration;
         Vec3 startPos = plane.Position;
-        while (Time.GameTime <= endTime)
+        while (Time.GameTimeAsDouble <= endTime)
         {
-            float progress = System.Math.Clamp(Evaluate(PlaneLerpCurve, (Time.GameTime - startTime) / duration), 0f, 1f);
+            float progress = System.Math.Clamp(Evaluate(PlaneLerpCurve, (float)(Time.GameTimeAsDouble - startTime) / duration), 0f, 1f);
             plane.Position = Vec3.Lerp(startPos, center.Position, progress);
             yield return null;
         }

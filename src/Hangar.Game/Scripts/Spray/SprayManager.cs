@@ -72,8 +72,9 @@ public sealed partial class SprayManager : SingletonBehaviour<SprayManager>
     Quat _initialSprayRotation;
     Vec3 _targetSprayPosition;
     Quat _targetSprayRotation;
-    // The lowest finite float, so the timeout counts as passed until the first spray.
-    float _lastSprayTime = float.MinValue;
+    // The lowest finite double, so the timeout counts as passed until the first spray. Double game time, as every
+    // game timer: a float one steps by whole seconds after a few months of play.
+    double _lastSprayTime = double.MinValue;
     bool _completed;
     Vec3 _initialPlanePosition;
     DabCadence _cadence;
@@ -190,7 +191,7 @@ public sealed partial class SprayManager : SingletonBehaviour<SprayManager>
         }
 
         if (spraying) SphereCastScreenPosition();
-        else if (Time.GameTime - _lastSprayTime > SprayTimeout)
+        else if (Time.GameTimeAsDouble - _lastSprayTime > SprayTimeout)
         {
             _targetSprayPosition = _initialSprayPosition;
             _targetSprayRotation = _initialSprayRotation;
@@ -241,7 +242,7 @@ public sealed partial class SprayManager : SingletonBehaviour<SprayManager>
             _cadence.Reset();
             return;
         }
-        _lastSprayTime = Time.GameTime;
+        _lastSprayTime = Time.GameTimeAsDouble;
 
         _raycastHits = _cadence.Gather(Time.DeltaTime, out float step) && TryPointerRay(out Ray ray)
             ? Physics.SphereCastNonAlloc(ray, RayThiccness, _raycastHitsCache, RayMaxDistance, LayerMask)

@@ -18,10 +18,10 @@ public sealed partial class SprayManager
     // placement, so the plane arrives exactly only if the curve reaches 1 within the duration.
     IEnumerator LerpPlaneTo(Vec3 target)
     {
-        float start = Time.GameTime;
+        double start = Time.GameTimeAsDouble;
         while (true)
         {
-            float elapsed = Time.GameTime - start;
+            float elapsed = (float)(Time.GameTimeAsDouble - start);
             if (elapsed >= PlaneLerpDuration || _plane == null)
             {
                 _planeLerpRoutine = null;

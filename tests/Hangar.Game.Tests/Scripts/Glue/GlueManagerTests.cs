@@ -211,6 +211,37 @@ public sealed class GlueManagerTests : IDisposable
         Near.Equal(_stage.Pivot.Position, _stage.Nozzle.Position, 1e-3f);
     }
 
+    [Theory]
+    // A fresh level.
+    [InlineData(0.0)]
+    // After about a hundred days of play (an attract loop left running): float game time steps by whole seconds.
+    [InlineData(8_388_608.0)]
+    public void A_stroke_lasts_its_half_second_and_the_nozzle_moves_smoothly_however_long_the_game_has_run(double ranFor)
+    {
+        _stage.Host.SkipTime(ranFor);
+        _stage.Glue.Begin();
+        GluePart spot = _stage.Glue.CurrentPart!;
+        _stage.Host.PointerDown(_stage.ScreenPoint(spot));
+        Assert.True(_stage.Host.StepUntil(() => _stage.Stream.IsPlaying, 120));
+        double start = _stage.Game.World.Clock.GameTimeAsDouble;
+        Vec3 last = _stage.Nozzle.Position;
+        float longestStep = 0f;
+        while (!spot.Glued && _stage.Game.World.Clock.GameTimeAsDouble - start < 5)
+        {
+            _stage.Host.Step();
+            // The step that finishes the stroke already starts the way back.
+            if (spot.Glued) break;
+            longestStep = MathF.Max(longestStep, Vec3.Distance(last, _stage.Nozzle.Position));
+            last = _stage.Nozzle.Position;
+        }
+        double lasted = _stage.Game.World.Clock.GameTimeAsDouble - start;
+
+        Assert.True(spot.Glued);
+        // Half a second of glue, then a few frames to settle on the spot's end.
+        Assert.True(lasted >= 0.5 && lasted <= 0.6, $"the stroke lasted {lasted:F3} s");
+        Assert.True(longestStep < 0.2f, $"the nozzle jumped {longestStep} in one frame");
+    }
+
     [Fact]
     public void The_stroke_runs_along_the_spot_with_the_nozzle_turned_down_and_the_splatter_on_the_surface()
     {

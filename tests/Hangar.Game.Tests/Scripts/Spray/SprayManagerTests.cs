@@ -94,10 +94,16 @@ public class SprayManagerTests
         Assert.True(Vec3.Distance(can, s.Can.Transform.Position) < 0.05f);
     }
 
-    [Fact]
-    public void After_a_stroke_the_can_waits_out_the_timeout_then_glides_back_to_rest()
+    [Theory]
+    // A fresh level.
+    [InlineData(0.0)]
+    // After about a hundred days of play: float game time steps by whole seconds, longer than the timeout, and from
+    // this start the last spray rounds down, so a float timer let the can go back at once.
+    [InlineData(8_388_608.2)]
+    public void After_a_stroke_the_can_waits_out_the_timeout_then_glides_back_to_rest(double ranFor)
     {
         using var s = new SprayScene();
+        s.Host.SkipTime(ranFor);
         s.Begin();
         s.Host.PointerDown(s.OnPart("Right"));
         s.Host.Step(60);

@@ -69,11 +69,12 @@ public abstract class AbstractValueAnimator : Component
     {
         if (!SceneObject.ActiveInHierarchy) SceneObject.SetActive(true);
         float d = DrawLength();
-        float s = Time.UnscaledTime, e = s + d;
+        // Double time: a float one steps by whole seconds after a few months of play, and a fade would be one jump.
+        double s = Time.UnscaledTimeAsDouble, e = s + d;
         float k = System.Math.Clamp(Factor * scale, 0f, 1f);
-        for (float t = Time.UnscaledTime; t < e; t = Time.UnscaledTime)
+        for (double t = s; t < e; t = Time.UnscaledTimeAsDouble)
         {
-            float c = FadeInCurve.Evaluate((t - s) / d);
+            float c = FadeInCurve.Evaluate((float)((t - s) / d));
             ApplyFadeIn(1f + (c - 1f) * k);
             yield return null;
         }
@@ -85,10 +86,10 @@ public abstract class AbstractValueAnimator : Component
     IEnumerator FadeOutEnumerator()
     {
         float d = DrawLength();
-        float s = Time.UnscaledTime, e = s + d;
-        for (float t = Time.UnscaledTime; t < e; t = Time.UnscaledTime)
+        double s = Time.UnscaledTimeAsDouble, e = s + d;
+        for (double t = s; t < e; t = Time.UnscaledTimeAsDouble)
         {
-            ApplyFadeOut(FadeOutCurve.Evaluate((t - s) / d));
+            ApplyFadeOut(FadeOutCurve.Evaluate((float)((t - s) / d)));
             // A value that reads as 1 has hidden the object, which would end this routine at the next frame
             // before its last step: finish now.
             if (!SceneObject.ActiveInHierarchy) break;
