@@ -61,14 +61,21 @@ internal sealed unsafe class BareLoop : IDisposable
         if (!Rlgl.FramebufferComplete(_fbo)) throw new InvalidOperationException("The bare loop's shadow framebuffer is incomplete.");
         Rlgl.DisableFramebuffer();
 
+        (_lightDir, _lightView, _lightProj) = Sun(scene);
+    }
+
+    /// <summary>The sun's direction and an orthographic view over the whole scene, the plain way.</summary>
+    internal static (Vec3 Direction, Matrix4x4 View, Matrix4x4 Projection) Sun(Scene scene)
+    {
         Light? light = scene.FindComponent<Light>();
-        _lightDir = Vec3.Normalize(light?.Direction ?? new Vec3(0.3f, -1f, 0.4f));
+        Vec3 dir = Vec3.Normalize(light?.Direction ?? new Vec3(0.3f, -1f, 0.4f));
         (Vec3 centre, float radius) = Bounds(scene);
-        Quat rot = QuatUtil.LookRotation(_lightDir, MathF.Abs(_lightDir.Y) > 0.99f ? Vec3.UnitZ : Vec3.UnitY);
-        Vec3 eye = centre - _lightDir * (radius * 2f);
-        Matrix4x4.Invert(Matrix4x4.CreateFromQuaternion(rot) * Matrix4x4.CreateTranslation(eye), out _lightView);
+        Quat rot = QuatUtil.LookRotation(dir, MathF.Abs(dir.Y) > 0.99f ? Vec3.UnitZ : Vec3.UnitY);
+        Vec3 eye = centre - dir * (radius * 2f);
+        Matrix4x4.Invert(Matrix4x4.CreateFromQuaternion(rot) * Matrix4x4.CreateTranslation(eye), out Matrix4x4 view);
         float far = radius * 4f, near = 0.1f;
-        _lightProj = new Matrix4x4(1f / radius, 0, 0, 0, 0, 1f / radius, 0, 0, 0, 0, 2f / (far - near), 0, 0, 0, -(far + near) / (far - near), 1);
+        var projection = new Matrix4x4(1f / radius, 0, 0, 0, 0, 1f / radius, 0, 0, 0, 0, 2f / (far - near), 0, 0, 0, -(far + near) / (far - near), 1);
+        return (dir, view, projection);
     }
 
     static (Vec3, float) Bounds(Scene scene)

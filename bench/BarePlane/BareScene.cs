@@ -1,0 +1,173 @@
+using Raylib_cs;
+
+namespace Hangar.BarePlane;
+
+/// <summary>The dump's meshes on the GPU, a 1024² depth map from the sun drawn every frame, one lit shader sampling it.</summary>
+internal sealed unsafe class BareScene : IDisposable
+{
+    const int ShadowSize = 1024;
+    const int ShadowSlot = 10;
+
+    readonly MeshDump _dump;
+    readonly List<(Mesh Mesh, MeshDump.Item Item)> _meshes = new();
+    readonly Shader _lit, _depth;
+    readonly Material _litMaterial, _depthMaterial;
+    readonly uint _fbo, _depthTexture;
+    readonly int _lightVpLoc, _lightDirLoc, _shadowMapLoc, _texelLoc;
+
+    public BareScene(MeshDump dump)
+    {
+        _dump = dump;
+        foreach (MeshDump.Item item in dump.Items) _meshes.Add((Upload(item), item));
+        _lit = Raylib.LoadShaderFromMemory(LitVertex, LitFragment);
+        _depth = Raylib.LoadShaderFromMemory(DepthVertex, DepthFragment);
+        _litMaterial = Raylib.LoadMaterialDefault();
+        _litMaterial.Shader = _lit;
+        _depthMaterial = Raylib.LoadMaterialDefault();
+        _depthMaterial.Shader = _depth;
+        _lightVpLoc = Raylib.GetShaderLocation(_lit, "lightVP");
+        _lightDirLoc = Raylib.GetShaderLocation(_lit, "lightDir");
+        _shadowMapLoc = Raylib.GetShaderLocation(_lit, "shadowMap");
+        _texelLoc = Raylib.GetShaderLocation(_lit, "shadowTexel");
+        _fbo = Rlgl.LoadFramebuffer();
+        Rlgl.EnableFramebuffer(_fbo);
+        _depthTexture = Rlgl.LoadTextureDepth(ShadowSize, ShadowSize, false);
+        Rlgl.FramebufferAttach(_fbo, _depthTexture, FramebufferAttachType.Depth, FramebufferAttachTextureType.Texture2D, 0);
+        Rlgl.DisableFramebuffer();
+    }
+
+    static Mesh Upload(MeshDump.Item item)
+    {
+        int n = item.Positions.Length / 3;
+        var m = new Mesh { VertexCount = n, TriangleCount = item.Indices.Length / 3 };
+        m.Vertices = Raylib.New<float>((uint)item.Positions.Length);
+        m.Normals = Raylib.New<float>((uint)item.Normals.Length);
+        m.Colors = Raylib.New<byte>((uint)item.Colours.Length);
+        m.Indices = Raylib.New<ushort>((uint)item.Indices.Length);
+        item.Positions.AsSpan().CopyTo(new Span<float>(m.Vertices, item.Positions.Length));
+        item.Normals.AsSpan().CopyTo(new Span<float>(m.Normals, item.Normals.Length));
+        item.Colours.AsSpan().CopyTo(new Span<byte>(m.Colors, item.Colours.Length));
+        item.Indices.AsSpan().CopyTo(new Span<ushort>(m.Indices, item.Indices.Length));
+        Raylib.UploadMesh(ref m, false);
+        return m;
+    }
+
+    public void Draw()
+    {
+        Raylib.BeginDrawing();
+        Raylib.ClearBackground(new Color(_dump.Background.R, _dump.Background.G, _dump.Background.B, (byte)255));
+
+        Rlgl.EnableFramebuffer(_fbo);
+        Rlgl.Viewport(0, 0, ShadowSize, ShadowSize);
+        Rlgl.ClearScreenBuffers();
+        Begin(_dump.LightView, _dump.LightProjection);
+        foreach (var (mesh, item) in _meshes)
+            if (item.CastsShadow) Raylib.DrawMesh(mesh, _depthMaterial, item.Model);
+        End();
+        Rlgl.DisableFramebuffer();
+        Rlgl.Viewport(0, 0, Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
+
+        Begin(_dump.View, _dump.Projection);
+        Raylib.SetShaderValueMatrix(_lit, _lightVpLoc, System.Numerics.Matrix4x4.Transpose(_dump.LightView * _dump.LightProjection));
+        Raylib.SetShaderValue(_lit, _lightDirLoc, _dump.LightDirection, ShaderUniformDataType.Vec3);
+        Raylib.SetShaderValue(_lit, _texelLoc, 1f / ShadowSize, ShaderUniformDataType.Float);
+        Rlgl.ActiveTextureSlot(ShadowSlot);
+        Rlgl.EnableTexture(_depthTexture);
+        Raylib.SetShaderValue(_lit, _shadowMapLoc, ShadowSlot, ShaderUniformDataType.Int);
+        Rlgl.ActiveTextureSlot(0);
+        bool blending = false;
+        foreach (var (mesh, item) in _meshes)
+        {
+            if (item.Transparent && !blending) { Rlgl.DrawRenderBatchActive(); Rlgl.DisableDepthMask(); blending = true; }
+            Raylib.DrawMesh(mesh, _litMaterial, item.Model);
+        }
+        Rlgl.EnableDepthMask();
+        End();
+        Raylib.EndDrawing();
+    }
+
+    static void Begin(System.Numerics.Matrix4x4 view, System.Numerics.Matrix4x4 projection)
+    {
+        Raylib.BeginMode3D(new Camera3D(System.Numerics.Vector3.Zero, System.Numerics.Vector3.UnitZ, System.Numerics.Vector3.UnitY, 60f, CameraProjection.Perspective));
+        Rlgl.SetMatrixProjection(System.Numerics.Matrix4x4.Transpose(projection));
+        Rlgl.SetMatrixModelView(System.Numerics.Matrix4x4.Transpose(view));
+        Rlgl.SetCullFace(0);
+    }
+
+    static void End()
+    {
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.SetCullFace(1);
+        Raylib.EndMode3D();
+    }
+
+    public void Dispose()
+    {
+        foreach (var (mesh, _) in _meshes) Raylib.UnloadMesh(mesh);
+        Rlgl.UnloadFramebuffer(_fbo);
+        Rlgl.UnloadTexture(_depthTexture);
+        Raylib.UnloadShader(_lit);
+        Raylib.UnloadShader(_depth);
+    }
+
+    const string LitVertex = """
+        #version 330
+        in vec3 vertexPosition;
+        in vec3 vertexNormal;
+        in vec4 vertexColor;
+        uniform mat4 mvp;
+        uniform mat4 matModel;
+        uniform mat4 matNormal;
+        out vec3 fragNormal;
+        out vec4 fragColor;
+        out vec3 fragWorld;
+        void main()
+        {
+            fragWorld = (matModel * vec4(vertexPosition, 1.0)).xyz;
+            fragNormal = normalize((matNormal * vec4(vertexNormal, 0.0)).xyz);
+            fragColor = vertexColor;
+            gl_Position = mvp * vec4(vertexPosition, 1.0);
+        }
+        """;
+
+    const string LitFragment = """
+        #version 330
+        in vec3 fragNormal;
+        in vec4 fragColor;
+        in vec3 fragWorld;
+        uniform vec3 lightDir;
+        uniform sampler2D shadowMap;
+        uniform mat4 lightVP;
+        uniform float shadowTexel;
+        out vec4 finalColor;
+        void main()
+        {
+            vec3 n = normalize(fragNormal);
+            if (gl_FrontFacing) n = -n;
+            float diffuse = max(dot(n, -lightDir), 0.0);
+            vec4 ls = lightVP * vec4(fragWorld, 1.0);
+            vec3 p = ls.xyz / ls.w * 0.5 + 0.5;
+            float lit = 0.0;
+            if (shadowTexel < 0.0) lit = 9.0;
+            else
+            for (int x = -1; x <= 1; x++)
+                for (int y = -1; y <= 1; y++)
+                    lit += p.z - 0.002 > texture(shadowMap, p.xy + vec2(x, y) * shadowTexel).r ? 0.0 : 1.0;
+            vec3 c = fragColor.rgb * (0.4 + 0.8 * diffuse * lit / 9.0);
+            finalColor = vec4(c, fragColor.a);
+        }
+        """;
+
+    const string DepthVertex = """
+        #version 330
+        in vec3 vertexPosition;
+        uniform mat4 mvp;
+        void main() { gl_Position = mvp * vec4(vertexPosition, 1.0); }
+        """;
+
+    const string DepthFragment = """
+        #version 330
+        out vec4 finalColor;
+        void main() { finalColor = vec4(1.0); }
+        """;
+}
