@@ -244,8 +244,10 @@ public sealed class DesktopHost : IDisposable
     void LogStartUpTime()
     {
         _firstFrameShown = true;
+        StartupPhases.Mark("first frame");
         if (LaunchClock.SinceLaunch() is { } sinceLaunch)
             _world.Log.Info($"First frame on screen {sinceLaunch.TotalMilliseconds:0} ms after launch.");
+        _world.Log.Info($"Start-up: {StartupPhases.Describe()}.");
     }
 
     public void Dispose()

@@ -23,6 +23,7 @@ public static class Program
 
     static int Play(string[] args)
     {
+        StartupPhases.Begin();
         if (args is [WindowProbe.Flag]) return WindowProbe.RunInChild();
         DesktopOptions? options = DesktopOptions.Parse(args, out string? error);
         if (options == null)
@@ -52,6 +53,7 @@ public static class Program
         }
 
         StartupJitProfile.Start(dataFolder);
+        StartupPhases.Mark("data folder");
         using var world = new World(new WorldOptions
         {
             Seed = options.Seed,
@@ -65,6 +67,7 @@ public static class Program
         GameLog.Open(world.Log, dataFolder);
         Ui.FontSet.Preload(dataFolder);
         ContentScenes.Register(world.Scenes);
+        StartupPhases.Mark("world and log");
         if (options.ClearData)
         {
             // A command run from a terminal: its one line of outcome belongs there, not only in the log file.
@@ -84,15 +87,18 @@ public static class Program
         world.LoadScene(scene);
         // The parts' hulls are sampled on worker threads while the window opens.
         world.TryGetSystem<PhysicsWorld>()?.SampleHullsAhead();
+        StartupPhases.Mark("scene");
         using var host = new DesktopHost(world, options);
         if (!host.OpenWindow(out string? windowError))
         {
             Console.Error.WriteLine($"Hangar: cannot open the game window: {windowError}");
             return ExitCannotRun;
         }
+        StartupPhases.Mark("window");
         using var canvas = new Ui.CanvasRenderer(world);
         host.DrawOverlays += canvas.Draw;
         host.Run();
+        world.Log.Info($"Memory: {MemoryReport.Describe()}.");
         if (host.AutoplayExitCode is ExitAutoplayStuck) return ExitAutoplayStuck;
         return host.ScreenshotFailed ? ExitScreenshotFailed : 0;
     }
