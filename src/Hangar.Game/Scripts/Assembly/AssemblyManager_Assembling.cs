@@ -34,11 +34,11 @@ public sealed partial class AssemblyManager
         if (_planeCopy == null) return;
         if (_planeCopy.GetComponent<ScaleAnimator>() is { } animator)
         {
-            // The slots take hold once the ghost stands at full size.
+            // The slots take parts from the first frame, at full size, however small the ghost still is.
             var slots = new List<Collider>(_ghostPlaneParts.Count);
             foreach (GhostPlanePart part in _ghostPlaneParts)
                 if (part.GetComponent<Collider>() is { } slot) slots.Add(slot);
-            _planeCopy.AddComponent<CollidersAfterFade>().Hold(slots);
+            _planeCopy.AddComponent<FullSizeSlotsDuringFade>().Hold(slots);
             animator.FadeIn(1f);
         }
         else

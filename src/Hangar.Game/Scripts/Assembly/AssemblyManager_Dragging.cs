@@ -121,9 +121,10 @@ public sealed partial class AssemblyManager
         for (int i = 0; i < count; i++)
         {
             SceneObject hitObject = _raycastHitsCache[i].Collider!.SceneObject;
-            if (hitObject.Name == name && hitObject.GetComponent<GhostPlanePart>() is { } slot)
+            if (hitObject.Name == name && SlotHull.SlotAt(hitObject) is { } slot)
             {
-                Snap(slot);
+                // A stand-in stands where the slot will be at full size: the copy heads there.
+                Snap(slot, hitObject.Transform);
                 return true;
             }
         }
@@ -133,9 +134,8 @@ public sealed partial class AssemblyManager
         return false;
     }
 
-    void Snap(GhostPlanePart targetPart)
+    void Snap(GhostPlanePart targetPart, Transform slot)
     {
-        Transform slot = targetPart.Transform;
         _targetPosition = slot.Position;
         _targetRotation = slot.Rotation;
         if (_snappedPart != targetPart)

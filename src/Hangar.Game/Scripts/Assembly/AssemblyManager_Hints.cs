@@ -65,7 +65,7 @@ public sealed partial class AssemblyManager
         for (int i = 0; i < count; i++)
         {
             SceneObject hit = _raycastHitsCache[i].Collider!.SceneObject;
-            if (hit.Name != name && hit.GetComponent<GhostPlanePart>() is { } slot && _ghostPlaneParts.Contains(slot)) return slot;
+            if (hit.Name != name && SlotHull.SlotAt(hit) is { } slot && _ghostPlaneParts.Contains(slot)) return slot;
         }
         return null;
     }

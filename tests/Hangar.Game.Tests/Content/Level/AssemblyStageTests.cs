@@ -84,7 +84,8 @@ public sealed class AssemblyStageTests
         AssemblyPlane plane = Component.FindObjectOfType<AssemblyPlane>()!;
         // The stage ended while the ghost grew in: its slots took hold all the same, for the stages after.
         Assert.All(plane.GetComponentsInChildren<GhostPlanePart>(), p => Assert.True(p.GetComponent<Collider>()!.Enabled, p.Name));
-        Assert.Null(plane.GetComponent<CollidersAfterFade>());
+        Assert.Null(plane.GetComponent<FullSizeSlotsDuringFade>());
+        Assert.Null(SceneObject.Find(plane.Name + " Slot Hulls"));
         Assert.Empty(scene.Errors);
         Assert.Empty(scene.Warnings);
     }

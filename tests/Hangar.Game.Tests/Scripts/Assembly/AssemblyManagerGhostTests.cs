@@ -86,16 +86,23 @@ public sealed class AssemblyManagerGhostTests : IDisposable
     }
 
     [Fact]
-    public void The_slots_take_hold_only_once_the_ghost_has_grown_to_full_size_so_its_fade_from_nothing_warns_of_nothing()
+    public void A_part_snaps_into_its_slot_from_the_first_frames_of_the_ghost_fade_and_nothing_warns()
     {
         // The scene's fade is the default straight line from nothing: no hull can be made at its first steps.
         Collider[] slots = _scene.GhostPlane.GetComponentsInChildren<GhostPlanePart>(includeInactive: true).Select(s => s.GetComponent<Collider>()!).ToArray();
+        Vec2 slotA = _scene.ScreenOfSlot("A");
         _scene.Begin(settle: false);
-        Assert.All(slots, c => Assert.False(c.Enabled));
-        _scene.Host.StepSeconds(1.6f);
-        Assert.All(slots, c => Assert.True(c.Enabled));
+        Assert.InRange(_scene.GhostPlane.Transform.LocalScale.X, 0f, 0.2f);
+
         _scene.Pick("A");
-        _scene.DragTo(_scene.ScreenOfSlot("A"));
+        _scene.DragTo(slotA);
+        Assert.True(_scene.Manager.IsSnapped);
+        Assert.True(_scene.GhostPlane.Transform.LocalScale.X < 1f, "the fade was over before the part snapped");
+
+        _scene.Host.StepSeconds(1.6f);
+        // The fade is over: the slots' own colliders take over from the stand-ins.
+        Assert.All(slots, c => Assert.True(c.Enabled));
+        Assert.Null(SceneObject.Find(_scene.GhostPlane.Name + " Slot Hulls"));
         Assert.True(_scene.Manager.IsSnapped);
         // The small scene has no intro timeline, which the driver mentions; nothing else may warn.
         Assert.DoesNotContain(_scene.Log, e => e.Level >= LogLevel.Warning && !e.Message.StartsWith("GameManager", StringComparison.Ordinal));
