@@ -61,7 +61,7 @@ public static partial class HudBuilder
         view.InstructionText = instruction;
 
         view.ProgressBar = BuildProgressBar(hud);
-        view.LevelLabel = BuildLevelBadge(hud);
+        view.LevelLabel = BuildLevelBadge(hud, view.ProgressBar);
 
         Button repair = UiBuilder.Button(hud, "Repair Button", "REPAIR", HudStyle.Orange, fontSize: 48f);
         repair.OnClick.AddListener(view.RepairPressed.Invoke);
@@ -101,16 +101,19 @@ public static partial class HudBuilder
     }
 
     /// <summary>The campaign's level number, in a pill in the top-left corner (the pause button has the other).</summary>
-    static Label BuildLevelBadge(RectTransform hud)
+    static Label BuildLevelBadge(RectTransform hud, UiProgressBar circles)
     {
-        Image pill = UiBuilder.Image(hud, "Level Badge", HudStyle.Track, ImageShape.RoundedRectangle);
+        Image pill = UiBuilder.Image(hud, "Level Badge", HudStyle.Bar, ImageShape.RoundedRectangle);
         pill.CornerRadius = 1000f;
         pill.RaycastTarget = false;
         Place(pill, new Vec2(0f, 1f), new Vec2(24f, -24f), new Vec2(188f, 72f));
-        Label text = UiBuilder.Label(pill, "Level Text", "Level 1", HudStyle.BodySize, HudStyle.Text);
+        Label text = UiBuilder.Label(pill, "Level Text", "Level 1", HudStyle.BodySize, HudStyle.Cream);
         text.Bold = true;
         text.ShadowColor = HudStyle.Shadow;
         text.GetComponent<RectTransform>()!.Stretch();
+        LevelBadge badge = pill.AddComponent<LevelBadge>();
+        badge.Circles = circles.SceneObject;
+        badge.Text = text;
         return text;
     }
 
