@@ -20,6 +20,7 @@ public sealed class DesktopHost : IDisposable
     readonly PauseGate _pause = new();
     SceneRenderer? _renderer;
     Audio.RaylibAudio? _audio;
+    Task<PhotoResult>? _photo;
     bool _windowOpen;
     bool _captureThisFrame;
     string? _capturePath;
@@ -176,6 +177,7 @@ public sealed class DesktopHost : IDisposable
 
             _world.Step(dt);
             _audio?.Update();
+            ReportPhoto();
 
             if (final || _world.QuitRequested) break;
         }
@@ -227,6 +229,8 @@ public sealed class DesktopHost : IDisposable
 
     void RenderFrame()
     {
+        PhotoSystem? photos = _world.TryGetSystem<PhotoSystem>();
+        if (photos != null && _photo == null && photos.TryTake()) TakePhoto();
         Raylib.BeginDrawing();
         _renderer!.Draw(_world);
         DrawOverlays?.Invoke();
@@ -238,6 +242,23 @@ public sealed class DesktopHost : IDisposable
         }
         Raylib.EndDrawing();
         if (!_firstFrameShown) LogStartUpTime();
+    }
+
+    void TakePhoto()
+    {
+        _photo = Photos.PhotoCapture.Take(_renderer!, _world, DateTime.Now);
+    }
+
+    /// <summary>Once the worker has written the photo, the game hears how it went (on this thread, inside its frame).</summary>
+    void ReportPhoto()
+    {
+        if (_photo is not { IsCompleted: true } done) return;
+        _photo = null;
+        PhotoResult result = done.IsCompletedSuccessfully ? done.Result : PhotoResult.Failed(done.Exception?.GetBaseException().Message ?? "unknown");
+        string line = result.Message.Replace('\n', ' ');
+        if (result.Saved) _world.Log.Info(line);
+        else _world.Log.Warning(line);
+        _world.TryGetSystem<PhotoSystem>()?.Report(result);
     }
 
     /// <summary>Start-up speed is a goal of its own; the log keeps the figure for every run.</summary>
@@ -254,6 +275,7 @@ public sealed class DesktopHost : IDisposable
     {
         _world.Render = null;
         if (!_windowOpen) return;
+        _photo?.Wait(TimeSpan.FromSeconds(10)); // a photo being written is finished, not cut off
         _renderer?.Dispose();
         if (_audio != null) _world.GetSystem<AudioSystem>().Output = null;
         _audio?.Dispose();

@@ -97,6 +97,8 @@ public static partial class HudBuilder
         layout.ActionButtons = [repair.GetComponent<RectTransform>()!, finish.GetComponent<RectTransform>()!];
         layout.EndingTitle = endingTitle;
         layout.RestartButton = restart;
+        layout.PhotoButton = view.PhotoButton;
+        layout.PhotoMessage = view.PhotoMessage?.GetComponent<RectTransform>();
         layout.DragHint = hint.GetComponent<RectTransform>();
     }
 
@@ -187,6 +189,7 @@ public static partial class HudBuilder
         pop.FromScale = 0f;
         pop.Delay = 0.8f;
         restartButton = buttons;
+        BuildPhoto(backdrop, view);
         backdrop.SceneObject.SetActive(false);
         return backdrop.SceneObject;
     }

@@ -22,6 +22,8 @@ public sealed class HudLayout : Component
     public RectTransform? EndingTitle;
     /// <summary>The ending's row of buttons: "Play again" and "Next plane".</summary>
     public RectTransform? RestartButton;
+    public RectTransform? PhotoButton;
+    public RectTransform? PhotoMessage;
     /// <summary>The assembly stage's drag hint.</summary>
     public RectTransform? DragHint;
 
@@ -74,6 +76,8 @@ public sealed class HudLayout : Component
         foreach (RectTransform button in ActionButtons) button.SetPlacement(s_bottom, new Vec2(0f, 210f), new Vec2(380f, 120f), s_centre);
         EndingTitle?.SetPlacement(s_top, new Vec2(0f, -226f), new Vec2(640f, 180f), s_centre);
         RestartButton?.SetPlacement(s_bottom, new Vec2(0f, 175f), new Vec2(640f, 110f), s_centre);
+        PhotoButton?.SetPlacement(s_bottom, new Vec2(0f, 300f), new Vec2(260f, 88f), s_centre);
+        PhotoMessage?.SetPlacement(s_bottom, new Vec2(0f, 395f), new Vec2(680f, 76f), s_centre);
         DragHint?.SetPlacement(s_top, new Vec2(0f, -PortraitBarBottom - 8f), new Vec2(560f, PortraitHintBottom - PortraitBarBottom - 8f));
     }
 
@@ -87,6 +91,8 @@ public sealed class HudLayout : Component
         foreach (RectTransform button in ActionButtons) button.SetPlacement(s_bottom, new Vec2(0f, 84f), new Vec2(340f, 104f), s_centre);
         EndingTitle?.SetPlacement(s_top, new Vec2(0f, -100f), new Vec2(640f, 160f), s_centre);
         RestartButton?.SetPlacement(s_bottom, new Vec2(0f, 84f), new Vec2(640f, 110f), s_centre);
+        PhotoButton?.SetPlacement(s_bottom, new Vec2(480f, 84f), new Vec2(200f, 88f), s_centre);
+        PhotoMessage?.SetPlacement(s_bottom, new Vec2(0f, 176f), new Vec2(900f, 70f), s_centre);
         // In the bottom-left corner, beside the tray: a wide window has no height to spare under the bar.
         DragHint?.SetPlacement(Vec2.Zero, new Vec2(24f, 24f), new Vec2(440f, 64f));
     }

@@ -20,6 +20,9 @@ public sealed class HudView : Component
     public SceneObject? Ending;
     /// <summary>The tutorial hand that follows the pointer.</summary>
     public SceneObject? PointerHand;
+    /// <summary>The ending's Photo button and the line saying where the photo went.</summary>
+    public RectTransform? PhotoButton;
+    public Label? PhotoMessage;
     /// <summary>Holds the instruction line; the instructions setting fades it, so the stages keep the label itself.</summary>
     public CanvasGroup? InstructionGroup;
     /// <summary>The short word shown where something happened ("Hold to glue", "Wrong place").</summary>

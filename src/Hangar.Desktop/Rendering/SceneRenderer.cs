@@ -84,7 +84,13 @@ public sealed partial class SceneRenderer : IDisposable
     /// <summary>The width and height in metres the shadow map covered in the last frame (zero without shadows).</summary>
     public Vec2 ShadowExtent => DrewShadows ? new(_fit.BoxMax.X - _fit.BoxMin.X, _fit.BoxMax.Y - _fit.BoxMin.Y) : Vec2.Zero;
 
-    public void Draw(World world)
+    public void Draw(World world) => Draw(world, world.ScreenWidth, world.ScreenHeight);
+
+    /// <summary>
+    /// Draws the scene into <paramref name="framebuffer"/> (0: the window; else a photo's render texture, already
+    /// begun) of <paramref name="width"/> by <paramref name="height"/> pixels.
+    /// </summary>
+    public void Draw(World world, int width, int height, uint framebuffer = 0)
     {
         _frame++;
         _log = world.Log;
@@ -98,7 +104,7 @@ public sealed partial class SceneRenderer : IDisposable
 
         _light = scene.FindComponent<Light>();
         bool castShadows = _light != null && _light.CastShadows && _shadow.IsValid;
-        float aspect = (float)world.ScreenWidth / world.ScreenHeight;
+        float aspect = (float)width / height;
         Transform t = camera.Transform;
         _eye = t.Position;
         if (castShadows) _fit.Begin(_light!.Direction, _eye, t.Forward, t.Right, t.Up, camera.FieldOfView, aspect, camera.FarClip);
@@ -109,7 +115,7 @@ public sealed partial class SceneRenderer : IDisposable
         for (int i = 0; i < roots.Count; i++) Collect(roots[i], castShadows);
 
         DrewShadows = castShadows && _fit.TryFinish(ShadowMapSize);
-        if (DrewShadows) DrawShadowPass(world.ScreenWidth, world.ScreenHeight);
+        if (DrewShadows) DrawShadowPass(width, height, framebuffer);
 
         _opaque.Sort(DrawOrder.FrontToBack);
         _transparent.Sort(DrawOrder.BackToFront);
@@ -220,7 +226,7 @@ public sealed partial class SceneRenderer : IDisposable
         _ => SurfaceKind.Lit,
     };
 
-    void DrawShadowPass(int screenWidth, int screenHeight)
+    void DrawShadowPass(int screenWidth, int screenHeight, uint framebuffer)
     {
         _lightViewProj = _fit.View * _fit.Projection;
         Vec2 extent = new(_fit.BoxMax.X - _fit.BoxMin.X, _fit.BoxMax.Y - _fit.BoxMin.Y);
@@ -273,7 +279,7 @@ public sealed partial class SceneRenderer : IDisposable
             for (int i = 0; i < casters.Count; i++) DrawCaster(casters[i]);
             EndCasters();
         }
-        _shadow.End(screenWidth, screenHeight);
+        _shadow.End(screenWidth, screenHeight, framebuffer);
         _shadowContents.Commit(_lightViewProj);
     }
 

@@ -62,11 +62,13 @@ internal sealed unsafe class ShadowMap : IDisposable
         Rlgl.ClearScreenBuffers();
     }
 
-    public void End(int screenWidth, int screenHeight)
+    /// <summary>Back to drawing into <paramref name="target"/> (0: the window), <paramref name="screenWidth"/> by <paramref name="screenHeight"/>.</summary>
+    public void End(int screenWidth, int screenHeight, uint target = 0)
     {
         Rlgl.DisableScissorTest();
         Rlgl.ColorMask(true, true, true, true);
-        Rlgl.DisableFramebuffer();
+        if (target != 0) Rlgl.EnableFramebuffer(target);
+        else Rlgl.DisableFramebuffer();
         Rlgl.Viewport(0, 0, screenWidth, screenHeight);
     }
 
