@@ -7,7 +7,7 @@ public static partial class HudBuilder
     /// <summary>The ending's Photo button and the line that says where the photo went; <see cref="HudLayout"/> places both.</summary>
     static void BuildPhoto(Image ending, HudView view)
     {
-        Button photo = UiBuilder.Button(ending, "Photo Button", "PHOTO", HudStyle.Blue, fontSize: HudStyle.BodySize);
+        Button photo = UiBuilder.Button(ending, "Photo Button", "PHOTO", HudStyle.WarmButton, fontSize: HudStyle.SmallButtonTextSize);
         PopOnShow pop = photo.AddComponent<PopOnShow>();
         pop.FromScale = 0f;
         pop.Delay = 1f;
