@@ -28,6 +28,6 @@ public sealed class ContentMaterials
     /// <summary>Puffs of dust where falling parts hit.</summary>
     public readonly Material Dust = new("Dust", ShaderKind.Particle) { Color = new Rgba(0.85f, 0.78f, 0.66f, 0.7f) };
     /// <summary>The glue beads of the gluing stage.</summary>
-    public readonly Material GlueBead = new("Glue Bead", ShaderKind.Lit) { Color = new Rgba(0.96f, 0.95f, 0.88f, 1f) };
+    public readonly Material GlueBead = new("Glue Bead", ShaderKind.Lit) { Color = new Rgba(1f, 0.84f, 0.46f, 1f) };
     public readonly Material Bulb = new("Bulb", ShaderKind.Unlit) { Color = new Rgba(1f, 0.95f, 0.75f, 1f) };
 }

@@ -37,6 +37,8 @@ public static class AssemblyStage
     /// <summary>Gap kept between the tray and the plane's outline on the bench.</summary>
     const float TrayClearance = 0.25f;
 
+    static readonly Rgba AssembledPrimerTone = new(0.78f, 0.78f, 0.8f, 1f);
+
     /// <summary>The ghost's look: bluer and denser than the shared one, to read against the orange bench from a camera far back.</summary>
     static readonly Rgba GhostColor = new(0.38f, 0.68f, 1f, 0.85f);
 
@@ -59,7 +61,9 @@ public static class AssemblyStage
 
         SetUpFadeIn(level.ScenePlane);
         level.Game.InitialPlanePartsMaterial = primer;
-        level.Game.PlaneVertexColorMaterial ??= materials.PlaneVertexColor;
+        // The assembled plane shows its white primer through this until it is painted: toned down, so the lit side
+        // reads as a shaded surface under the workshop light rather than burning out to flat white.
+        level.Game.PlaneVertexColorMaterial = new Material("Assembled Primer", ShaderKind.LitVertexColor) { Color = AssembledPrimerTone };
 
         VirtualCamera camera = PlaceCamera(level.Cameras.Assembly, OutlinePoints(level.ScenePlane), tray.Transform);
         FramingCamera framing = camera.GetComponent<FramingCamera>()!;

@@ -9,7 +9,7 @@ public static partial class GlueStage
 {
     const int BottleSegments = 28;
     /// <summary>The bottle's size in the model's units; the plane spans about five.</summary>
-    const float BottleScale = 1.3f;
+    const float BottleScale = 0.95f;
 
     static readonly Rgba8 BottleWhite = new(244, 243, 238, 255);
     static readonly Rgba8 LabelBlue = new(38, 110, 214, 255);
@@ -60,7 +60,10 @@ public static partial class GlueStage
         var body = new SceneObject("Glue Bottle", nozzle.Transform);
         body.Transform.LocalScale = new Vec3(BottleScale);
         body.AddComponent<MeshFilter>().SharedMesh = BottleMesh();
-        body.AddComponent<MeshRenderer>().SharedMaterials = [level.Materials.PlaneVertexColor];
+        MeshRenderer look = body.AddComponent<MeshRenderer>();
+        look.SharedMaterials = [level.Materials.PlaneVertexColor];
+        // Its hard-edged shadow lay as a dark blot on the white fuselage right by the joint.
+        look.CastShadows = false;
 
         stream = GlueStream(nozzle.Transform);
 

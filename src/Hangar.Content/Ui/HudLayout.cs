@@ -86,7 +86,7 @@ public sealed class HudLayout : Component
         TopBar?.SetPlacement(s_top, new Vec2(0f, -12f), new Vec2(1000f, LandscapeBarBottom - 12f));
         Instruction?.SetPlacement(s_top, new Vec2(0f, -50f), new Vec2(960f, 62f), s_centre);
         if (InstructionLabel) InstructionLabel!.FontSize = LandscapeInstructionSize;
-        Circles?.SetPlacement(s_top, new Vec2(-190f, -116f), new Vec2(216f, 60f), s_centre);
+        Circles?.SetPlacement(s_top, new Vec2(-190f, -116f), new Vec2(216f, 56f), s_centre);
         Gauge?.SetPlacement(s_top, new Vec2(110f, -116f), new Vec2(340f, 24f), s_centre);
         foreach (RectTransform button in ActionButtons) button.SetPlacement(s_bottom, new Vec2(0f, 84f), new Vec2(340f, 104f), s_centre);
         EndingTitle?.SetPlacement(s_top, new Vec2(0f, -100f), new Vec2(640f, 160f), s_centre);

@@ -72,6 +72,8 @@ public sealed partial class GlueManager : Component
     Dictionary<VirtualCamera, Transform>? _cameraTargetMap;
     Dictionary<string, Transform>? _cameraTargetByName;
     RoutineHandle? _movePlaneRoutine;
+    /// <summary>A stroke is under way (down to the spot or along it), not yet finished.</summary>
+    bool _stroking;
 
     /// <summary>How many spots are glued; also the index of the spot whose turn it is.</summary>
     public int GluedCount => _currentPartIndex;
@@ -151,9 +153,20 @@ public sealed partial class GlueManager : Component
     /// <summary>Marks the current spot glued and reports the stage's progress.</summary>
     void FinishGluingPart()
     {
-        _parts[_currentPartIndex].Glued = true;
+        GluePart done = _parts[_currentPartIndex];
+        done.Glued = true;
+        _stroking = false;
+        LeaveBead(done);
         _currentPartIndex++;
         UiProgressBar()?.SetGageProgress((float)_currentPartIndex / _parts.Count);
+    }
+
+    /// <summary>The finished joint keeps its bead of glue in sight until the stage ends: no longer touchable, no sparkle.</summary>
+    static void LeaveBead(GluePart done)
+    {
+        done.SceneObject.SetActive(true);
+        if (done.GetComponent<Collider>() is { } collider) collider.Enabled = false;
+        foreach (ParticleSystem sparkle in done.GetComponentsInChildren<ParticleSystem>()) Destroy(sparkle.SceneObject);
     }
 
     int GetRemainingPartsCount()

@@ -38,7 +38,12 @@ public sealed partial class GlueManager
         CameraTarget!.Position = Vec3.Lerp(CameraTarget.Position, goal.Position, Rate(CameraTargetLerpSpeed, dt));
     }
 
-    void OnStartTouch(Vec2 position) => _fingerDown = true;
+    // The press answers at once, in its own frame: the nozzle starts moving in even if the finger lifts straight away.
+    void OnStartTouch(Vec2 position)
+    {
+        _fingerDown = true;
+        if (_started && !_ended) SphereCastScreenPosition();
+    }
 
     void OnEndTouch(Vec2 position) => _fingerDown = false;
 
@@ -51,7 +56,7 @@ public sealed partial class GlueManager
         for (int i = 0; i < hits; i++)
         {
             GluePart? part = _raycastHitsCache[i].Collider?.GetComponent<GluePart>();
-            if (part && !part!.Glued) GluePart(part);
+            if (part && !part!.Glued && part.SceneObject.ActiveSelf) GluePart(part);
         }
     }
 
@@ -60,6 +65,7 @@ public sealed partial class GlueManager
     {
         bool last = GetRemainingPartsCount() + (part.Glued ? 1 : 0) == 1;
         part.SceneObject.SetActive(false);
+        _stroking = true;
         StopRoutine(_moveGlueRoutine);
         _moveGlueRoutine = Running(StartRoutine(GluePartAnimation(part.Transform.TransformPoint(part.StartPosition), part, last)));
     }
@@ -71,7 +77,20 @@ public sealed partial class GlueManager
         _moveGlueRoutine = null;
         StopGlue();
         _glueTargetRotation = GluePivot!.Rotation;
-        _parts[_currentPartIndex].SceneObject.SetActive(true);
+        GluePart spot = _parts[_currentPartIndex];
+        spot.SceneObject.SetActive(true);
+        if (_stroking) SayHoldToGlue(spot);
+        _stroking = false;
+    }
+
+    /// <summary>A press let go before its stroke was done: a word by the spot says how.</summary>
+    static void SayHoldToGlue(GluePart spot)
+    {
+        Ui.UiNotice? notice = Ui.UiManager.instance.Notice;
+        Camera? camera = Camera.Main;
+        if (!notice || !camera) return;
+        Vec3 at = camera!.WorldToScreenPoint(spot.Transform.Position);
+        notice!.Show(Ui.InstructionTexts.HoldToGlue, new Vec2(at.X, at.Y));
     }
 
     /// <summary>The fraction of a remaining gap closed this frame by a rate per second.</summary>

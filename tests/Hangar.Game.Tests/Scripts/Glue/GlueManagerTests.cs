@@ -158,6 +158,49 @@ public sealed class GlueManagerTests : IDisposable
         Assert.True(spot.Glued);
     }
 
+    [Theory]
+    // pressed and let go within one frame, as a quick tap arrives
+    [InlineData(0)]
+    // a quarter-second press
+    [InlineData(15)]
+    public void A_press_too_short_to_glue_moves_the_nozzle_in_at_once_then_says_hold_to_glue_by_the_spot(int heldFrames)
+    {
+        _stage.Glue.Begin();
+        GluePart spot = _stage.Glue.CurrentPart!;
+        float away = Vec3.Distance(_stage.Nozzle.Position, spot.Transform.Position);
+        _stage.Host.PointerDown(_stage.ScreenPoint(spot));
+        if (heldFrames == 0) _stage.Host.PointerUp();
+        _stage.Host.Step();
+        Assert.True(Vec3.Distance(_stage.Nozzle.Position, spot.Transform.Position) < away * 0.7f, "the press shows nothing in its own frame");
+        if (heldFrames > 0)
+        {
+            _stage.Host.Step(heldFrames);
+            Assert.False(_stage.Notice.Showing);
+            _stage.Host.PointerUp();
+            _stage.Host.Step();
+        }
+        Assert.False(spot.Glued);
+        Assert.True(spot.SceneObject.ActiveSelf);
+        Assert.True(_stage.Notice.Showing);
+        Assert.Equal(global::Ui.InstructionTexts.HoldToGlue, _stage.Notice.LastText);
+    }
+
+    [Fact]
+    public void A_glued_joint_keeps_its_bead_in_sight_untouchable_and_without_sparkle_until_the_stage_ends()
+    {
+        _stage.Glue.Begin();
+        GluePart first = _stage.Glue.CurrentPart!;
+        Assert.True(_stage.HoldUntilGlued());
+        Assert.True(first.SceneObject.ActiveSelf);
+        Assert.False(first.GetComponent<Collider>()!.Enabled);
+        _stage.Host.Step();
+        Assert.Empty(first.GetComponentsInChildren<ParticleSystem>());
+        // Letting go now is no early release: nothing to say.
+        _stage.Host.PointerUp();
+        _stage.Host.Step();
+        Assert.False(_stage.Notice.Showing);
+    }
+
     [Fact]
     public void A_touch_on_the_next_spot_during_the_return_starts_its_stroke_at_once()
     {

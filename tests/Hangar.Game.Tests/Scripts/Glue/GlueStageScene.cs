@@ -29,6 +29,7 @@ public sealed class GlueStageScene : IDisposable
     public ParticleSystem Stream = null!;
     public ParticleSystem Splatter = null!;
     public Image Gauge = null!;
+    public UiNotice Notice = null!;
     public UiProgressBar Bar = null!;
     public VirtualCamera StageCamera = null!;
     public TargetGroup Group = null!;
@@ -175,6 +176,10 @@ public sealed class GlueStageScene : IDisposable
         UiManager ui = new SceneObject("UI").AddComponent<UiManager>();
         ui.ProgressBar = Bar;
         ui.InstructionText = UiBuilder.Label(canvas, "Instruction", "");
+        Notice = UiBuilder.Rect(canvas, "Notice").AddComponent<UiNotice>();
+        Notice.Text = UiBuilder.Label(Notice, "Text", "");
+        Notice.SceneObject.SetActive(false);
+        ui.Notice = Notice;
     }
 
     /// <summary>As the assembly stage does at load: the glued plane is a copy, and the original goes.</summary>
