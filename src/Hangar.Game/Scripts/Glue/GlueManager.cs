@@ -74,6 +74,7 @@ public sealed partial class GlueManager : Component
     RoutineHandle? _movePlaneRoutine;
     /// <summary>A stroke is under way (down to the spot or along it), not yet finished.</summary>
     bool _stroking;
+    readonly List<SceneObject> _beads = new();
 
     /// <summary>How many spots are glued; also the index of the spot whose turn it is.</summary>
     public int GluedCount => _currentPartIndex;
@@ -161,13 +162,25 @@ public sealed partial class GlueManager : Component
         UiProgressBar()?.SetGageProgress((float)_currentPartIndex / _parts.Count);
     }
 
-    /// <summary>The finished joint keeps its bead of glue in sight until the stage ends: no longer touchable, no sparkle.</summary>
-    static void LeaveBead(GluePart done)
+    /// <summary>
+    /// The finished joint keeps a bead of glue in sight until the stage ends: the spot's own look, on an object of
+    /// its own (the spot stays hidden, so nothing takes it for a spot still to glue).
+    /// </summary>
+    void LeaveBead(GluePart done)
     {
-        done.SceneObject.SetActive(true);
-        if (done.GetComponent<Collider>() is { } collider) collider.Enabled = false;
-        foreach (ParticleSystem sparkle in done.GetComponentsInChildren<ParticleSystem>()) Destroy(sparkle.SceneObject);
+        if (done.GetComponent<MeshFilter>() is not { SharedMesh: { } mesh } || done.GetComponent<MeshRenderer>() is not { } look) return;
+        var bead = new SceneObject(done.Name + " Bead", done.Transform.Parent);
+        bead.Transform.SetLocalPositionAndRotation(done.Transform.LocalPosition, done.Transform.LocalRotation);
+        bead.Transform.LocalScale = done.Transform.LocalScale;
+        bead.AddComponent<MeshFilter>().SharedMesh = mesh;
+        MeshRenderer renderer = bead.AddComponent<MeshRenderer>();
+        renderer.SharedMaterials = look.SharedMaterials;
+        renderer.CastShadows = false;
+        _beads.Add(bead);
     }
+
+    /// <summary>The beads left on finished joints.</summary>
+    public IReadOnlyList<SceneObject> Beads => _beads;
 
     int GetRemainingPartsCount()
     {
@@ -194,6 +207,8 @@ public sealed partial class GlueManager : Component
         _moveGlueRoutine = null;
         foreach (GluePart part in _parts)
             if (part) Destroy(part.SceneObject);
+        foreach (SceneObject bead in _beads)
+            if (bead) Destroy(bead);
         if (GlueSplatterParticles) GlueSplatterParticles!.Clear(withChildren: true);
         StopRoutine(_movePlaneRoutine);
         _movePlaneRoutine = null;

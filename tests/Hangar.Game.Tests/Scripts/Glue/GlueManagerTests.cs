@@ -191,14 +191,23 @@ public sealed class GlueManagerTests : IDisposable
         _stage.Glue.Begin();
         GluePart first = _stage.Glue.CurrentPart!;
         Assert.True(_stage.HoldUntilGlued());
-        Assert.True(first.SceneObject.ActiveSelf);
-        Assert.False(first.GetComponent<Collider>()!.Enabled);
-        _stage.Host.Step();
-        Assert.Empty(first.GetComponentsInChildren<ParticleSystem>());
+        // The spot itself stays hidden; a bead of its look lies where it was, with nothing to touch or sparkle.
+        Assert.False(first.SceneObject.ActiveSelf);
+        SceneObject bead = Assert.Single(_stage.Glue.Beads);
+        Assert.True(bead.ActiveInHierarchy);
+        Near.Equal(first.Transform.Position, bead.Transform.Position, 1e-4f);
+        Assert.Same(first.GetComponent<MeshFilter>()!.SharedMesh, bead.GetComponent<MeshFilter>()!.SharedMesh);
+        Assert.Null(bead.GetComponent<Collider>());
+        Assert.Null(bead.GetComponent<GluePart>());
+        Assert.Empty(bead.GetComponentsInChildren<ParticleSystem>());
         // Letting go now is no early release: nothing to say.
         _stage.Host.PointerUp();
         _stage.Host.Step();
         Assert.False(_stage.Notice.Showing);
+
+        while (!_stage.Glue.HasEnded) Assert.True(_stage.HoldUntilGlued());
+        _stage.Host.Step();
+        Assert.All(_stage.Glue.Beads, b => Assert.False(b));
     }
 
     [Fact]

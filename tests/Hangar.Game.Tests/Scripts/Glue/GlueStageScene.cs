@@ -30,6 +30,7 @@ public sealed class GlueStageScene : IDisposable
     public ParticleSystem Splatter = null!;
     public Image Gauge = null!;
     public UiNotice Notice = null!;
+    public readonly Material BeadMaterial = new("bead", ShaderKind.Lit);
     public UiProgressBar Bar = null!;
     public VirtualCamera StageCamera = null!;
     public TargetGroup Group = null!;
@@ -99,6 +100,7 @@ public sealed class GlueStageScene : IDisposable
             var spotObject = new SceneObject(spotName, spotParent) { Layer = SpotLayer };
             spotObject.Transform.LocalPosition = at;
             spotObject.AddComponent<MeshFilter>().SharedMesh = Primitives.Box(new Vec3(0.4f, 0.1f, 1f), new Rgba8(255, 255, 255, 255));
+            spotObject.AddComponent<MeshRenderer>().SharedMaterial = BeadMaterial;
             spotObject.AddComponent<SphereCollider>().Radius = 0.3f;
             GluePart part = spotObject.AddComponent<GluePart>();
             part.StartPosition = new Vec3(0f, 0f, -0.5f);
