@@ -68,7 +68,7 @@ public class AssemblyDragFrameBenchmark
 
         SceneObject plane = model.Build();
         plane.AddComponent<ScaleAnimator>();
-        var (position, rotation) = PlaneModel.StandingPose(new Vec3(0f, 0.9f, 0f), 180f);
+        var (position, rotation) = model.StandingPose(new Vec3(0f, 0.9f, 0f), 180f);
         plane.Transform.SetPositionAndRotation(position, rotation);
         foreach (Rigidbody part in plane.GetComponentsInChildren<Rigidbody>()) part.SceneObject.AddComponent<SprayablePart>();
 

@@ -26,8 +26,9 @@ public static class IconScene
         sun.AddComponent<Light>();
         sun.Transform.Rotation = QuatUtil.Euler(55f, -30f, 0f);
 
-        SceneObject plane = new PlaneModel(materials).Build();
-        var (position, rotation) = PlaneModel.StandingPose(Vec3.Zero, 150f);
+        var model = new PlaneModel(materials);
+        SceneObject plane = model.Build();
+        var (position, rotation) = model.StandingPose(Vec3.Zero, 150f);
         plane.Transform.SetPositionAndRotation(position, rotation);
 
         Vec3 centre = plane.Transform.Position + new Vec3(0f, 0.3f, 0f);

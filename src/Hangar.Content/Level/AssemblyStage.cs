@@ -50,12 +50,13 @@ public static class AssemblyStage
         ContentMaterials materials = level.Materials;
         var primer = new Material("Primer", ShaderKind.Lit) { Color = PrimerColor };
         (Vec3 planeMin, Vec3 planeMax) = WorldBounds(level.ScenePlane);
-        Vec3 trayCentre = TrayPlace(level.BenchTopCentre, planeMin, planeMax, materials);
+        Vec2 traySize = level.Model.Blueprint.TraySize;
+        Vec3 trayCentre = TrayPlace(level.BenchTopCentre, planeMin, planeMax, traySize, materials);
 
-        SceneObject tray = PartsTrayModel.Build(materials);
+        SceneObject tray = PartsTrayModel.Build(materials, traySize);
         tray.Transform.SetPositionAndRotation(trayCentre, QuatUtil.Euler(0f, 180f, 0f));
         Transform parts = new SceneObject("Loose Parts", tray.Transform).Transform;
-        foreach (PartsTrayModel.Spot spot in PartsTrayModel.Spots) LayLoosePart(level.Model, parts, spot, primer);
+        foreach (TraySpot spot in level.Model.Blueprint.Tray) LayLoosePart(level.Model, parts, spot, primer);
         // The tray comes with the stage: during the intro only the crashing plane is on the bench.
         PopInWithStage(tray);
 
@@ -65,7 +66,7 @@ public static class AssemblyStage
         // reads as a shaded surface under the workshop light rather than burning out to flat white.
         level.Game.PlaneVertexColorMaterial = new Material("Assembled Primer", ShaderKind.LitVertexColor) { Color = AssembledPrimerTone };
 
-        VirtualCamera camera = PlaceCamera(level.Cameras.Assembly, OutlinePoints(level.ScenePlane), tray.Transform);
+        VirtualCamera camera = PlaceCamera(level.Cameras.Assembly, OutlinePoints(level.ScenePlane), tray.Transform, traySize);
         FramingCamera framing = camera.GetComponent<FramingCamera>()!;
         framing.Interface = level.Hud.GetComponent<Canvas>();
         framing.TopInset = HudTopInset;
@@ -76,7 +77,7 @@ public static class AssemblyStage
         manager.PlaneInstance = level.ScenePlane;
         manager.VirtualCamera = camera;
         manager.BoxContainerOrigin = tray.Transform;
-        manager.Spread = PartsTrayModel.Size;
+        manager.Spread = traySize;
         manager.PlaneGhostMaterial = new Material("Assembly Ghost", ShaderKind.Ghost) { Color = GhostColor };
         manager.SelectedPartMaterial = materials.SelectedPart;
         manager.SlotHintMaterial = new Material("Slot Glow", ShaderKind.Ghost) { Color = SlotGlowColor };
@@ -124,7 +125,7 @@ public static class AssemblyStage
         return sparkles;
     }
 
-    static void LayLoosePart(PlaneModel model, Transform parent, PartsTrayModel.Spot spot, Material primer)
+    static void LayLoosePart(PlaneModel model, Transform parent, TraySpot spot, Material primer)
     {
         SceneObject loose = model.BuildPart(spot.Name, parent, ContentLayers.LooseParts);
         // Bare, as spare parts are: the stage puts the same primer into the paint slot when it begins.
@@ -150,9 +151,9 @@ public static class AssemblyStage
     /// On the camera's side of the plane (+z), clear of its outline: on the bench if the bench has room there, else on
     /// a side table pushed against the bench's edge at the same height. The tray's front faces the camera.
     /// </summary>
-    static Vec3 TrayPlace(Vec3 benchCentre, Vec3 planeMin, Vec3 planeMax, ContentMaterials materials)
+    static Vec3 TrayPlace(Vec3 benchCentre, Vec3 planeMin, Vec3 planeMax, Vec2 traySize, ContentMaterials materials)
     {
-        float depth = PartsTrayModel.Size.Y;
+        float depth = traySize.Y;
         float benchEdge = benchCentre.Z + WorkbenchModel.TopSize.Z * 0.5f;
         float z = planeMax.Z + TrayClearance + depth * 0.5f;
         float x = Math.Clamp((planeMin.X + planeMax.X) * 0.5f, benchCentre.X - 1f, benchCentre.X + 1f);
@@ -160,7 +161,7 @@ public static class AssemblyStage
         {
             // Off the bench: the table's near edge meets the bench's, and the tray sits just beyond the bench top.
             z = Math.Max(z, benchEdge + depth * 0.5f + 0.05f);
-            SceneObject table = SideTableModel.Build(materials, new Vec3(x, benchCentre.Y, benchEdge), new Vec2(PartsTrayModel.Size.X + 0.5f, z - benchEdge + depth * 0.5f + 0.25f));
+            SceneObject table = SideTableModel.Build(materials, new Vec3(x, benchCentre.Y, benchEdge), new Vec2(traySize.X + 0.5f, z - benchEdge + depth * 0.5f + 0.25f));
             // It comes with the tray: through the intro it would stand between the camera and the crash.
             PopInWithStage(table);
         }
@@ -168,14 +169,14 @@ public static class AssemblyStage
     }
 
     /// <summary>The stage's camera looks over the tray at the plane and keeps both in view, whatever the window's shape.</summary>
-    static VirtualCamera PlaceCamera(VirtualCamera camera, List<Vec3> points, Transform tray)
+    static VirtualCamera PlaceCamera(VirtualCamera camera, List<Vec3> points, Transform tray, Vec2 traySize)
     {
         camera.FieldOfView = CameraFieldOfView;
         FramingCamera framing = camera.SceneObject.AddComponent<FramingCamera>();
         framing.ViewDirection = Looking(CameraHeading, LandscapePitch);
         framing.PortraitViewDirection = Looking(CameraHeading, PortraitPitch);
 
-        float w = PartsTrayModel.Size.X * 0.5f, d = PartsTrayModel.Size.Y * 0.5f;
+        float w = traySize.X * 0.5f, d = traySize.Y * 0.5f;
         foreach (float x in new[] { -w, w })
             foreach (float z in new[] { -d, d })
                 points.Add(tray.TransformPoint(new Vec3(x, 0f, z)));

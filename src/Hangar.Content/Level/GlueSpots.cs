@@ -7,9 +7,8 @@ namespace Hangar.Content;
 /// The glue spots of the gluing stage, one per joint of the plane, in plane space: a bead along the joint with a
 /// box collider on <see cref="ContentLayers.GlueSpots"/>, its stroke from <see cref="GluePart.StartPosition"/> to
 /// <see cref="GluePart.EndPosition"/> along the spot's own z, and a camera placed to watch it whose name gives the
-/// order: wing roots, tailplanes, fin, canopy, undercarriage, propeller hub (its bead lies over the top of the spinner's
-/// seam: straight across the seam's middle it would sit inside the spinner). The tail's cameras watch from the side,
-/// clear of the back wall. Each spot is built inactive: the assembly stage
+/// order, the design's joints' (<see cref="PlaneJoint"/>): for the trainer wing roots, tailplanes, fin, canopy,
+/// undercarriage, propeller hub. Each spot is built inactive: the assembly stage
 /// copies them into the ghost plane (where the gluing stage shows them one at a time) and removes these.
 /// </summary>
 public static class GlueSpots
@@ -19,30 +18,15 @@ public static class GlueSpots
     const float BeadRadius = 0.035f;
     const float ColliderThickness = 0.14f;
 
-    /// <summary>One joint: where its stroke runs in plane space and where its camera watches from (relative to the stroke's middle).</summary>
-    public readonly record struct Spot(string Name, Vec3 From, Vec3 To, Vec3 CameraOffset);
-
-    public static readonly Spot[] Spots =
-    [
-        new("WingRootLeft", new(-0.40f, -0.20f, 0.62f), new(-0.40f, -0.20f, -0.14f), new(-1.6f, 1.5f, 1.2f)),
-        new("WingRootRight", new(0.40f, -0.20f, 0.62f), new(0.40f, -0.20f, -0.14f), new(1.6f, 1.5f, 1.2f)),
-        new("TailplaneLeft", new(-0.12f, 0.24f, -1.66f), new(-0.12f, 0.24f, -2.06f), new(-1.4f, 1.2f, -0.3f)),
-        new("TailplaneRight", new(0.12f, 0.24f, -1.66f), new(0.12f, 0.24f, -2.06f), new(1.4f, 1.2f, -0.3f)),
-        new("Fin", new(0f, 0.34f, -1.46f), new(0f, 0.30f, -2.12f), new(-1.4f, 1.1f, -0.2f)),
-        new("Canopy", new(-0.22f, 0.40f, 0.70f), new(-0.22f, 0.40f, -0.34f), new(-1.4f, 1.2f, 0.6f)),
-        new("Undercarriage", new(-0.26f, -0.42f, 0.80f), new(0.26f, -0.42f, 0.80f), new(0.5f, -0.5f, 1.9f)),
-        new("PropellerHub", new(-0.13f, 0.17f, 1.77f), new(0.13f, 0.17f, 1.77f), new(0.6f, 0.9f, 1.3f)),
-    ];
-
-    /// <summary>Adds the spots under <paramref name="plane"/>, which must still stand at the origin unturned.</summary>
-    public static SceneObject Add(SceneObject plane, ContentMaterials materials)
+    /// <summary>Adds a spot per joint under <paramref name="plane"/>, which must still stand at the origin unturned.</summary>
+    public static SceneObject Add(SceneObject plane, IReadOnlyList<PlaneJoint> joints, ContentMaterials materials)
     {
         var holder = new SceneObject(HolderName, plane.Transform);
-        for (int i = 0; i < Spots.Length; i++) AddSpot(holder.Transform, Spots[i], i + 1, materials);
+        for (int i = 0; i < joints.Count; i++) AddSpot(holder.Transform, joints[i], i + 1, materials);
         return holder;
     }
 
-    static void AddSpot(Transform holder, Spot spot, int order, ContentMaterials materials)
+    static void AddSpot(Transform holder, PlaneJoint spot, int order, ContentMaterials materials)
     {
         Vec3 middle = (spot.From + spot.To) * 0.5f;
         Vec3 along = spot.To - spot.From;

@@ -11,19 +11,27 @@ namespace Hangar.Content;
 /// </summary>
 public static class IntroTimeline
 {
+    /// <summary>The trainer's flight; each design sets its own.</summary>
     public const float FlightTime = 6.4f;
     /// <summary>
-    /// The crash, a moment before the flight reaches its last point (well above the bench, so the parts fall onto
-    /// it, never start in it): the plane is still moving in that frame, so its parts carry some of its speed.
+    /// The crash comes a moment before the flight reaches its last point (well above the bench, so the parts fall
+    /// onto it, never start in it): the plane is still moving in that frame, so its parts carry some of its speed.
     /// </summary>
-    public const float CrashTime = FlightTime - 0.05f;
-    public const float Length = CrashTime + 1.5f;
-    const float WideShotEnd = 2.6f;
-    const float ChaseShotEnd = 5.2f;
+    const float CrashBeforeEnd = 0.05f;
+    /// <summary>How long the crash shot holds after the crash.</summary>
+    const float AfterCrash = 1.5f;
+    /// <summary>The trainer's intro, start to end.</summary>
+    public const float Length = FlightTime - CrashBeforeEnd + AfterCrash;
+    // The shots cut at the same moments of every flight: the wide one for its first 40 %, the chase to 80 %.
+    const float WideShotEnd = 2.6f / FlightTime;
+    const float ChaseShotEnd = 5.2f / FlightTime;
     const int ShotPriority = 50;
     const float FlashValue = 1.3f;
 
-    /// <summary>In world space: in from the far left, round the front of the workshop, and back in along the bench from the right.</summary>
+    /// <summary>
+    /// In world space: in from the far left, round the front of the workshop, and back in along the bench from the
+    /// right. The circuit a design flies when it gives no path of its own.
+    /// </summary>
     public static readonly Vec3[] FlightPath =
     [
         new(-15f, 5.8f, -3.5f),
@@ -38,35 +46,37 @@ public static class IntroTimeline
     public static readonly Vec3 CrashCameraPosition = new(1.3f, 6.3f, 8.4f);
     public static readonly Vec3 CrashCameraLookAt = new(0f, 0.35f, 0.5f);
 
-    public static TimelinePlayer Build(SceneObject plane, ContentMaterials materials, WingCrumple crumple, Canvas? hud = null)
+    public static TimelinePlayer Build(SceneObject plane, PlaneModel model, ContentMaterials materials, WingCrumple crumple, Canvas? hud = null)
     {
+        FlightDesign design = model.Design.Flight;
+        float flightTime = design.Time, crashTime = flightTime - CrashBeforeEnd, length = crashTime + AfterCrash;
         CrashImpact impact = CrashImpact.Build(materials, WorkbenchModel.TopHeight);
         WreckFraming? framing = null;
-        var timeline = new TimelineAsset { Name = "Intro", FixedDuration = Length };
+        var timeline = new TimelineAsset { Name = "Intro", FixedDuration = length };
         FlyingPlaneController flying = plane.GetComponent<FlyingPlaneController>()!;
-        Rotate propeller = plane.Transform.Find(PlanePartNames.Propeller)!.GetComponent<Rotate>()!;
+        Rotate[] propellers = model.Blueprint.Propellers.Select(p => plane.Transform.Find(p)!.GetComponent<Rotate>()!).ToArray();
 
         PathTrack flight = timeline.AddTrack(new PathTrack { Name = "Flight" });
         flight.AddClip(new PathClip
         {
-            Points = FlightPath,
+            Points = design.Path.Count > 0 ? design.Path.ToArray() : FlightPath,
             Progress = new Curve(new CurveKey(0f, 0f, 0.9f, 0.9f), new CurveKey(1f, 1f, 1.15f, 1.15f)),
-            BankFactor = 0.18f,
-            MaxBank = 40f,
-        }, 0f, FlightTime);
+            BankFactor = design.BankFactor,
+            MaxBank = design.MaxBank,
+        }, 0f, flightTime);
 
         SignalTrack signals = timeline.AddTrack(new SignalTrack { Name = "Signals" });
         EngineDrone drone = plane.GetComponent<EngineDrone>() ?? plane.AddComponent<EngineDrone>();
         signals.AddSignal(0f, () =>
         {
-            propeller.Enabled = true;
+            foreach (Rotate spin in propellers) spin.Enabled = true;
             drone.StartDrone();
         });
-        signals.AddSignal(CrashTime, () =>
+        signals.AddSignal(crashTime, () =>
         {
             // The parts fall by themselves from here: neither the flight nor the spin may move them again.
             flight.Muted = true;
-            propeller.Enabled = false;
+            foreach (Rotate spin in propellers) spin.Enabled = false;
             drone.StopDrone();
             GameAudio.Play(SoundSlot.Crash);
             flying.Explode();
@@ -75,14 +85,14 @@ public static class IntroTimeline
         });
 
         MaterialChangerTrack flash = timeline.AddTrack(new MaterialChangerTrack { Name = "Crash Flash" });
-        TimelineClip flashClip = flash.AddClip(new MaterialChangeAsset { value = FlashValue }, CrashTime, 0.45f);
+        TimelineClip flashClip = flash.AddClip(new MaterialChangeAsset { value = FlashValue }, crashTime, 0.45f);
         flashClip.EaseInDuration = 0.04f;
         flashClip.EaseOutDuration = 0.4f;
 
         BlendShapeTrack dent = timeline.AddTrack(new BlendShapeTrack { Name = "Wing Tip Dent" });
         var dented = new BlendShapeAsset();
         dented.targetWeight[0] = 100f;
-        dent.AddClip(dented, CrashTime, Length - CrashTime).EaseInDuration = 0.12f;
+        dent.AddClip(dented, crashTime, length - crashTime).EaseInDuration = 0.12f;
 
         VirtualCamera wide = Shot("Intro Wide Camera", new Vec3(-1.5f, 3.4f, 13f), plane.Transform, lookOnly: true);
         VirtualCamera chase = Shot("Intro Chase Camera", new Vec3(-1.5f, 2.4f, 8.5f), plane.Transform, lookOnly: false);
@@ -104,9 +114,9 @@ public static class IntroTimeline
         player.SetBinding(flight, plane.Transform);
         player.SetBinding(flash, materials.IntroPlane);
         // A track binds one object: one shot track per camera.
-        AddShot(timeline, player, wide, 0f, WideShotEnd);
-        AddShot(timeline, player, chase, WideShotEnd, ChaseShotEnd);
-        AddShot(timeline, player, crash, ChaseShotEnd, Length);
+        AddShot(timeline, player, wide, 0f, WideShotEnd * flightTime);
+        AddShot(timeline, player, chase, WideShotEnd * flightTime, ChaseShotEnd * flightTime);
+        AddShot(timeline, player, crash, ChaseShotEnd * flightTime, length);
         player.Stopped += _ => wide.Priority = 0;
         crumple.Player = player;
         crumple.Track = dent;

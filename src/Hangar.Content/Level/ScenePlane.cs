@@ -19,12 +19,11 @@ public static class ScenePlane
     public static readonly Vec3 StandingSpot = new(0f, WorkbenchModel.TopHeight, -0.8f);
     public const float StandingYaw = 30f;
 
-    // The crash. The controller measures the plane's motion as last position minus current, per frame: a negative
-    // factor carries part of the flight's speed (about 60 frames a second) into the falling parts.
-    const float CarriedMotion = -15f;
+    // The crash (its strength is the design's): the controller measures the plane's motion as last position minus
+    // current, per frame, so a negative carried motion takes part of the flight's speed (about 60 frames a second)
+    // into the falling parts.
     /// <summary>The blast point, in the middle of the plane, pulls the parts into each other, so they knock apart as they fall.</summary>
     static readonly Vec3 BlastPoint = new(0f, 0.2f, -0.2f);
-    const float BlastImpulse = 1.8f;
 
     // The fuselage is round and would roll about the bench for seconds: the parts lose their spin quickly.
     const float PartDrag = 0.2f;
@@ -41,16 +40,16 @@ public static class ScenePlane
     public static SceneObject Build(PlaneModel model, ContentMaterials materials, SceneObject dustTemplate)
     {
         SceneObject plane = model.Build("Plane");
-        GlueSpots.Add(plane, materials);
-        var (position, rotation) = PlaneModel.StandingPose(StandingSpot, StandingYaw);
+        GlueSpots.Add(plane, model.Blueprint.Joints, materials);
+        var (position, rotation) = model.StandingPose(StandingSpot, StandingYaw);
         plane.Transform.SetPositionAndRotation(position, rotation);
 
         FlyingPlaneController flying = plane.AddComponent<FlyingPlaneController>();
-        flying.Force = CarriedMotion;
+        flying.Force = model.Design.Flight.CarriedMotion;
         plane.AddComponent<ScaleAnimator>();
         BlowUp blowUp = plane.AddComponent<BlowUp>();
         blowUp.Offset = BlastPoint;
-        blowUp.Force = BlastImpulse;
+        blowUp.Force = model.Design.Flight.BlastImpulse;
 
         foreach (PlanePartInfo info in model.Parts)
         {
@@ -68,10 +67,13 @@ public static class ScenePlane
             part.AddComponent<KnockSound>();
         }
 
-        // Off at load, so the ghost plane copied from this one keeps a still propeller; the intro turns it on.
-        Rotate spin = plane.Transform.Find(PlanePartNames.Propeller)!.SceneObject.AddComponent<Rotate>();
-        spin.RotateSpeed = PropellerSpin;
-        spin.Enabled = false;
+        // Off at load, so the ghost plane copied from this one keeps still propellers; the intro turns them on.
+        foreach (string propeller in model.Blueprint.Propellers)
+        {
+            Rotate spin = plane.Transform.Find(propeller)!.SceneObject.AddComponent<Rotate>();
+            spin.RotateSpeed = PropellerSpin;
+            spin.Enabled = false;
+        }
         return plane;
     }
 

@@ -21,8 +21,9 @@ public static class PhysicsDemoScene
 
         WorkbenchModel.Build(materials);
 
-        SceneObject plane = new PlaneModel(materials).Build();
-        var (position, rotation) = PlaneModel.StandingPose(new Vec3(0f, WorkbenchModel.TopHeight, 0f), 70f);
+        var model = new PlaneModel(materials);
+        SceneObject plane = model.Build();
+        var (position, rotation) = model.StandingPose(new Vec3(0f, WorkbenchModel.TopHeight, 0f), 70f);
         plane.Transform.SetPositionAndRotation(position, rotation);
 
         var look = new SceneObject("Look Target");

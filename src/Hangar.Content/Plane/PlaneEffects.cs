@@ -7,12 +7,12 @@ public static class PlaneEffects
 {
     public const string ExhaustName = "ExhaustSmoke";
 
-    /// <summary>A thin trail of smoke from the exhaust under the cowling.</summary>
-    public static ParticleSystem AddExhaust(SceneObject plane, ContentMaterials materials)
+    /// <summary>A thin trail of smoke from the exhaust (under the cowling, or under a twin's right engine).</summary>
+    public static ParticleSystem AddExhaust(SceneObject plane, ContentMaterials materials, Vec3 at, Vec3 direction)
     {
         var o = new SceneObject(ExhaustName, plane.Transform);
-        o.Transform.LocalPosition = new Vec3(0.22f, -0.30f, 1.15f);
-        o.Transform.LocalRotation = QuatUtil.LookRotation(new Vec3(0.2f, -0.35f, -1f));
+        o.Transform.LocalPosition = at;
+        o.Transform.LocalRotation = QuatUtil.LookRotation(direction);
         ParticleSystem smoke = o.AddComponent<ParticleSystem>();
         smoke.SimulationSpace = ParticleSimulationSpace.World;
         smoke.Shape = ParticleShape.Cone;

@@ -14,7 +14,7 @@ public static class DisplayPlane
     {
         var model = new PlaneModel(materials, design);
         SceneObject plane = model.Build(name, parent);
-        (Vec3 position, Quat rotation) = PlaneModel.StandingPose(Vec3.Zero, 0f);
+        (Vec3 position, Quat rotation) = model.StandingPose(Vec3.Zero, 0f);
         plane.Transform.LocalPosition = position;
         plane.Transform.LocalRotation = rotation;
         plane.Transform.Find(PlaneEffects.ExhaustName)?.SceneObject.SetActive(false);

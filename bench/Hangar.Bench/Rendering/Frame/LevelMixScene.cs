@@ -21,7 +21,7 @@ internal static class LevelMixScene
         var materials = new ContentMaterials();
         var model = new PlaneModel(materials);
         var ghost = new SceneObject("Ghost Plane");
-        var (position, rotation) = PlaneModel.StandingPose(new Vec3(-1.6f, WorkbenchModel.TopHeight, -0.8f), 110f);
+        var (position, rotation) = model.StandingPose(new Vec3(-1.6f, WorkbenchModel.TopHeight, -0.8f), 110f);
         ghost.Transform.SetPositionAndRotation(position, rotation);
         foreach (PlanePartInfo part in model.Parts)
         {

@@ -5,20 +5,26 @@ namespace Hangar.Content.Geometry;
 /// <summary>A teardrop canopy sunk into the top of the fuselage, with a windscreen frame and a middle bow.</summary>
 internal static class CanopyShape
 {
-    const float RearZ = -0.5f, FrontZ = 0.86f;
     const int RingPoints = 28, Rings = 20;
     const float Sink = 0.10f;
 
-    static readonly Profile s_halfWidth = new((-0.5f, 0.02f), (-0.2f, 0.15f), (0.2f, 0.25f), (0.55f, 0.26f), (0.78f, 0.18f), (0.86f, 0.03f));
-    static readonly Profile s_height = new((-0.5f, 0.02f), (-0.2f, 0.13f), (0.2f, 0.25f), (0.5f, 0.27f), (0.78f, 0.17f), (0.86f, 0.03f));
+    // Every canopy takes the first trainer's outline (drawn over z -0.5..0.86, 0.26 wide and 0.27 high at most),
+    // stretched to its own length, half width and height: as fractions, 0 rear to 1 front.
+    static readonly Profile s_halfWidth = Fractions(0.26f, (-0.5f, 0.02f), (-0.2f, 0.15f), (0.2f, 0.25f), (0.55f, 0.26f), (0.78f, 0.18f), (0.86f, 0.03f));
+    static readonly Profile s_height = Fractions(0.27f, (-0.5f, 0.02f), (-0.2f, 0.13f), (0.2f, 0.25f), (0.5f, 0.27f), (0.78f, 0.17f), (0.86f, 0.03f));
 
-    public static MeshBuilder Build()
+    static Profile Fractions(float largest, params (float Z, float V)[] keys) =>
+        new(keys.Select(k => ((k.Z + 0.5f) / 1.36f, k.V / largest)).ToArray());
+
+    public static MeshBuilder Build(CanopyDesign design, FuselageShape fuselage, LiveryDesign livery)
     {
-        var rings = new List<Vec3[]> { new[] { new Vec3(0f, FuselageShape.TopAt(RearZ) - Sink * 0.5f, RearZ - 0.02f) } };
+        float rear = design.Rear, front = design.Front, length = front - rear;
+        var rings = new List<Vec3[]> { new[] { new Vec3(0f, fuselage.TopAt(rear) - Sink * 0.5f, rear - 0.02f) } };
         for (int k = 0; k <= Rings; k++)
         {
-            float z = RearZ + (FrontZ - RearZ) * k / Rings;
-            float hw = s_halfWidth[z], h = s_height[z], cy = FuselageShape.TopAt(z) - Sink;
+            float z = rear + length * k / Rings;
+            float u = (z - rear) / length;
+            float hw = s_halfWidth[u] * design.HalfWidth, h = s_height[u] * design.Height, cy = fuselage.TopAt(z) - Sink;
             var ring = new Vec3[RingPoints];
             for (int i = 0; i < RingPoints; i++)
             {
@@ -29,17 +35,17 @@ internal static class CanopyShape
             }
             rings.Add(ring);
         }
-        rings.Add([new Vec3(0f, FuselageShape.TopAt(FrontZ) - Sink * 0.5f, FrontZ + 0.02f)]);
+        rings.Add([new Vec3(0f, fuselage.TopAt(front) - Sink * 0.5f, front + 0.02f)]);
 
+        // The bows: the windscreen's frame and one across the middle, where the trainer has them.
+        float screenBow = rear + (0.62f + 0.5f) / 1.36f * length, middleBow = rear + (0.05f + 0.5f) / 1.36f * length;
         var mesh = new MeshBuilder();
-        Loft.Add(mesh, rings, (r, _, p) => Paint(p));
+        Loft.Add(mesh, rings, (_, _, p) =>
+        {
+            bool bow = MathF.Abs(p.Z - screenBow) < 0.04f || MathF.Abs(p.Z - middleBow) < 0.04f;
+            bool sill = p.Y < fuselage.TopAt(p.Z) - Sink + 0.035f;
+            return bow || sill ? livery.Frame : livery.Glass;
+        });
         return mesh;
-    }
-
-    static Rgba8 Paint(Vec3 p)
-    {
-        bool bow = MathF.Abs(p.Z - 0.62f) < 0.04f || MathF.Abs(p.Z - 0.05f) < 0.04f;
-        bool sill = p.Y < FuselageShape.TopAt(p.Z) - Sink + 0.035f;
-        return bow || sill ? Livery.Frame : Livery.Glass;
     }
 }

@@ -2,80 +2,62 @@ using Hangar.Engine;
 
 namespace Hangar.Content.Geometry;
 
-/// <summary>The wings, tailplanes and fin as tapered aerofoil surfaces.</summary>
+/// <summary>The wings, tailplanes and fin as tapered aerofoil surfaces, from their designs.</summary>
 internal static class SurfaceShapes
 {
-    const float Dihedral = 5f;
-
-    public static MeshBuilder Wing(float side)
+    /// <summary>One half of a wing: <paramref name="side"/> 1 the right, −1 the mirrored left.</summary>
+    public static MeshBuilder Wing(SurfaceDesign wing, float side, LiveryDesign livery)
     {
-        float d = Dihedral * QuatUtil.Deg2Rad;
+        LiftingSurface surface = Surface(wing, side, wing.Dihedral);
+        surface.Paint = (u, _) => u > 0.87f ? livery.Trim : u > 0.835f ? livery.Stripe : livery.Body;
+        return Mesh(surface);
+    }
+
+    /// <summary>One half of the tailplane; a V-tail's half rises <paramref name="rise"/> degrees.</summary>
+    public static MeshBuilder Tailplane(SurfaceDesign tailplane, float side, LiveryDesign livery, float rise = 0f)
+    {
+        LiftingSurface surface = Surface(tailplane, side, rise + tailplane.Dihedral);
+        surface.Paint = (u, _) => u > 0.8f ? livery.Trim : livery.Body;
+        return Mesh(surface);
+    }
+
+    public static MeshBuilder Fin(SurfaceDesign fin, LiveryDesign livery)
+    {
+        LiftingSurface surface = Surface(fin, 1f, 0f);
+        surface.SpanDirection = Vec3.UnitY;
+        surface.ThicknessDirection = Vec3.UnitX;
+        surface.Span = fin.Span;
+        surface.Paint = (u, _) => u > 0.84f ? livery.Stripe : livery.Trim;
+        return Mesh(surface);
+    }
+
+    /// <summary>The right half's surface mirrored to <paramref name="side"/>, its span tilted up by <paramref name="riseDegrees"/>.</summary>
+    static LiftingSurface Surface(SurfaceDesign s, float side, float riseDegrees)
+    {
+        float d = riseDegrees * QuatUtil.Deg2Rad;
         Vec3 span = Vec3.Normalize(new Vec3(side * MathF.Cos(d), MathF.Sin(d), 0f));
-        var surface = new LiftingSurface
+        return new LiftingSurface
         {
-            RootLeadingEdge = new Vec3(0.22f * side, -0.30f, 0.72f),
+            RootLeadingEdge = new Vec3(s.Root.X * side, s.Root.Y, s.Root.Z),
             SpanDirection = span,
             ChordDirection = -Vec3.UnitZ,
             ThicknessDirection = Up(span),
-            Span = 2.43f / MathF.Cos(d),
-            RootChord = 0.95f,
-            TipChord = 0.55f,
-            Sweep = 0.10f,
-            Camber = 0.02f,
-            RootThickness = 0.13f,
-            TipThickness = 0.10f,
-            ChordStations = 14,
-            SpanStations = 30,
-            Paint = (u, _) => u > 0.87f ? Livery.Red : u > 0.835f ? Livery.Navy : Livery.Cream,
+            // The design's span is across the plane; a surface that rises is that much longer along itself.
+            Span = s.Span / MathF.Cos(d),
+            RootChord = s.RootChord,
+            TipChord = s.TipChord,
+            Sweep = s.Sweep,
+            Camber = s.Camber,
+            RootThickness = s.RootThickness,
+            TipThickness = s.TipThickness,
+            TipRounding = s.TipRounding,
+            ChordStations = s.ChordStations,
+            SpanStations = s.SpanStations,
         };
-        var mesh = new MeshBuilder();
-        surface.AddTo(mesh);
-        return mesh;
     }
 
-    public static MeshBuilder Tailplane(float side)
+    static MeshBuilder Mesh(LiftingSurface surface)
     {
-        var surface = new LiftingSurface
-        {
-            RootLeadingEdge = new Vec3(0.04f * side, 0.19f, -1.62f),
-            SpanDirection = new Vec3(side, 0f, 0f),
-            ChordDirection = -Vec3.UnitZ,
-            ThicknessDirection = Vec3.UnitY,
-            Span = 0.86f,
-            RootChord = 0.52f,
-            TipChord = 0.32f,
-            Sweep = 0.13f,
-            RootThickness = 0.10f,
-            TipThickness = 0.09f,
-            ChordStations = 10,
-            SpanStations = 13,
-            TipRounding = 0.2f,
-            Paint = (u, _) => u > 0.8f ? Livery.Red : Livery.Cream,
-        };
-        var mesh = new MeshBuilder();
-        surface.AddTo(mesh);
-        return mesh;
-    }
-
-    public static MeshBuilder Fin()
-    {
-        var surface = new LiftingSurface
-        {
-            RootLeadingEdge = new Vec3(0f, 0.22f, -1.40f),
-            SpanDirection = Vec3.UnitY,
-            ChordDirection = -Vec3.UnitZ,
-            ThicknessDirection = Vec3.UnitX,
-            Span = 0.80f,
-            RootChord = 0.85f,
-            TipChord = 0.36f,
-            Sweep = 0.48f,
-            RootThickness = 0.10f,
-            TipThickness = 0.08f,
-            ChordStations = 12,
-            SpanStations = 13,
-            TipRounding = 0.18f,
-            Paint = (u, _) => u > 0.84f ? Livery.Navy : Livery.Red,
-        };
         var mesh = new MeshBuilder();
         surface.AddTo(mesh);
         return mesh;

@@ -33,6 +33,9 @@ public sealed class LevelSceneTests : IDisposable
 
     bool RepairShown => Hud.RepairButton!.ActiveInHierarchy;
 
+    /// <summary>Level 1's plane as its design builds it.</summary>
+    static PlaneBlueprint Trainer => PlaneBuilder.Build(PlaneCatalogue.Load().ForLevel(0));
+
     void PlayUntilRepairShows()
     {
         Assert.True(_game.Host.StepUntil(() => RepairShown, 60 * 15), "the repair button never appeared");
@@ -59,7 +62,7 @@ public sealed class LevelSceneTests : IDisposable
             Assert.Equal(ContentLayers.Plane, part.SceneObject.Layer);
         }
         Assert.NotNull(plane.GetComponentInChildren<ParticleSystem>());
-        (Vec3 standing, _) = PlaneModel.StandingPose(ScenePlane.StandingSpot, ScenePlane.StandingYaw);
+        (Vec3 standing, _) = Trainer.StandingPose(ScenePlane.StandingSpot, ScenePlane.StandingYaw);
         Assert.Equal(standing, plane.Transform.Position);
         Assert.Equal(AssemblyStep.None, GameManager.instance.CurrentAssemblyStep);
         Assert.False(RepairShown);
@@ -69,11 +72,12 @@ public sealed class LevelSceneTests : IDisposable
     public void The_glue_spots_are_ordered_by_their_cameras_and_lie_on_their_own_layer()
     {
         GluePart[] spots = Plane!.GetComponentsInChildren<GluePart>(includeInactive: true);
-        Assert.Equal(GlueSpots.Spots.Length, spots.Length);
+        IReadOnlyList<PlaneJoint> joints = Trainer.Joints;
+        Assert.Equal(joints.Count, spots.Length);
         string[] byCamera = spots.OrderBy(s => s.Camera!.Name, StringComparer.Ordinal).Select(s => s.Name).ToArray();
-        Assert.Equal(GlueSpots.Spots.Select(s => "GlueSpot_" + s.Name), byCamera);
+        Assert.Equal(joints.Select(s => "GlueSpot_" + s.Name), byCamera);
         Assert.Equal(["WingRootLeft", "WingRootRight", "TailplaneLeft", "TailplaneRight", "Fin", "Canopy", "Undercarriage", "PropellerHub"],
-            GlueSpots.Spots.Select(s => s.Name));
+            joints.Select(s => s.Name));
         foreach (GluePart spot in spots)
         {
             Assert.Equal(ContentLayers.GlueSpots, spot.SceneObject.Layer);
@@ -88,7 +92,7 @@ public sealed class LevelSceneTests : IDisposable
     public void The_intro_flies_the_plane_away_from_its_first_frame_and_crashes_it_onto_the_bench()
     {
         _game.Host.Step();
-        (Vec3 standing, _) = PlaneModel.StandingPose(ScenePlane.StandingSpot, ScenePlane.StandingYaw);
+        (Vec3 standing, _) = Trainer.StandingPose(ScenePlane.StandingSpot, ScenePlane.StandingYaw);
         Assert.True(Vec3.Distance(standing, Plane!.Transform.Position) > 5f);
         Assert.True(Intro.IsPlaying);
 

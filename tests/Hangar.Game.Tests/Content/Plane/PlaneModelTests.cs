@@ -168,10 +168,10 @@ public class PlaneModelTests
     [Fact]
     public void Standing_on_the_ground_the_wheels_are_the_lowest_points_and_touch_it()
     {
-        var (host, _, plane) = Build();
+        var (host, model, plane) = Build();
         using var owner = host;
         var ground = new Vec3(2f, 0.9f, -1f);
-        var (position, rotation) = PlaneModel.StandingPose(ground, 40f);
+        var (position, rotation) = model.StandingPose(ground, 40f);
         plane.Transform.SetPositionAndRotation(position, rotation);
         float lowest = float.MaxValue;
         string lowestPart = "";
@@ -187,6 +187,6 @@ public class PlaneModelTests
         Assert.Equal(PlanePartNames.Undercarriage, lowestPart);
         // The tail wheel (on the fuselage) touches too: the plane sits on three points.
         Assert.Equal(ground.Y, lowPerPart[PlanePartNames.Fuselage], 2);
-        Assert.InRange(PlaneModel.GroundPitch, 5f, 16f);
+        Assert.InRange(model.GroundPitch, 5f, 16f);
     }
 }

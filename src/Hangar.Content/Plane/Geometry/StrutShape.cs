@@ -1,0 +1,15 @@
+using Hangar.Engine;
+
+namespace Hangar.Content.Geometry;
+
+/// <summary>A pair of streamlined struts, front and rear spar, between two points along the chord.</summary>
+internal static class StrutShape
+{
+    public static MeshBuilder Pair(Vec3 frontFoot, Vec3 frontHead, Vec3 rearFoot, Vec3 rearHead, LiveryDesign livery)
+    {
+        var mesh = new MeshBuilder();
+        UndercarriageShape.AddLeg(mesh, frontFoot, frontHead, 0.018f, 0.04f, livery.Frame);
+        UndercarriageShape.AddLeg(mesh, rearFoot, rearHead, 0.018f, 0.04f, livery.Frame);
+        return mesh;
+    }
+}
