@@ -20,8 +20,9 @@ public sealed class PlaneBlueprint
     public required IReadOnlyList<string> Propellers { get; init; }
     /// <summary>Nose-up pitch, degrees, at which the plane rests on level ground.</summary>
     public required float GroundPitch { get; init; }
-    /// <summary>How far below the plane's origin its lowest point is once pitched by <see cref="GroundPitch"/>.</summary>
-    public required float LowestBelowOrigin { get; init; }
+    /// <summary>A point the plane rests on (the right main wheel's axle, or the float's keel), and how far below it the ground is.</summary>
+    public required Vec3 Contact { get; init; }
+    public required float ContactDepth { get; init; }
     /// <summary>The exhaust, in plane space, and the way its smoke leaves.</summary>
     public required Vec3 Exhaust { get; init; }
     public required Vec3 ExhaustDirection { get; init; }
@@ -41,6 +42,10 @@ public sealed class PlaneBlueprint
     };
 
     /// <summary>The root pose that stands the plane on flat ground at <paramref name="ground"/>, nose turned <paramref name="yawDegrees"/> from +z.</summary>
-    public (Vec3 Position, Quat Rotation) StandingPose(Vec3 ground, float yawDegrees) =>
-        (ground + new Vec3(0f, LowestBelowOrigin, 0f), QuatUtil.Euler(-GroundPitch, yawDegrees, 0f));
+    public (Vec3 Position, Quat Rotation) StandingPose(Vec3 ground, float yawDegrees)
+    {
+        Quat rotation = QuatUtil.Euler(-GroundPitch, yawDegrees, 0f);
+        float lowest = Vec3.Transform(Contact, rotation).Y - ContactDepth;
+        return (ground - new Vec3(0f, lowest, 0f), rotation);
+    }
 }

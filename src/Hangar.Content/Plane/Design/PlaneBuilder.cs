@@ -25,6 +25,11 @@ public static partial class PlaneBuilder
         {
             return $"Plane design {design.Source} is left out: {e.Field} {e.Message}.";
         }
+        catch (Exception e) when (e is ArithmeticException or ArgumentException or InvalidOperationException or IndexOutOfRangeException)
+        {
+            // Values the checks let through but the shapes cannot take: the file is at fault, not the game.
+            return $"Plane design {design.Source} is left out: its plane cannot be built ({e.GetType().Name}: {e.Message}).";
+        }
     }
 
     /// <summary>The blueprint of <paramref name="design"/>; throws <see cref="DesignFaultException"/> for a plane whose parts do not meet.</summary>
@@ -83,7 +88,8 @@ public static partial class PlaneBuilder
         }
 
         IReadOnlyList<PlaneJoint> joints = Joints(design, fuselage, tailplane, built);
-        (float pitch, float lowest) = Standing(design.Undercarriage, built);
+        float pitch = GroundPitch(design.Undercarriage);
+        bool floats = design.Undercarriage.Kind == UndercarriageKind.Floats;
         (Vec2 traySize, IReadOnlyList<TraySpot> tray) = TrayLayout(design, built);
         Vec3 exhaustFrom = engines.Count == 1 ? engines.Hub + new Vec3(0.22f, -0.30f, -0.75f) : engines.Hub + new Vec3(engines.NacelleRadius * 0.7f, -engines.NacelleRadius * 0.7f, -0.45f);
         return new PlaneBlueprint
@@ -95,7 +101,8 @@ public static partial class PlaneBuilder
             Tray = tray,
             Propellers = propellers,
             GroundPitch = pitch,
-            LowestBelowOrigin = lowest,
+            Contact = design.Undercarriage.MainAxle,
+            ContactDepth = floats ? 0f : design.Undercarriage.MainWheelRadius,
             Exhaust = exhaustFrom,
             ExhaustDirection = new Vec3(0.2f, -0.35f, -1f),
         };

@@ -99,16 +99,12 @@ public static partial class PlaneBuilder
     }
 
     /// <summary>
-    /// How the plane rests on level ground: on its main wheels and the tail or nose wheel (the pitch that levels
-    /// their bottoms), or flat on its floats' keels.
+    /// The nose-up pitch at which the plane rests on level ground: on its main wheels and the tail or nose wheel (the
+    /// pitch that levels their bottoms), or flat on its floats' keels.
     /// </summary>
-    static (float Pitch, float LowestBelowOrigin) Standing(UndercarriageDesign gear, List<PlanePartInfo> parts)
+    static float GroundPitch(UndercarriageDesign gear)
     {
-        if (gear.Kind == UndercarriageKind.Floats)
-        {
-            PlanePartInfo floats = parts.First(p => p.Name == PlanePartNames.Undercarriage);
-            return (0f, -(floats.Mesh.BoundsMin.Y + floats.LocalPosition.Y));
-        }
+        if (gear.Kind == UndercarriageKind.Floats) return 0f;
         float Gap(float pitch)
         {
             Quat q = QuatUtil.Euler(-pitch, 0f, 0f);
@@ -122,8 +118,6 @@ public static partial class PlaneBuilder
             float mid = (lo + hi) * 0.5f;
             if (Gap(mid) > 0f == loSign) lo = mid; else hi = mid;
         }
-        float pitchFound = (lo + hi) * 0.5f;
-        Quat rotation = QuatUtil.Euler(-pitchFound, 0f, 0f);
-        return (pitchFound, -(Vec3.Transform(gear.MainAxle, rotation).Y - gear.MainWheelRadius));
+        return (lo + hi) * 0.5f;
     }
 }

@@ -46,7 +46,8 @@ internal static class PropellerShape
     {
         // Each ring gets its own pitch, so the blade twists from steep at the root to flat at the tip.
         float tip = engine.Radius, scale = tip / DrawnRadius;
-        float cos = MathF.Cos(turn), sin = MathF.Sin(turn);
+        // Half a turn exactly, so a two-blader's blades are each other's mirror image to the last bit.
+        (float cos, float sin) = MathF.Abs(turn - MathF.PI) < 1e-6f ? (-1f, 0f) : (MathF.Cos(turn), MathF.Sin(turn));
         var rings = new List<Vec3[]>();
         var spans = new List<float>();
         for (int k = 0; k <= BladeStations; k++)

@@ -28,7 +28,8 @@ internal static class UndercarriageShape
                 AddLeg(mesh, rear, new Vec3(axle.X, floatTop, rear.Z), 0.022f, 0.04f, livery.Metal);
                 continue;
             }
-            float r = gear.MainWheelRadius, minor = 0.055f * r / 0.16f;
+            // The tyre was drawn for a 0.16 wheel; r / 0.16 is exactly 1 for it, so it keeps its shape to the bit.
+            float r = gear.MainWheelRadius, minor = 0.055f * (r / 0.16f);
             AddLeg(mesh, top, axle - new Vec3(0.05f * side, 0f, 0f), 0.028f, 0.05f, livery.Metal);
             AddWheel(mesh, axle, r - minor, minor, livery);
         }
@@ -50,7 +51,7 @@ internal static class UndercarriageShape
             float u = k / (float)count;
             float z = stern + length * u;
             // Narrow at both ends, fullest just ahead of the middle; the bow rises off the keel.
-            float fullness = MathF.Pow(MathF.Sin(MathF.PI * MathF.Pow(u, 0.8f)), 0.55f);
+            float fullness = MathF.Pow(MathF.Max(0f, MathF.Sin(MathF.PI * MathF.Pow(u, 0.8f))), 0.55f);
             float w = halfWidth * MathF.Max(0.12f, fullness);
             float keelRise = u > 0.75f ? depth * 0.9f * MathF.Pow((u - 0.75f) / 0.25f, 2f) : 0f;
             float keel = bottom.Y + keelRise;
