@@ -131,13 +131,19 @@ public static partial class PlaneBuilder
         float x = side * (upper.Root.X + 0.12f);
         float front = upper.Root.Z - upper.RootChord * 0.25f, rear = upper.Root.Z - upper.RootChord * 0.7f;
         float head = upper.Root.Y + 0.02f;
-        UndercarriageShape.AddLeg(mesh, new Vec3(side * 0.14f, fuselage.TopAt(front) - 0.04f, front), new Vec3(x, head, front), 0.018f, 0.035f, livery.Frame);
-        UndercarriageShape.AddLeg(mesh, new Vec3(side * 0.14f, fuselage.TopAt(rear) - 0.04f, rear), new Vec3(x, head, rear), 0.018f, 0.035f, livery.Frame);
+        var frontFoot = new Vec3(side * CabaneFootX, fuselage.TopAt(front) - 0.02f, front);
+        var rearFoot = new Vec3(side * CabaneFootX, fuselage.TopAt(rear) - 0.02f, rear);
+        UndercarriageShape.AddLeg(mesh, frontFoot, new Vec3(x, head, front), 0.018f, 0.035f, livery.Frame);
+        UndercarriageShape.AddLeg(mesh, rearFoot, new Vec3(x, head, rear), 0.018f, 0.035f, livery.Frame);
+        // The feet stand on a rail along the fuselage's top: that is where the wing is glued on.
+        UndercarriageShape.AddLeg(mesh, frontFoot + new Vec3(0f, 0f, 0.06f), rearFoot - new Vec3(0f, 0f, 0.06f), 0.03f, 0.02f, livery.Frame);
         return mesh;
     }
 
     /// <summary>Where along the lower wing's span the interplane struts stand.</summary>
     const float StrutAt = 0.68f;
+    /// <summary>How far out from the centre line a biplane's cabane struts stand on the fuselage.</summary>
+    const float CabaneFootX = 0.14f;
 
     /// <summary>The interplane struts of one side: from the lower wing's top up into the upper wing's underside.</summary>
     static MeshBuilder Struts(SurfaceDesign lower, SurfaceDesign upper, float side, LiveryDesign livery)
@@ -145,7 +151,7 @@ public static partial class PlaneBuilder
         float x = lower.Root.X + lower.Span * StrutAt;
         (Vec3 lowFront, Vec3 lowRear) = ChordPoints(lower, x, top: true);
         (Vec3 highFront, Vec3 highRear) = ChordPoints(upper, x, top: false);
-        return StrutShape.Pair(Mirror(lowFront, side), Mirror(highFront, side), Mirror(lowRear, side), Mirror(highRear, side), livery);
+        return StrutShape.Pair(Mirror(lowFront, side), Mirror(highFront, side), Mirror(lowRear, side), Mirror(highRear, side), livery, footRail: true);
     }
 
     /// <summary>

@@ -38,26 +38,29 @@ public static partial class PlaneBuilder
                 float front = upper.Root.Z - upper.RootChord * 0.25f, rear = upper.Root.Z - upper.RootChord * 0.7f;
                 float y = fuselage.TopAt((front + rear) * 0.5f) + 0.01f;
                 joints.Add(new($"Cabane{Side(side)}", side < 0f ? PlanePartNames.UpperWingLeft : PlanePartNames.UpperWingRight, PlanePartNames.Fuselage,
-                    new Vec3(side * 0.15f, y, front + 0.08f), new Vec3(side * 0.15f, y, rear - 0.08f), new Vec3(side * 1.5f, 1.4f, 1.1f)));
+                    new Vec3(side * CabaneFootX, y, front + 0.04f), new Vec3(side * CabaneFootX, y, rear - 0.04f), new Vec3(side * 1.5f, 1.4f, 1.1f)));
             }
             foreach (float side in Sides)
             {
                 // Along the interplane struts' feet on the lower wing.
                 (Vec3 f, Vec3 r) = ChordPoints(wing, wing.Root.X + wing.Span * StrutAt, top: true);
-                Vec3 lift = new(0f, 0.03f, 0f);
+                Vec3 lift = new(0f, 0.02f, 0f);
                 joints.Add(new($"Strut{Side(side)}", side < 0f ? PlanePartNames.StrutLeft : PlanePartNames.StrutRight, PlanePartNames.Wing(side),
-                    Mirror(f, side) + lift + new Vec3(0f, 0f, 0.08f), Mirror(r, side) + lift - new Vec3(0f, 0f, 0.08f), new Vec3(side * 1.2f, 1.3f, 1.4f)));
+                    Mirror(f, side) + lift + new Vec3(0f, 0f, 0.04f), Mirror(r, side) + lift - new Vec3(0f, 0f, 0.04f), new Vec3(side * 1.2f, 1.3f, 1.4f)));
             }
         }
         if (engines.Count == 2)
         {
             foreach (float side in Sides)
             {
-                // Along the nacelle's top, where it sits on the wing's upper surface.
+                // Along the nacelle's outer flank, where it meets the wing's upper surface.
                 Vec3 hub = Mirror(engines.Hub, side);
-                float top = hub.Y + engines.NacelleRadius * 1.1f;
+                float x = engines.Hub.X + engines.NacelleRadius;
+                (Vec3 f, Vec3 r) = ChordPoints(wing, x, top: true);
+                float y = f.Y + wing.RootThickness * wing.RootChord * 0.2f;
+                float leading = f.Z + (f.Z - r.Z) * 0.25f / 0.45f;
                 joints.Add(new($"Engine{Side(side)}", side < 0f ? PlanePartNames.EngineLeft : PlanePartNames.EngineRight, PlanePartNames.Wing(side),
-                    new Vec3(hub.X, top, hub.Z - 0.25f), new Vec3(hub.X, top, hub.Z - engines.NacelleLength * 0.7f), new Vec3(side * 1.2f, 1.5f, 1.3f)));
+                    new Vec3(side * x, y, leading + 0.02f), new Vec3(side * x, y, MathF.Max(leading - 0.5f, hub.Z - engines.NacelleLength * 0.7f)), new Vec3(side * 1.3f, 1.4f, 1.2f)));
             }
         }
         string tailBase = tail.Kind == TailKind.TTail ? PlanePartNames.TailFin : PlanePartNames.Fuselage;

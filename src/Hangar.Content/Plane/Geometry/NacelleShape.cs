@@ -16,8 +16,8 @@ internal static class NacelleShape
         for (int k = 0; k <= count; k++)
         {
             float u = k / (float)count;
-            // Full just behind the cowl, then tapering away behind the wing.
-            float r = radius * (u < 0.12f ? 0.82f + 0.18f * MathF.Sqrt(u / 0.12f) : 1f - 0.8f * MathF.Pow((u - 0.12f) / 0.88f, 1.6f));
+            // Rounding into the cowl, full over the wing, then tapering away behind it.
+            float r = radius * (u < 0.1f ? 0.82f + 0.18f * MathF.Sqrt(u / 0.1f) : u < 0.55f ? 1f : 1f - 0.75f * MathF.Pow((u - 0.55f) / 0.45f, 1.5f));
             float z = front - length * u;
             var ring = new Vec3[Points];
             for (int i = 0; i < Points; i++)

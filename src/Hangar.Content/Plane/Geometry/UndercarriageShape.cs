@@ -77,7 +77,8 @@ internal static class UndercarriageShape
     {
         const int rings = 9, points = 10;
         Vec3 along = Vec3.Normalize(bottom - top);
-        Vec3 side = Vec3.Normalize(Vec3.Cross(along, Vec3.UnitZ));
+        // A leg lying fore and aft (a strut's foot rail) has no side from z: it takes one from up.
+        Vec3 side = Vec3.Normalize(Vec3.Cross(along, MathF.Abs(along.Z) > 0.95f ? Vec3.UnitY : Vec3.UnitZ));
         Vec3 fore = Vec3.Cross(side, along);
         var loop = new List<Vec3[]>();
         for (int k = 0; k <= rings; k++)

@@ -12,14 +12,16 @@ public class PlaneModelTests
         PlanePartNames.Undercarriage,
     ];
 
-    static (HeadlessHost Host, PlaneModel Model, SceneObject Plane) Build()
+    public static readonly TheoryData<string> Ids = PlaneDesignsTests.Ids;
+
+    static (HeadlessHost Host, PlaneModel Model, SceneObject Plane) Build(string id = "trainer")
     {
         var host = new HeadlessHost();
         PlaneModel model = null!;
         SceneObject plane = null!;
         host.LoadScene("plane", _ =>
         {
-            model = new PlaneModel(new ContentMaterials());
+            model = new PlaneModel(new ContentMaterials(), PlaneCatalogue.Load().Find(id)!);
             plane = model.Build();
         });
         return (host, model, plane);
@@ -63,12 +65,18 @@ public class PlaneModelTests
         Assert.All(model.Parts, p => Assert.True(p.Mesh.VertexCount >= 150, $"{p.Name}: {p.Mesh.VertexCount}"));
     }
 
-    [Theory]
-    [InlineData(false)]
-    [InlineData(true)]
-    public void Every_part_mesh_is_closed_and_wound_outwards(bool coarse)
+    public static TheoryData<string, bool> IdsFineAndCoarse()
     {
-        var (host, model, _) = Build();
+        var rows = new TheoryData<string, bool>();
+        foreach (string id in PlaneDesignsTests.Ids) { rows.Add(id, false); rows.Add(id, true); }
+        return rows;
+    }
+
+    [Theory]
+    [MemberData(nameof(IdsFineAndCoarse))]
+    public void Every_part_mesh_is_closed_and_wound_outwards(string id, bool coarse)
+    {
+        var (host, model, _) = Build(id);
         using var owner = host;
         foreach (PlanePartInfo part in model.Parts)
         {
@@ -84,8 +92,8 @@ public class PlaneModelTests
                 volume += Vec3.Dot(pos[a], Vec3.Cross(pos[b], pos[c])) / 6f;
             }
             // Closed with one winding: every edge is walked once each way.
-            Assert.True(edges.All(kv => kv.Value == 1 && edges.ContainsKey((kv.Key.Item2, kv.Key.Item1))), $"{part.Name} has open or flipped edges");
-            Assert.True(volume > 0f, $"{part.Name} faces inwards (volume {volume})");
+            Assert.True(edges.All(kv => kv.Value == 1 && edges.ContainsKey((kv.Key.Item2, kv.Key.Item1))), $"{id} {part.Name} has open or flipped edges");
+            Assert.True(volume > 0f, $"{id} {part.Name} faces inwards (volume {volume})");
             if (coarse)
             {
                 // The ghost's stand-in is the same shape for less: near the fine volume, on fewer triangles.
@@ -96,10 +104,11 @@ public class PlaneModelTests
         }
     }
 
-    [Fact]
-    public void The_ghost_stand_in_is_much_lighter_than_the_plane_it_stands_for()
+    [Theory]
+    [MemberData(nameof(Ids))]
+    public void The_ghost_stand_in_is_much_lighter_than_the_plane_it_stands_for(string id)
     {
-        var (host, model, _) = Build();
+        var (host, model, _) = Build(id);
         using var owner = host;
         int fine = model.Parts.Sum(p => p.Mesh.GetAllTriangles().Length);
         int coarse = model.Parts.Sum(p => Enumerable.Range(0, p.Mesh.SubMeshCount).Sum(s => p.Mesh.GetLowDetailTriangles(s).Length));
@@ -113,10 +122,11 @@ public class PlaneModelTests
         return volume;
     }
 
-    [Fact]
-    public void Vertices_are_spread_evenly_enough_for_per_vertex_paint()
+    [Theory]
+    [MemberData(nameof(Ids))]
+    public void Vertices_are_spread_evenly_enough_for_per_vertex_paint(string id)
     {
-        var (host, model, _) = Build();
+        var (host, model, _) = Build(id);
         using var owner = host;
         var random = new RandomSource(3);
         foreach (PlanePartInfo part in model.Parts)
@@ -147,7 +157,7 @@ public class PlaneModelTests
             // Nearly all the surface is within a paint dab's reach of a vertex; only flat end caps (wing roots,
             // hidden against the fuselage once built) are allowed to be coarser.
             float p95 = gaps[(int)(gaps.Count * 0.95f)];
-            Assert.True(p95 < 0.07f, $"{part.Name}: 95 % of the surface within {p95:0.000} of a vertex");
+            Assert.True(p95 < 0.07f, $"{id} {part.Name}: 95 % of the surface within {p95:0.000} of a vertex");
         }
     }
 
