@@ -22,10 +22,13 @@ public static class LevelScene
     public static readonly Rgba InitialPlaneColor = new(1f, 1f, 1f, 0f);
 
     /// <summary>The campaign's level: a chosen one ("Play again", a start at a level) or the saved one.</summary>
-    public static void Build(Scene scene)
+    public static void Build(Scene scene) => BuildCampaignContext(scene);
+
+    /// <summary>Builds the campaign's level (as <see cref="Build"/>) and returns what it handed to the stages: the stage previews open on it.</summary>
+    public static LevelContext BuildCampaignContext(Scene scene)
     {
         int levelIndex = CampaignSession.Current.TakeLevelToPlay();
-        BuildContext(scene, PlaneCatalogue.Load().ForLevel(levelIndex), levelIndex);
+        return BuildContext(scene, PlaneCatalogue.Load().ForLevel(levelIndex), levelIndex);
     }
 
     /// <summary>Builds level 1 (the catalogue's first design) and returns what it handed to the stages (tests read it).</summary>

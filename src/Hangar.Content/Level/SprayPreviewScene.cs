@@ -16,7 +16,7 @@ public static class SprayPreviewScene
 
     public static void Build(Scene scene)
     {
-        LevelContext level = LevelScene.BuildContext(scene);
+        LevelContext level = LevelScene.BuildCampaignContext(scene);
         level.Game.SkipAssembly = true;
         level.Game.SkipGluing = true;
         new SceneObject("Spray Preview Start").AddComponent<SprayPreviewStart>().Hud = level.Hud;

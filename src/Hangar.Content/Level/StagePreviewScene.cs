@@ -13,11 +13,11 @@ public static class StagePreviewScene
     public const string EndingName = "ending-preview";
     public const string SettingsName = "settings-preview";
 
-    public static void BuildAssembly(Scene scene) => Start(LevelScene.BuildContext(scene));
+    public static void BuildAssembly(Scene scene) => Start(LevelScene.BuildCampaignContext(scene));
 
     public static void BuildGlue(Scene scene)
     {
-        LevelContext level = LevelScene.BuildContext(scene);
+        LevelContext level = LevelScene.BuildCampaignContext(scene);
         level.Game.SkipAssembly = true;
         Start(level);
     }
@@ -25,7 +25,7 @@ public static class StagePreviewScene
     /// <summary>Straight through to the spray stage, which is finished as soon as the plane has risen.</summary>
     public static void BuildEnding(Scene scene)
     {
-        LevelContext level = LevelScene.BuildContext(scene);
+        LevelContext level = LevelScene.BuildCampaignContext(scene);
         level.Game.SkipAssembly = true;
         level.Game.SkipGluing = true;
         SprayPreviewStart start = Start(level);
@@ -35,7 +35,7 @@ public static class StagePreviewScene
     /// <summary>The level's spray stage with the settings sheet opened over it.</summary>
     public static void BuildSettings(Scene scene)
     {
-        LevelContext level = LevelScene.BuildContext(scene);
+        LevelContext level = LevelScene.BuildCampaignContext(scene);
         level.Game.SkipAssembly = true;
         level.Game.SkipGluing = true;
         Start(level);
