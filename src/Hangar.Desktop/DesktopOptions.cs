@@ -84,7 +84,11 @@ public sealed class DesktopOptions
                 case "--width": if (!Side(Next(), a, out int w, ref error)) return null; o.Width = w; break;
                 case "--height": if (!Side(Next(), a, out int h, ref error)) return null; o.Height = h; break;
                 case "--frames": if (!PositiveInt(Next(), a, out int f, ref error)) return null; o.Frames = f; break;
-                case "--level": if (!PositiveInt(Next(), a, out int level, ref error)) return null; o.Level = level; break;
+                case "--level":
+                    if (!PositiveInt(Next(), a, out int level, ref error)) return null;
+                    if (level > Scripts.Campaign.CampaignProgress.MaxLevel) { error = $"--level can be at most {Scripts.Campaign.CampaignProgress.MaxLevel}, not {level}."; return null; }
+                    o.Level = level;
+                    break;
                 case "--seed":
                     string? s = Next();
                     if (!int.TryParse(s, NumberStyles.Integer, CultureInfo.InvariantCulture, out int seed)) { error = $"{a} needs a whole number, not \"{s}\"."; return null; }

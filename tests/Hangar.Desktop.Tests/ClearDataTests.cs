@@ -3,10 +3,13 @@ namespace Hangar.Desktop.Tests;
 public sealed class ClearDataTests
 {
     [Fact]
-    public void Clear_data_deletes_the_progress_and_preferences_says_so_and_quits_without_a_window()
+    public void Clear_data_deletes_the_progress_liveries_and_preferences_says_so_and_quits_without_a_window()
     {
         string dir = Directory.CreateTempSubdirectory("hangar-clear-").FullName;
         File.WriteAllText(Path.Combine(dir, "qxmd"), "saved");
+        File.WriteAllText(Path.Combine(dir, "livery-trainer.json"), "{}");
+        // Not ours: left alone.
+        File.WriteAllText(Path.Combine(dir, "notes.txt"), "mine");
         File.WriteAllText(Path.Combine(dir, "preferences.json"), "{\"Music\":1}");
 
         var result = GameProcess.Run(["--clear-data", "--data-dir", dir], new Dictionary<string, string?> { ["DISPLAY"] = null },
@@ -16,6 +19,8 @@ public sealed class ClearDataTests
         Assert.Contains("All data cleared!", result.Stdout);
         Assert.False(File.Exists(Path.Combine(dir, "qxmd")));
         Assert.False(File.Exists(Path.Combine(dir, "preferences.json")));
+        Assert.False(File.Exists(Path.Combine(dir, "livery-trainer.json")));
+        Assert.True(File.Exists(Path.Combine(dir, "notes.txt")));
         Directory.Delete(dir, recursive: true);
     }
 }

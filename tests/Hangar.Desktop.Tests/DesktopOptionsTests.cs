@@ -6,10 +6,11 @@ public sealed class DesktopOptionsTests
     public void Every_flag_is_read()
     {
         var o = DesktopOptions.Parse(["--width", "800", "--height", "600", "--fullscreen", "--frames", "5", "--screenshot", "a.png",
-            "--data-dir", "d", "--seed", "-3", "--scene", "demo"], out string? error);
+            "--data-dir", "d", "--seed", "-3", "--scene", "demo", "--level", "4"], out string? error);
         Assert.Null(error);
         Assert.NotNull(o);
         Assert.Equal((800, 600, true, 5, -3, "demo"), (o.Width, o.Height, o.Fullscreen, o.Frames, o.Seed, o.Scene));
+        Assert.Equal(4, o.Level);
         Assert.Equal(Path.GetFullPath("a.png"), o.ScreenshotPath);
         Assert.Equal(Path.GetFullPath("d"), o.DataDirectory);
     }
@@ -65,6 +66,9 @@ public sealed class DesktopOptionsTests
     // a screenshot that could not be a PNG file, refused before a long run rather than after it
     [InlineData("--screenshot shot.jpg", "ending in .png")]
     [InlineData("--screenshot shot", "ending in .png")]
+    // a level before the first, or past the last the campaign counts to
+    [InlineData("--level 0", "positive whole number")]
+    [InlineData("--level 1000001", "at most 1000000")]
     // quitting at the ending means nothing without the autoplay to get there
     [InlineData("--exit-when-done", "goes with --autoplay")]
     public void Bad_arguments_are_refused_with_a_reason(string line, string reason)

@@ -9,6 +9,8 @@ internal sealed class LevelStage
     /// <summary>The short name the command line picks it by.</summary>
     public required string Key { get; init; }
     public required string Name { get; init; }
+    /// <summary>The scene the moment is in.</summary>
+    public string Scene { get; init; } = Hangar.Content.LevelScene.Name;
     public required Action<StageDriver> Reach { get; init; }
     public Action<StageDriver> Keep { get; init; } = static _ => { };
     public Action<StageDriver, int> EachFrame { get; init; } = static (_, _) => { };

@@ -89,7 +89,16 @@ internal static class LevelStages
         },
     };
 
-    public static readonly LevelStage[] All = [Intro, Assembly, Glue, Spray, Ending];
+    /// <summary>The title screen, its plane turning on the bench (a fresh data folder: the hangar shelf is bare).</summary>
+    public static readonly LevelStage Title = new()
+    {
+        Key = "title",
+        Name = "title screen",
+        Scene = TitleScene.Name,
+        Reach = d => d.Step(60),
+    };
+
+    public static readonly LevelStage[] All = [Title, Intro, Assembly, Glue, Spray, Ending];
 
     static AssemblyManager Manager => Component.FindObjectOfType<AssemblyManager>()!;
 

@@ -17,7 +17,7 @@ namespace Hangar.Bench.Rendering.Stages;
 /// whole game frames (logic, scene, interface) and a breakdown of the drawing, in interleaved rounds so a
 /// neighbour's load slows every variant alike. Run:
 /// LIBGL_ALWAYS_SOFTWARE=1 xvfb-run -a -s "-screen 0 1920x1400x24" dotnet run -c Release --project bench/Hangar.Bench -- stage-fps
-/// Options: --rounds N (5), --frames N per round (60), --sizes 720x1280,1280x720, --stages intro,assembly,glue,spray,ending, --screenshots FOLDER (a picture of each stage).
+/// Options: --rounds N (5), --frames N per round (60), --sizes 720x1280,1280x720, --stages title,intro,assembly,glue,spray,ending, --screenshots FOLDER (a picture of each stage).
 /// </summary>
 internal static class StageFpsRun
 {
@@ -27,7 +27,7 @@ internal static class StageFpsRun
     {
         int rounds = Options.Int(args, "--rounds", 5), frames = Options.Int(args, "--frames", 60);
         string[] sizes = (Options.Text(args, "--sizes") ?? "720x1280,1280x720").Split(',');
-        string[] wanted = (Options.Text(args, "--stages") ?? "intro,assembly,glue,spray,ending").Split(',');
+        string[] wanted = (Options.Text(args, "--stages") ?? "title,intro,assembly,glue,spray,ending").Split(',');
         LevelStage[] stages = LevelStages.All.Where(s => wanted.Contains(s.Key)).ToArray();
         string? folder = Options.Text(args, "--screenshots");
         if (folder != null) Directory.CreateDirectory(folder);
@@ -75,7 +75,7 @@ internal static class StageFpsRun
             Raylib.EndDrawing();
         }
         var driver = new StageDriver(world, Render);
-        world.LoadScene(LevelScene.Name);
+        world.LoadScene(stage.Scene);
         stage.Reach(driver);
         stage.Keep(driver);
         Light? light = world.ActiveScene.FindComponent<Light>();

@@ -52,7 +52,7 @@ public sealed class CampaignLevel : Component
     /// <summary>The level after this one, whatever the saved level says (a save that failed still moves the player on).</summary>
     public void NextPlane()
     {
-        CampaignSession.Current.Choose(LevelIndex + 1);
+        CampaignSession.Current.Choose(System.Math.Min(LevelIndex, CampaignProgress.MaxLevel - 2) + 1);
         Scenes.Reload();
     }
 

@@ -9,12 +9,15 @@ namespace Scripts.Campaign;
 /// </summary>
 public static class CampaignProgress
 {
+    /// <summary>The highest level number: far past any player, and level numbers, counted on from it, never overflow.</summary>
+    public const int MaxLevel = 1_000_000;
+
     /// <summary>The saved level index, 0 for a new player; a damaged file has been kept aside by the read.</summary>
     public static int SavedLevel()
     {
         PlayerProgress? progress = Read();
-        // Only a hand-edited file holds a negative level.
-        return progress == null ? 0 : System.Math.Max(0, progress.Level);
+        // Only a hand-edited file holds a level outside these.
+        return progress == null ? 0 : Clamp(progress.Level);
     }
 
     /// <summary>
@@ -24,7 +27,7 @@ public static class CampaignProgress
     public static void Finished(int levelIndex)
     {
         PlayerProgress progress = Read() ?? new PlayerProgress();
-        progress.Level = System.Math.Max(System.Math.Max(0, progress.Level), levelIndex + 1);
+        progress.Level = System.Math.Max(Clamp(progress.Level), Clamp(levelIndex + 1));
         progress.globalLevelDoneCount++;
         Save(progress);
     }
@@ -33,9 +36,12 @@ public static class CampaignProgress
     public static void StartAt(int levelIndex)
     {
         PlayerProgress progress = Read() ?? new PlayerProgress();
-        progress.Level = System.Math.Max(0, levelIndex);
+        progress.Level = Clamp(levelIndex);
         Save(progress);
     }
+
+    /// <summary>A level index from 0 to the last level's.</summary>
+    public static int Clamp(int levelIndex) => System.Math.Clamp(levelIndex, 0, MaxLevel - 1);
 
     static PlayerProgress? Read()
     {

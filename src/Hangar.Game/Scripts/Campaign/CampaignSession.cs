@@ -14,7 +14,7 @@ public sealed class CampaignSession : WorldSystem
     public static CampaignSession Current => World.Current.GetSystem<CampaignSession>();
 
     /// <summary>The next level scene plays <paramref name="levelIndex"/> (counted from 0) instead of the saved level.</summary>
-    public void Choose(int levelIndex) => _chosen = System.Math.Max(0, levelIndex);
+    public void Choose(int levelIndex) => _chosen = CampaignProgress.Clamp(levelIndex);
 
     /// <summary>The level the level scene being built plays: the chosen one, once, else the saved one.</summary>
     public int TakeLevelToPlay()

@@ -70,4 +70,33 @@ public sealed class TitleSceneTests : IDisposable
             if (filter.SceneObject.Name != PlaneEffects.ExhaustName) Assert.All(filter.SharedMesh!.Colors.ToArray(), c => Assert.Equal(red, c));
         Assert.Contains("1 of", View.HangarLabel!.GetComponentInChildren<Label>()!.Text, StringComparison.Ordinal);
     }
+
+    [Fact]
+    public void Settings_opens_from_the_menu_and_back_returns_to_it_and_back_on_the_menu_quits()
+    {
+        _game.Host.LoadScene(TitleScene.Name);
+        _game.Host.Step(30);
+        SceneObject.Find("Settings Button")!.GetComponent<Button>()!.OnClick.Invoke();
+        _game.Host.Step(30);
+        Assert.Equal(PanelNameID.Settings, GUISystem.instance!.currentPanel);
+
+        _game.Host.PressKey(Key.Back);
+        _game.Host.Step(30);
+        Assert.Equal(PanelNameID.Menu, GUISystem.instance!.currentPanel);
+        Assert.False(_game.World.QuitRequested);
+
+        _game.Host.PressKey(Key.Back);
+        _game.Host.Step();
+        Assert.True(_game.World.QuitRequested);
+    }
+
+    [Fact]
+    public void Its_frames_allocate_nothing_once_it_has_settled()
+    {
+        _game.Host.LoadScene(TitleScene.Name);
+        _game.Host.Step(240);
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        _game.Host.Step(120);
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+    }
 }

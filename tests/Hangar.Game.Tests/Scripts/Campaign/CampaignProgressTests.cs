@@ -54,6 +54,8 @@ public sealed class CampaignProgressTests : IDisposable
     [InlineData("WzEsMiwzXQ==", 0, true)]
     // A hand-edited file with a level below the first ({"Level":-3}).
     [InlineData("eyJMZXZlbCI6LTN9", 0, false)]
+    // A hand-edited level past the last ({"Level":2147483647}): the last level, whose next never overflows.
+    [InlineData("eyJMZXZlbCI6MjE0NzQ4MzY0N30=", CampaignProgress.MaxLevel - 1, false)]
     // {"Level":5}
     [InlineData("eyJMZXZlbCI6NX0=", 5, false)]
     public void A_damaged_file_starts_the_player_at_level_one(string content, int expected, bool keptAside)
