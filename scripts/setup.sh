@@ -39,9 +39,11 @@ hangar_build_game_if_changed() {
 hangar_install_packages() {
   local want=(libgl1 libglx-mesa0 libgl1-mesa-dri libx11-6 libxrandr2 libxinerama1 libxcursor1 libxi6 libxext6 fontconfig fonts-dejavu-core fonts-dejavu-extra)
   [ "${1:-play}" = test ] && want+=(xvfb xauth libxtst6)
-  local missing=()
+  # One query for all of them: a start with nothing to install should cost next to nothing.
+  local installed missing=()
+  installed=$(dpkg-query -W -f='${Package} ${Status}\n' "${want[@]}" 2>/dev/null | awk '/ install ok installed$/ {print $1}')
   for p in "${want[@]}"; do
-    dpkg-query -W -f='${Status}' "$p" 2>/dev/null | grep -q "install ok installed" || missing+=("$p")
+    [[ $'\n'"$installed"$'\n' == *$'\n'"$p"$'\n'* ]] || missing+=("$p")
   done
   [ ${#missing[@]} -eq 0 ] && return 0
   if ! command -v apt-get >/dev/null 2>&1; then

@@ -45,6 +45,13 @@ internal sealed unsafe class RasterisedFont
             Raylib.UnloadFontData(glyphs, codepoints.Length);
             return null;
         }
+        // Drawing and measuring read only the atlas and each glyph's offsets and advance: the glyphs' own bitmaps (about
+        // 0.7 MB a face at 64 px) are let go now rather than kept for the life of the font.
+        for (int i = 0; i < codepoints.Length; i++)
+        {
+            Raylib.UnloadImage(glyphs[i].Image);
+            glyphs[i].Image = default;
+        }
         // Mipmaps made here, off the window's thread: a software renderer's own mipmapping costs a long first call.
         Raylib.ImageMipmaps(&atlas);
         return new RasterisedFont(file, size, codepoints.Length, glyphs, recs, atlas);
