@@ -20,6 +20,7 @@ public sealed class CanvasRenderer : IDisposable
     readonly Utf8Text _utf8 = new();
     readonly SpriteTextures _sprites = new();
     readonly float[] _angles = new float[8];
+    int _drawn;
 
     public CanvasRenderer(World world)
     {
@@ -33,6 +34,7 @@ public sealed class CanvasRenderer : IDisposable
 
     public void Draw()
     {
+        if (_drawn++ > 0) _fonts.Update();
         UiSystem? ui = _world.TryGetSystem<UiSystem>();
         if (ui == null || ui.DrawList.Count == 0)
         {
@@ -153,7 +155,7 @@ public sealed class CanvasRenderer : IDisposable
 
     unsafe void DrawText(in UiDrawCommand c)
     {
-        Font font = _fonts.Get(c.Style);
+        Font font = _fonts.Get(c.Style, c.FontSize);
         bool slant = _fonts.NeedsSlant(c.Style);
         if (slant)
         {
