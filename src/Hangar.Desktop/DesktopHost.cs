@@ -50,8 +50,9 @@ public sealed class DesktopHost : IDisposable
         bool multisampled = Multisampled;
         if (!DisplayProbe.CanOpenWindow(out error)) return false;
         if (!WindowProbe.CanOpenWindow(multisampled, out error)) return false;
-        // raylib explains a failure over many lines; the caller prints one.
-        Raylib.SetTraceLogLevel(TraceLogLevel.None);
+        // raylib explains a failure over many lines: they go to the log file, and the caller prints one.
+        RaylibTrace.Into(_world.Log);
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         var flags = ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint | ConfigFlags.HiddenWindow;
         if (multisampled) flags |= ConfigFlags.Msaa4xHint;
         Raylib.SetConfigFlags(flags);
@@ -73,7 +74,6 @@ public sealed class DesktopHost : IDisposable
             return false;
         }
         _windowOpen = true;
-        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.SetExitKey(KeyboardKey.Null); // Esc is the game's back key
 
         if (_options.Width == null && _options.Height == null) FitToMonitor(width, height);
@@ -236,7 +236,11 @@ public sealed class DesktopHost : IDisposable
         DrawOverlays?.Invoke();
         if (_captureThisFrame && _capturePath != null)
         {
-            if (!Screenshots.Save(_capturePath, _world.Log) && _capturePath == _options.ScreenshotPath) ScreenshotFailed = true;
+            if (!Screenshots.Save(_capturePath, _world.Log))
+            {
+                if (_capturePath == _options.ScreenshotPath) ScreenshotFailed = true;
+                else SayOnScreen(ScreenshotNotSaved);
+            }
             _capturePath = null;
             _captureThisFrame = false;
         }
@@ -261,6 +265,16 @@ public sealed class DesktopHost : IDisposable
         _world.TryGetSystem<PhotoSystem>()?.Report(result);
     }
 
+    /// <summary>What the player reads when F12 could not save (the log has the reason).</summary>
+    public const string ScreenshotNotSaved = "Screenshot not saved";
+
+    /// <summary>A word in the middle of the screen, where the scene has the interface's notice.</summary>
+    void SayOnScreen(string text)
+    {
+        if (Component.FindObjectOfType<global::Ui.UiManager>() is { Notice: { } notice })
+            notice.Show(text, new Vec2(_world.ScreenWidth / 2f, _world.ScreenHeight / 2f));
+    }
+
     /// <summary>Start-up speed is a goal of its own; the log keeps the figure for every run.</summary>
     void LogStartUpTime()
     {
@@ -274,13 +288,18 @@ public sealed class DesktopHost : IDisposable
     public void Dispose()
     {
         _world.Render = null;
-        if (!_windowOpen) return;
+        if (!_windowOpen)
+        {
+            RaylibTrace.Detach();
+            return;
+        }
         _photo?.Wait(TimeSpan.FromSeconds(10)); // a photo being written is finished, not cut off
         _renderer?.Dispose();
         if (_audio != null) _world.GetSystem<AudioSystem>().Output = null;
         _audio?.Dispose();
         _input.Dispose();
         Raylib.CloseWindow();
+        RaylibTrace.Detach();
         _windowOpen = false;
     }
 }

@@ -12,14 +12,18 @@ public static class GameLog
     /// <summary>Earlier runs kept as hangar.log.1 (the last) to hangar.log.3.</summary>
     public const int KeptRuns = 3;
 
-    public static void Open(EngineLog log, string dataFolder)
+    /// <summary>Starts the run's log; without <paramref name="toFile"/> (a folder that takes no write) it keeps no file.</summary>
+    public static void Open(EngineLog log, string dataFolder, bool toFile = true)
     {
         log.WriteToConsole = true;
         log.ConsoleLevel = LogLevel.Warning;
         log.StampFileLines = true;
         string path = Path.Combine(dataFolder, FileName);
-        Rotate(path, KeptRuns);
-        log.OpenFile(path);
+        if (toFile)
+        {
+            Rotate(path, KeptRuns);
+            log.OpenFile(path);
+        }
         // First, so a log a player sends says which build wrote it.
         log.Info($"Hangar {GameVersion.Text}");
     }

@@ -52,7 +52,9 @@ public static class Program
             return ExitCannotRun;
         }
 
-        StartupJitProfile.Start(dataFolder);
+        Exception? cannotWrite = DataFolderCheck.Run(dataFolder);
+        // The profile is written as the game closes; on a disk that takes nothing it would be left empty.
+        if (cannotWrite == null) StartupJitProfile.Start(dataFolder);
         StartupPhases.Mark("data folder");
         using var world = new World(new WorldOptions
         {
@@ -64,7 +66,8 @@ public static class Program
         world.CatchHookFailures = true;
         // Made on a worker from here on; the window's host plays them once its audio device is open.
         world.GetSystem<AudioSystem>().Bank = SoundBank.StartRendering(ContentSounds.Recipes);
-        GameLog.Open(world.Log, dataFolder);
+        GameLog.Open(world.Log, dataFolder, toFile: cannotWrite == null);
+        if (cannotWrite != null) world.Data.WriteFailed(cannotWrite, world.Log);
         Ui.FontSet.Preload(dataFolder);
         ContentScenes.Register(world.Scenes);
         StartupPhases.Mark("world and log");

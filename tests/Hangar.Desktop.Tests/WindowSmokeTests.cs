@@ -114,17 +114,36 @@ public sealed class WindowSmokeTests(VirtualScreenFixture screen)
     [InlineData("/proc/hangar-shot.png")]
     // a folder under a file
     [InlineData("{dir}/frame.png/under.png")]
+    // a full disk (the file the picture is first written to leads to /dev/full; outside the data folder, whose
+    // leftover temporary files start-up removes): once reported saved with a cut-off file left behind
+    [InlineData("{dir}-shots/full.png")]
     public void A_screenshot_that_cannot_be_written_is_one_error_line_and_a_failed_exit(string path)
     {
         string dir = Directory.CreateTempSubdirectory("hangar-badshot-").FullName;
-        File.WriteAllText(Path.Combine(dir, "frame.png"), "");
-        path = path.Replace("{dir}", dir);
+        try
+        {
+            File.WriteAllText(Path.Combine(dir, "frame.png"), "");
+            path = path.Replace("{dir}", dir);
+            if (path.EndsWith("full.png", StringComparison.Ordinal))
+            {
+                Directory.CreateDirectory(dir + "-shots");
+                File.CreateSymbolicLink(path + ScreenshotFile.TempSuffix, "/dev/full");
+            }
 
-        var result = GameProcess.Run(["--frames", "2", "--width", "200", "--height", "200", "--screenshot", path], Environment(dir), Timeout);
+            var result = GameProcess.Run(["--frames", "2", "--width", "200", "--height", "200", "--screenshot", path], Environment(dir), Timeout);
 
-        Assert.Equal(Program.ExitScreenshotFailed, result.ExitCode);
-        string line = Assert.Single(result.Stderr.Split('\n', StringSplitOptions.RemoveEmptyEntries));
-        Assert.Contains($"Cannot save the screenshot {path}", line);
+            Assert.Equal(Program.ExitScreenshotFailed, result.ExitCode);
+            string line = Assert.Single(result.Stderr.Split('\n', StringSplitOptions.RemoveEmptyEntries));
+            Assert.Contains($"Cannot save the screenshot {path}", line);
+            Assert.DoesNotContain("saved", result.Stdout, StringComparison.Ordinal);
+            Assert.False(File.Exists(path), "a broken screenshot was left behind");
+            Assert.False(File.Exists(path + ScreenshotFile.TempSuffix), "the half-written file was left behind");
+        }
+        finally
+        {
+            Directory.Delete(dir, recursive: true);
+            if (Directory.Exists(dir + "-shots")) Directory.Delete(dir + "-shots", recursive: true);
+        }
     }
 
     [Fact]

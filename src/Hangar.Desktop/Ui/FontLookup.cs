@@ -49,15 +49,17 @@ internal static class FontLookup
 
     static void TryWrite(string path, IReadOnlyList<string> patterns, string?[] files)
     {
+        string temp = path + ".tmp";
         try
         {
-            string temp = path + ".tmp";
             File.WriteAllLines(temp, patterns.Select((p, i) => $"{p}\t{files[i]}"));
             File.Move(temp, path, overwrite: true);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            // Only a cache: the next start looks the fonts up again.
+            // Only a cache: the next start looks the fonts up again. A full disk leaves no empty file behind.
+            try { File.Delete(temp); }
+            catch (Exception gone) when (gone is IOException or UnauthorizedAccessException) { }
         }
     }
 

@@ -11,6 +11,7 @@ public sealed class DataFolder
 
     readonly string _path;
     bool _created;
+    bool _writeFailed;
 
     public DataFolder(string? explicitPath = null) => _path = Resolve(explicitPath);
 
@@ -41,4 +42,18 @@ public sealed class DataFolder
 
     /// <summary>The folder's path without creating it.</summary>
     public string PathUncreated => _path;
+
+    /// <summary>A write into the folder has failed this run (a full or read-only disk).</summary>
+    public bool CannotSave => _writeFailed;
+
+    /// <summary>
+    /// Notes a write into the folder that failed. The first says once that nothing can be saved; the ones after are
+    /// quiet, since a full or read-only disk fails every save alike and one line tells the player all there is.
+    /// </summary>
+    public void WriteFailed(Exception e, EngineLog log)
+    {
+        if (_writeFailed) return;
+        _writeFailed = true;
+        log.Warning($"Nothing can be saved in the data folder {_path} ({e.Message}); progress and settings last only until the game closes.");
+    }
 }

@@ -71,7 +71,7 @@ public sealed class PreferenceStore : WorldSystem
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            World.Log.Error($"Preferences could not be saved to {FilePath}: {e.Message}");
+            World.Data.WriteFailed(e, World.Log);
         }
     }
 

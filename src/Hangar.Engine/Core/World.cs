@@ -139,6 +139,7 @@ public sealed partial class World : IDisposable
             Lifecycle.FinishBuild(scene);
         }
         foreach (WorldSystem s in _systems.ToArray()) s.SceneLoaded(scene);
+        _settledAfterFrame = Clock.FrameCount + SettleFramesAfterLoad;
         failures.ThrowIfAny();
     }
 

@@ -94,10 +94,18 @@ public sealed partial class World
 
     bool _toldBehind;
 
+    /// <summary>
+    /// Frames after a scene load whose dropped time is not reported: the first frames of a scene upload its meshes,
+    /// compile shaders and warm code, and every launch would otherwise say the game runs slowly.
+    /// </summary>
+    public const int SettleFramesAfterLoad = 60;
+
+    int _settledAfterFrame;
+
     /// <summary>Once per world: a game that falls behind says so, since the time it drops is otherwise silent.</summary>
     void NoteIfBehind()
     {
-        if (!Clock.IsRunningSlowly || _toldBehind) return;
+        if (!Clock.IsRunningSlowly || _toldBehind || Clock.FrameCount <= _settledAfterFrame) return;
         _toldBehind = true;
         Log.Warning($"The game is running slowly: frame {Clock.FrameCount} dropped {Clock.DroppedThisFrame * 1000f:0} ms of game time " +
             $"(frames longer than {Clock.MaxFrameTime * 1000f:0} ms, or more than {MaxFixedStepsPerFrame} physics steps, are cut short).");

@@ -59,16 +59,22 @@ public sealed class EngineLog : IDisposable
     public void Warning(string message) => Write(LogLevel.Warning, message);
     public void Error(string message) => Write(LogLevel.Error, message);
 
-    public void Write(LogLevel level, string message)
+    public void Write(LogLevel level, string message) => Write(level, message, toConsole: true);
+
+    /// <summary>A line for the log file and memory only, never the terminal (a library's own chatter).</summary>
+    public void WriteQuietly(LogLevel level, string message) => Write(level, message, toConsole: false);
+
+    void Write(LogLevel level, string message, bool toConsole)
     {
         lock (_lock)
         {
             if (_entries.Count >= MemoryCapacity) _entries.RemoveRange(0, MemoryCapacity / 5);
             _entries.Add(new LogEntry(level, message));
             string line = level == LogLevel.Info ? message : $"[{level}] {message}";
-            if (WriteToConsole && level >= ConsoleLevel)
+            if (toConsole && WriteToConsole && level >= ConsoleLevel)
             {
-                if (level == LogLevel.Error) Console.Error.WriteLine(line);
+                // Warnings and errors are a report, not output: standard error, so a script reading the output gets none.
+                if (level >= LogLevel.Warning) Console.Error.WriteLine(line);
                 else Console.WriteLine(line);
             }
             try { _file?.WriteLine(StampFileLines ? $"{DateTime.Now:yyyy-MM-dd HH:mm:ss.fff} {line}" : line); }

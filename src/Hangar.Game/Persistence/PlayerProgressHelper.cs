@@ -40,7 +40,15 @@ public static class PlayerProgressHelper
     public static void SavePlayerProgress<T>(T progress) where T : class, new()
     {
         if (progress == null) return;
-        DataFiles.WriteTextAtomic(SaveFilePath, Encryptor.EncryptBase64(JsonData.ToJson(progress)));
+        try
+        {
+            DataFiles.WriteTextAtomic(SaveFilePath, Encryptor.EncryptBase64(JsonData.ToJson(progress)));
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            // A full or read-only disk: the game plays on with the record in memory.
+            World.Current.Data.WriteFailed(e, World.Current.Log);
+        }
     }
 
     static T SaveNew<T>() where T : class, new()

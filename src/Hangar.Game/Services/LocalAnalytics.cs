@@ -5,14 +5,12 @@ namespace Services;
 
 /// <summary>
 /// Stands in for the analytics service: each progression event is one JSON line appended to
-/// <see cref="FileName"/> in the data folder, flushed as it is written. A write that fails is logged once and
-/// goes no further.
+/// <see cref="FileName"/> in the data folder, flushed as it is written. A write that fails goes no further (the data
+/// folder says once that nothing can be saved).
 /// </summary>
 public sealed class LocalAnalytics : IAnalyticsService
 {
     public const string FileName = "analytics.jsonl";
-
-    bool _failureLogged;
 
     public static string FilePath => World.Current.Data.Path + "/" + FileName;
 
@@ -27,9 +25,7 @@ public sealed class LocalAnalytics : IAnalyticsService
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            if (_failureLogged) return;
-            _failureLogged = true;
-            Log.Warning($"Analytics: could not write {FileName} ({e.Message}); events are dropped.");
+            World.Current.Data.WriteFailed(e, World.Current.Log);
         }
     }
 

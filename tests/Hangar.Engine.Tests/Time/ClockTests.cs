@@ -109,7 +109,7 @@ public class ClockTests
     {
         using var t = new TestHost();
         t.Load(s => { });
-        t.World.Step(1f / 60f);
+        for (int i = 0; i <= World.SettleFramesAfterLoad; i++) t.World.Step(1f / 60f);
         Assert.False(t.World.Clock.IsRunningSlowly);
 
         t.World.Step(frameTime);
@@ -120,5 +120,22 @@ public class ClockTests
 
         Assert.False(t.World.Clock.IsRunningSlowly);
         Assert.Equal(slow ? 1 : 0, t.World.Log.Entries.Count(e => e.Message.Contains("running slowly")));
+    }
+
+    [Fact]
+    public void Long_frames_right_after_a_scene_load_drop_time_without_a_warning_and_later_ones_warn()
+    {
+        using var t = new TestHost();
+        t.Load(s => { });
+        // Loading's own long frames: shaders, uploads, first calls.
+        t.World.Step(1f);
+        t.World.Step(0.5f);
+        Assert.True(t.World.Clock.IsRunningSlowly);
+        for (int i = 0; i < World.SettleFramesAfterLoad; i++) t.World.Step(1f / 60f);
+        Assert.Equal(0, t.World.Log.Entries.Count(e => e.Message.Contains("running slowly", StringComparison.Ordinal)));
+
+        t.World.Step(1f);
+
+        Assert.Equal(1, t.World.Log.Entries.Count(e => e.Message.Contains("running slowly", StringComparison.Ordinal)));
     }
 }

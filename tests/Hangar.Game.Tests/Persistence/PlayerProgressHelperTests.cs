@@ -141,7 +141,10 @@ public sealed class PlayerProgressHelperTests : IDisposable
         PlayerProgressHelper.SavePlayerProgress(KnownRecord());
         Directory.CreateDirectory(FilePath + DataFiles.TemporarySuffix); // the temporary file cannot be made
 
-        Assert.ThrowsAny<Exception>(() => PlayerProgressHelper.SavePlayerProgress(new PlayerProgress()));
+        // Twice: a disk that takes no save says so once, and the game plays on.
+        PlayerProgressHelper.SavePlayerProgress(new PlayerProgress());
+        PlayerProgressHelper.SavePlayerProgress(new PlayerProgress());
         Assert.Equal(KnownRecordFile, File.ReadAllText(FilePath));
+        Assert.Single(World.Current.Log.Entries, e => e.Level == LogLevel.Warning && e.Message.StartsWith("Nothing can be saved in the data folder", StringComparison.Ordinal));
     }
 }

@@ -112,7 +112,7 @@ public sealed class ServicesManagerTests : IDisposable
         Directory.CreateDirectory(Path.Combine(_game.DataDirectory, LocalAnalytics.FileName));
         services.LogMissionStart(1);
         services.LogMissionComplete(1);
-        Assert.Single(_game.World.Log.Entries, e => e.Message.StartsWith("Analytics: could not write", StringComparison.Ordinal));
+        Assert.Single(_game.World.Log.Entries, e => e.Message.StartsWith("Nothing can be saved in the data folder", StringComparison.Ordinal));
     }
 
     [Fact]

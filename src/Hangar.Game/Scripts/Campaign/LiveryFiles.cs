@@ -45,7 +45,7 @@ public static class LiveryFiles
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            Log.Warning($"Livery: {path} cannot be written ({e.Message}); the colours are not kept.");
+            World.Current.Data.WriteFailed(e, World.Current.Log);
             return false;
         }
     }
