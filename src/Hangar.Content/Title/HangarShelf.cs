@@ -75,10 +75,12 @@ public static class HangarShelf
         return root;
     }
 
+    // The view looks at the wall from the room, where world -x is on the right: the first plane goes at +x, on the
+    // left, so the campaign reads left to right.
     static float SpotX(int i, int count)
     {
         float slot = Length / System.Math.Max(count, 1);
-        return -Length * 0.5f + slot * (i + 0.5f);
+        return Length * 0.5f - slot * (i + 0.5f);
     }
 
     static SceneObject Piece(string name, Transform parent, Mesh mesh, Material material, Vec3 position)

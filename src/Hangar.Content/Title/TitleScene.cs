@@ -57,7 +57,7 @@ public static class TitleScene
             CampaignLevel.LevelText(levelIndex + 1),
             next.Name,
             HangarText(finished.Count(f => f), finished.Length)));
-        view.HangarAnchor = HangarShelf.FrontCentre + new Vec3(0f, 1.0f, -0.3f);
+        view.HangarAnchor = HangarShelf.FrontCentre + new Vec3(0f, 1.2f, -0.3f);
         view.PlayPressed.AddListener(() => Scenes.Load(LevelScene.Name));
 
         var shot = new SceneObject("Title Camera");
