@@ -34,11 +34,12 @@ public static partial class PlaneBuilder
             SurfaceDesign upper = design.Wings[1];
             foreach (float side in Sides)
             {
-                // Across the cabane strut's feet on the fuselage's top.
+                // Along the cabane struts' foot rail on the fuselage's top, watched from low ahead of the wing, between
+                // the wings: from above the upper wing would hide it.
                 float front = upper.Root.Z - upper.RootChord * 0.25f, rear = upper.Root.Z - upper.RootChord * 0.7f;
                 float y = fuselage.TopAt((front + rear) * 0.5f) + 0.01f;
                 joints.Add(new($"Cabane{Side(side)}", side < 0f ? PlanePartNames.UpperWingLeft : PlanePartNames.UpperWingRight, PlanePartNames.Fuselage,
-                    new Vec3(side * CabaneFootX, y, front + 0.04f), new Vec3(side * CabaneFootX, y, rear - 0.04f), new Vec3(side * 1.5f, 1.4f, 1.1f)));
+                    new Vec3(side * CabaneFootX, y, front + 0.04f), new Vec3(side * CabaneFootX, y, rear - 0.04f), new Vec3(side * 1.6f, 0.25f, 0.9f)));
             }
             foreach (float side in Sides)
             {
@@ -75,8 +76,10 @@ public static partial class PlaneBuilder
         if (tail.Kind != TailKind.VTail)
         {
             SurfaceDesign fin = tail.Fin!;
+            // From the side and above; under a T-tail's tailplane, which would hide the fin's root from above.
+            Vec3 camera = tail.Kind == TailKind.TTail ? new Vec3(-1.6f, 0.3f, 0.2f) : new Vec3(-1.4f, 1.1f, -0.2f);
             joints.Add(new("Fin", PlanePartNames.TailFin, PlanePartNames.Fuselage,
-                new Vec3(0f, fin.Root.Y + 0.12f, fin.Root.Z - 0.06f), new Vec3(0f, fin.Root.Y + 0.08f, fin.Root.Z - fin.RootChord + 0.13f), new Vec3(-1.4f, 1.1f, -0.2f)));
+                new Vec3(0f, fin.Root.Y + 0.12f, fin.Root.Z - 0.06f), new Vec3(0f, fin.Root.Y + 0.08f, fin.Root.Z - fin.RootChord + 0.13f), camera));
         }
         {
             CanopyDesign c = design.Canopy;

@@ -15,7 +15,9 @@ internal static class PropellerShape
     {
         var mesh = new MeshBuilder();
         AddSpinner(mesh, engine, hub, livery);
-        for (int k = 0; k < engine.Blades; k++) AddBlade(mesh, engine, hub, MathF.Tau * k / engine.Blades, livery);
+        // A two-blader stands upright; more blades keep the top of the spinner clear, where its glue bead lies.
+        float first = engine.Blades == 2 ? 0f : MathF.PI / engine.Blades;
+        for (int k = 0; k < engine.Blades; k++) AddBlade(mesh, engine, hub, first + MathF.Tau * k / engine.Blades, livery);
         return mesh;
     }
 

@@ -121,12 +121,31 @@ public sealed class WorkshopTests : IDisposable
         _eyes.Clear();
     }
 
-    [Fact]
-    public void The_intro_flies_in_through_the_hangar_door_with_room_for_the_wings()
+    /// <summary>The workshop's own circuit, and each design's flight that brings its own.</summary>
+    public static TheoryData<string> Flights()
+    {
+        var rows = new TheoryData<string> { "circuit" };
+        string planes = Path.Combine(AppContext.BaseDirectory, "Resources", PlaneCatalogue.Folder);
+        foreach (string file in Directory.GetFiles(planes, "*.json").Order(StringComparer.Ordinal))
+            if (PlaneDesignReader.Read(file, File.ReadAllText(file), out _) is { Flight.Path.Count: > 0 } design) rows.Add(design.Id);
+        return rows;
+    }
+
+    static Vec3[] FlightOf(string id)
+    {
+        if (id == "circuit") return IntroTimeline.FlightPath;
+        string planes = Path.Combine(AppContext.BaseDirectory, "Resources", PlaneCatalogue.Folder);
+        return Directory.GetFiles(planes, "*.json").Select(f => PlaneDesignReader.Read(f, File.ReadAllText(f), out _))
+            .First(d => d?.Id == id)!.Flight.Path.ToArray();
+    }
+
+    [Theory]
+    [MemberData(nameof(Flights))]
+    public void The_intro_flies_in_through_the_hangar_door_with_room_for_the_wings(string flight)
     {
         // Half the plane's span, and the most the wings rise or drop at the path's greatest bank.
         const float halfSpan = 2.5f;
-        var path = new PathClip { Points = IntroTimeline.FlightPath };
+        var path = new PathClip { Points = FlightOf(flight) };
         int crossings = 0;
         Vec3 last = path.Evaluate(0f).Position;
         for (int i = 1; i <= 2000; i++)
