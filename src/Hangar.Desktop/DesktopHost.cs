@@ -26,6 +26,7 @@ public sealed class DesktopHost : IDisposable
     string? _capturePath;
     bool _hadFocus;
     bool _firstFrameShown;
+    WindowPlacement? _windowed;
 
     public DesktopHost(World world, DesktopOptions options)
     {
@@ -76,12 +77,17 @@ public sealed class DesktopHost : IDisposable
         _windowOpen = true;
         Raylib.SetExitKey(KeyboardKey.Null); // Esc is the game's back key
 
-        if (_options.Width == null && _options.Height == null) FitToMonitor(width, height);
+        WindowPlacement? kept = KeepsPlacement ? WindowPlacement.Read(_world.Data.Path) : null;
+        if (kept is { } place) Restore(place);
+        else if (_options.Width == null && _options.Height == null) FitToMonitor(width, height);
         Raylib.ClearWindowState(ConfigFlags.HiddenWindow);
-        if (_options.Fullscreen) Raylib.ToggleBorderlessWindowed();
+        if (_options.Fullscreen || kept is { Fullscreen: true }) GoFullscreen();
 
-        _world.Log.Info($"OpenGL: {GlInfo.Describe()}; window {Raylib.GetRenderWidth()}x{Raylib.GetRenderHeight()}"
-            + (_options.Fullscreen ? " (fullscreen)" : ""));
+        // A size just set reaches raylib's own figures only with the window's next events.
+        (int shownWidth, int shownHeight) = kept != null && _windowed is { } restored && !Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode)
+            ? (restored.Width, restored.Height) : (Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
+        _world.Log.Info($"OpenGL: {GlInfo.Describe()}; window {shownWidth}x{shownHeight}"
+            + (Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode) ? " (fullscreen)" : "") + (kept != null ? ", as it was left" : ""));
         if (!WindowIcon.TrySet(WindowIcon.PathBesideGame, out string? iconProblem) && iconProblem != null) _world.Log.Warning($"No window icon: {iconProblem}.");
         if (!_input.HookButtonEvents(out string? unhooked)) _world.Log.Info($"Mouse buttons read once per frame ({unhooked}).");
 
@@ -114,6 +120,47 @@ public sealed class DesktopHost : IDisposable
             Directory.SetCurrentDirectory(scratch);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException) { }
+    }
+
+    /// <summary>
+    /// The window opens where the player left it, unless the command line says how it should be; counted runs
+    /// (automation) keep nothing, so they neither take nor overwrite the player's window.
+    /// </summary>
+    bool KeepsPlacement => _options.Width == null && _options.Height == null && !_options.Fullscreen && !_options.Frames.HasValue;
+
+    void Restore(WindowPlacement kept)
+    {
+        int monitor = Raylib.GetCurrentMonitor();
+        Vec2 origin = Raylib.GetMonitorPosition(monitor);
+        WindowPlacement local = kept with { X = kept.X - (int)origin.X, Y = kept.Y - (int)origin.Y };
+        WindowPlacement fitted = local.FittedTo(Raylib.GetMonitorWidth(monitor), Raylib.GetMonitorHeight(monitor));
+        Raylib.SetWindowSize(fitted.Width, fitted.Height);
+        Raylib.SetWindowPosition(fitted.X + (int)origin.X, fitted.Y + (int)origin.Y);
+        _windowed = fitted with { X = fitted.X + (int)origin.X, Y = fitted.Y + (int)origin.Y, Fullscreen = false };
+    }
+
+    /// <summary>The window as it is now, when not fullscreen.</summary>
+    static WindowPlacement CurrentWindowed()
+    {
+        Vec2 at = Raylib.GetWindowPosition();
+        return new WindowPlacement((int)at.X, (int)at.Y, Raylib.GetScreenWidth(), Raylib.GetScreenHeight(), false);
+    }
+
+    void GoFullscreen()
+    {
+        if (Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode)) return;
+        // Fullscreen covers the screen: what the window was is what the player gets back, now and next time.
+        _windowed = CurrentWindowed();
+        Raylib.ToggleBorderlessWindowed();
+    }
+
+    void KeepPlacement()
+    {
+        if (!KeepsPlacement) return;
+        bool fullscreen = Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode);
+        WindowPlacement place = fullscreen && _windowed is { } before ? before with { Fullscreen = true } : CurrentWindowed() with { Fullscreen = fullscreen };
+        if (place.Width < WindowPlacement.MinSize || place.Height < WindowPlacement.MinSize) return; // minimised
+        if (!place.Write(_world.Data.Path)) _world.Log.Info("The window's size and place could not be kept for the next start.");
     }
 
     void FitToMonitor(int width, int height)
@@ -220,7 +267,8 @@ public sealed class DesktopHost : IDisposable
     {
         if (Raylib.IsKeyPressed(KeyboardKey.F11))
         {
-            Raylib.ToggleBorderlessWindowed();
+            if (Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode)) Raylib.ToggleBorderlessWindowed();
+            else GoFullscreen();
             _world.Log.Info(Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode) ? "Fullscreen" : "Windowed");
         }
         if (Raylib.IsKeyPressed(KeyboardKey.F12))
@@ -298,6 +346,7 @@ public sealed class DesktopHost : IDisposable
         if (_audio != null) _world.GetSystem<AudioSystem>().Output = null;
         _audio?.Dispose();
         _input.Dispose();
+        KeepPlacement();
         Raylib.CloseWindow();
         RaylibTrace.Detach();
         _windowOpen = false;
