@@ -360,8 +360,15 @@ public sealed partial class Autoplayer
     static SceneObject? EndingButton()
     {
         if (Hud?.Ending is not { } ending || !PlayerEyes.Shows(ending)) return null;
+        // A player going through the campaign reads the card and takes the next plane; any other button will do
+        // where there is none.
+        SceneObject? other = null;
         foreach (Button button in ending.GetComponentsInChildren<Button>())
-            if (button.IsInteractable() && PlayerEyes.Shows(button.SceneObject)) return button.SceneObject;
-        return null;
+        {
+            if (!button.IsInteractable() || !PlayerEyes.Shows(button.SceneObject)) continue;
+            if (button.Name == HudBuilder.NextPlaneButtonName) return button.SceneObject;
+            other ??= button.SceneObject;
+        }
+        return other;
     }
 }

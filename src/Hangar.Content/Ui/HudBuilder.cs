@@ -11,6 +11,8 @@ namespace Hangar.Content;
 public static partial class HudBuilder
 {
     public const string InstructionBeforeStart = InstructionTexts.BeforeStart;
+    /// <summary>The ending's way on to the campaign's next level.</summary>
+    public const string NextPlaneButtonName = "Next Plane Button";
     public const string DragHintText = InstructionTexts.DragHint;
 
     public static HudView Build()
@@ -181,7 +183,7 @@ public static partial class HudBuilder
         Button again = UiBuilder.Button(buttons, "Play Again Button", "PLAY AGAIN", HudStyle.WarmButton, fontSize: HudStyle.SmallButtonTextSize);
         again.OnClick.AddListener(view.RestartPressed.Invoke);
         again.GetComponent<RectTransform>()!.SetPlacement(new Vec2(0f, 0.5f), Vec2.Zero, new Vec2(236f, 96f), new Vec2(0f, 0.5f));
-        Button next = UiBuilder.Button(buttons, "Next Plane Button", "NEXT PLANE", HudStyle.Orange, fontSize: HudStyle.ButtonTextSize);
+        Button next = UiBuilder.Button(buttons, NextPlaneButtonName, "NEXT PLANE", HudStyle.Orange, fontSize: HudStyle.ButtonTextSize);
         next.OnClick.AddListener(view.NextPlanePressed.Invoke);
         next.GetComponent<RectTransform>()!.SetPlacement(new Vec2(1f, 0.5f), Vec2.Zero, new Vec2(384f, 110f), new Vec2(1f, 0.5f));
         // They arrive after the title, once the plane has had a moment on its own.
