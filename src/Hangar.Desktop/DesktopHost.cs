@@ -27,6 +27,8 @@ public sealed class DesktopHost : IDisposable
     bool _hadFocus;
     bool _firstFrameShown;
     WindowPlacement? _windowed;
+    string _glInfo = "";
+    string _windowNote = "";
 
     public DesktopHost(World world, DesktopOptions options)
     {
@@ -83,11 +85,10 @@ public sealed class DesktopHost : IDisposable
         Raylib.ClearWindowState(ConfigFlags.HiddenWindow);
         if (_options.Fullscreen || kept is { Fullscreen: true }) GoFullscreen();
 
-        // A size just set reaches raylib's own figures only with the window's next events.
-        (int shownWidth, int shownHeight) = kept != null && _windowed is { } restored && !Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode)
-            ? (restored.Width, restored.Height) : (Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
-        _world.Log.Info($"OpenGL: {GlInfo.Describe()}; window {shownWidth}x{shownHeight}"
-            + (Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode) ? " (fullscreen)" : "") + (kept != null ? ", as it was left" : ""));
+        // The window's size is logged with the first frame: a size just set reaches raylib's own figures only with
+        // the window's next events.
+        _glInfo = GlInfo.Describe();
+        _windowNote = (Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode) ? " (fullscreen)" : "") + (kept != null ? ", as it was left" : "");
         if (!WindowIcon.TrySet(WindowIcon.PathBesideGame, out string? iconProblem) && iconProblem != null) _world.Log.Warning($"No window icon: {iconProblem}.");
         if (!_input.HookButtonEvents(out string? unhooked)) _world.Log.Info($"Mouse buttons read once per frame ({unhooked}).");
 
@@ -327,6 +328,7 @@ public sealed class DesktopHost : IDisposable
     void LogStartUpTime()
     {
         _firstFrameShown = true;
+        _world.Log.Info($"OpenGL: {_glInfo}; window {Raylib.GetRenderWidth()}x{Raylib.GetRenderHeight()}{_windowNote}");
         StartupPhases.Mark("first frame");
         if (LaunchClock.SinceLaunch() is { } sinceLaunch)
             _world.Log.Info($"First frame on screen {sinceLaunch.TotalMilliseconds:0} ms after launch.");

@@ -147,6 +147,25 @@ public sealed class WindowSmokeTests(VirtualScreenFixture screen)
     }
 
     [Fact]
+    public void The_log_gives_the_window_size_it_has_after_fitting_to_the_screen()
+    {
+        string dir = Directory.CreateTempSubdirectory("hangar-fitted-").FullName;
+        try
+        {
+            string shot = Path.Combine(dir, "fitted.png");
+            // No size given: the tall default is scaled down to fit the 1280x1024 virtual screen.
+            var result = GameProcess.Run(["--frames", "5", "--screenshot", shot], Environment(dir), Timeout);
+
+            Assert.True(result.ExitCode == 0, $"exit {result.ExitCode}: {result.Stderr}");
+            PngImage image = PngImage.Load(shot);
+            Assert.True(image.Height < 1280, $"the window was not fitted: {image.Width}x{image.Height}");
+            string[] log = File.ReadAllLines(Path.Combine(dir, "hangar.log"));
+            Assert.Contains(log, l => l.EndsWith($"; window {image.Width}x{image.Height}", StringComparison.Ordinal));
+        }
+        finally { Directory.Delete(dir, recursive: true); }
+    }
+
+    [Fact]
     public void A_damaged_start_up_profile_is_ignored_and_written_anew()
     {
         string dir = Directory.CreateTempSubdirectory("hangar-profile-").FullName;

@@ -64,6 +64,8 @@ public sealed partial class World
         {
             string name = _pendingLoad;
             _pendingLoad = null;
+            // The log says what the player did: the same scene again is a restart.
+            Log.Info(name == ActiveScene.Name ? $"Restart {name}" : $"Scene {name}");
             LoadScene(name);
         }
     }

@@ -6,5 +6,10 @@ public sealed partial class World
     public bool QuitRequested { get; private set; }
 
     /// <summary>Ends the game at the end of this frame (a window host closes its window; a headless one ignores it).</summary>
-    public void Quit() => QuitRequested = true;
+    public void Quit()
+    {
+        if (QuitRequested) return;
+        QuitRequested = true;
+        Log.Info("Quit");
+    }
 }

@@ -29,6 +29,7 @@ public sealed class GUIPanel : Component
     Tween _visibility;
     Tween _interactableOn;
     Action? _panelVisible, _panelInvisible, _deactivateThenFinish, _switchInputOn, _interactableToOn;
+    bool _closing;
 
     protected override void OnCreate()
     {
@@ -47,6 +48,7 @@ public sealed class GUIPanel : Component
 
         viewGO.SetActive(isPanelVisible);
         viewCG.Alpha = isPanelVisible ? 1f : 0f;
+        _closing = !isPanelVisible;
         if (switchInteractable) viewCG.Interactable = isPanelVisible;
     }
 
@@ -61,6 +63,7 @@ public sealed class GUIPanel : Component
     public void ShowPanel()
     {
         if (Inert || viewGO!.ActiveSelf && viewCG!.Alpha == 1f) return;
+        _closing = false;
         GUIConfiguration settings = GUIConfiguration.Settings;
         _interactableOn.Kill();
         // Input comes on after the screen show time even for popups, on real time so a paused game can use it.
@@ -70,9 +73,13 @@ public sealed class GUIPanel : Component
         FadeIn(settings);
     }
 
+    /// <summary>Hidden, or on its way out: a second close changes nothing.</summary>
+    public bool IsClosing => _closing;
+
     public void HidePanel()
     {
         if (Inert || !viewGO!.ActiveSelf && viewCG!.Alpha == 0f) return;
+        _closing = true;
         _interactableOn.Kill();
         if (switchInteractable) viewCG!.Interactable = false;
         PreHideEvent.Invoke();

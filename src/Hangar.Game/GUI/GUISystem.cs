@@ -66,7 +66,7 @@ public sealed class GUISystem : Component
         {
             GUIPanel panel = allGuiPanels[i];
             if (!panel || panel.nameID != _closePanel) continue;
-            Log.Info("Close " + _closePanel);
+            if (!panel.IsClosing) Log.Info("Close " + _closePanel);
             panel.HidePanel();
             currentPanel = GetLastFromHistory();
             if (removeFromHistory) RemoveFromHistory(_closePanel);
@@ -115,7 +115,8 @@ public sealed class GUISystem : Component
         for (int i = 0; i < allGuiPanels.Count; i++)
         {
             GUIPanel panel = allGuiPanels[i];
-            if (!panel || panel.nameID == panelID || !panel.isPanelVisible) continue;
+            // One closing already (its fade still shows it) is not closed, nor logged, twice.
+            if (!panel || panel.nameID == panelID || !panel.isPanelVisible || panel.IsClosing) continue;
             Log.Info("Close " + panel.nameID);
             panel.HidePanel();
         }

@@ -35,11 +35,18 @@ public sealed class GameManager : SingletonBehaviour<GameManager>
 
     public AssemblyStep CurrentAssemblyStep { get; private set; }
 
+    // Each stage change is a line in the log, so a player's log shows how far the level got.
+    void Enter(AssemblyStep step)
+    {
+        CurrentAssemblyStep = step;
+        Log.Info($"Stage {step}");
+    }
+
     public void StartAssembly()
     {
         ServicesManager? services = ServicesManager.Instance;
         if (services) services!.LogMissionStart(LevelNumber);
-        CurrentAssemblyStep = AssemblyStep.Assembly;
+        Enter(AssemblyStep.Assembly);
         AssemblyManager? assembly = Stage<AssemblyManager>();
         if (assembly) assembly!.Begin();
         UiProgressBar? bar = UiManager.instance.ProgressBar;
@@ -54,7 +61,7 @@ public sealed class GameManager : SingletonBehaviour<GameManager>
         AssemblyManager? assembly = Stage<AssemblyManager>();
         if (assembly) Destroy(assembly!.SceneObject);
         LightCircles(1);
-        CurrentAssemblyStep = AssemblyStep.Gluing;
+        Enter(AssemblyStep.Gluing);
         GlueManager? glue = Stage<GlueManager>();
         if (glue) glue!.Begin();
     }
@@ -62,14 +69,14 @@ public sealed class GameManager : SingletonBehaviour<GameManager>
     public void CompleteGluing()
     {
         LightCircles(2);
-        CurrentAssemblyStep = AssemblyStep.Spraying;
+        Enter(AssemblyStep.Spraying);
         SprayManager? spray = Stage<SprayManager>();
         if (spray) spray!.Begin();
     }
 
     public void CompleteSpray()
     {
-        CurrentAssemblyStep = AssemblyStep.Done;
+        Enter(AssemblyStep.Done);
         if (EndingCamera) EndingCamera!.Priority = EndingCameraPriority;
         if (EndingTransform) EndingTransform!.SetActive(true);
         UiManager ui = UiManager.instance;

@@ -111,6 +111,24 @@ public class SceneLoadingTests
     }
 
     [Fact]
+    public void The_log_has_one_line_for_a_restart_a_scene_change_and_a_quit()
+    {
+        using var t = new TestHost();
+        t.World.Scenes.Register("A", _ => new SceneObject("a"));
+        t.World.Scenes.Register("B", _ => new SceneObject("b"));
+        t.World.LoadScene("A");
+
+        Scenes.Reload();
+        t.Step();
+        Scenes.Load("B");
+        t.Step();
+        t.World.Quit();
+        t.World.Quit();
+
+        Assert.Equal(["Restart A", "Scene B", "Quit"], t.World.Log.Entries.Select(e => e.Message));
+    }
+
+    [Fact]
     public void Registering_is_checked()
     {
         var registry = new SceneRegistry();

@@ -68,7 +68,7 @@ public sealed class GUIManagerTests
     }
 
     [Fact]
-    public void ClosePausePanel_hides_the_pause_twice_and_adds_gameplay_again()
+    public void ClosePausePanel_hides_the_pause_once_and_adds_gameplay_again()
     {
         using var s = new PanelScene([PanelNameID.Gameplay]);
         s.System.panelHistory.AddRange([PanelNameID.Menu, PanelNameID.Gameplay]);
@@ -82,10 +82,26 @@ public sealed class GUIManagerTests
         s.Settle();
 
         Assert.Equal("Menu,Gameplay,Gameplay", string.Join(",", s.System.panelHistory));
-        Assert.Equal(2, s.Events.Count(e => e == "PreHide Pause"));
+        // Opening gameplay closes the other panels, but not the pause a second time while it fades.
+        Assert.Equal(1, s.Events.Count(e => e == "PreHide Pause"));
         Assert.Equal(1, s.Events.Count(e => e == "PostHide Pause"));
         Assert.DoesNotContain("PreShow Gameplay", s.Events);
         Assert.Equal([PanelNameID.Gameplay], s.OnScreen());
+    }
+
+    [Fact]
+    public void Resuming_from_the_pause_is_one_line_each_for_the_pause_and_gameplay()
+    {
+        using var s = new PanelScene([PanelNameID.Gameplay]);
+        s.System.panelHistory.AddRange([PanelNameID.Menu, PanelNameID.Gameplay]);
+        s.Manager.OpenPausePanel();
+        s.Settle();
+        int before = s.LogLines.Count();
+
+        s.Manager.ClosePausePanel();
+        s.Settle();
+
+        Assert.Equal(["Close Pause", "Open Gameplay"], s.LogLines.Skip(before));
     }
 
     [Fact]

@@ -100,15 +100,17 @@ public sealed class GUISystemTests
     [Theory]
     // the opened panel is named first, then each visible panel that is hidden for it
     [InlineData("Gameplay,Pause", "open Menu false true", "Open Menu|Close Gameplay|Close Pause")]
-    // a close names the panel whether or not it is visible
-    [InlineData("", "close Pause false", "Close Pause")]
+    // a close of a panel that is not showing changes nothing, and says nothing
+    [InlineData("", "close Pause false", "")]
+    // a close of a showing panel is one line
+    [InlineData("Pause", "close Pause false", "Close Pause")]
     // the back key opens without closing anything
     [InlineData("Gameplay", "back", "Open Menu")]
     public void Log_lines_of_opening_and_closing(string visible, string action, string lines)
     {
         using var s = new PanelScene(Names(visible));
         Do(s, action);
-        Assert.Equal(lines.Split('|'), s.LogLines);
+        Assert.Equal(lines.Split('|', StringSplitOptions.RemoveEmptyEntries), s.LogLines);
     }
 
     [Fact]

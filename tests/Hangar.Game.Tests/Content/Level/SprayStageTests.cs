@@ -167,6 +167,9 @@ public sealed class SprayStageTests : IDisposable
 
         Tap(Hud.Ending.GetComponentsInChildren<Button>().First(b => b.Name == "Play Again Button").SceneObject);
         Host.Step(5);
+        // The log tells the level's story: each stage as it came, then the restart.
+        string[] story = _game.Log.Select(e => e.Message).Where(m => m.StartsWith("Stage ", StringComparison.Ordinal) || m.StartsWith("Restart ", StringComparison.Ordinal)).ToArray();
+        Assert.Equal(["Stage Assembly", "Stage Gluing", "Stage Spraying", "Stage Done", $"Restart {LevelScene.Name}"], story);
         // The intro is back: the level afresh, its spray stage idle.
         Assert.False(Spray.IsStarted);
         Assert.True(Component.FindObjectOfType<TimelinePlayer>()!.IsPlaying);
