@@ -9,13 +9,13 @@ namespace Hangar.Game.Tests;
 /// </summary>
 public sealed class TestGame : IDisposable
 {
-    public TestGame(string? resourcesDirectory = null, int screenWidth = 720, int screenHeight = 1280, string? dataDirectory = null)
+    public TestGame(string? resourcesDirectory = null, int screenWidth = 720, int screenHeight = 1280, string? dataDirectory = null, int seed = 1)
     {
         ResetStaticCaches();
         DataDirectory = dataDirectory ?? Path.Combine(Path.GetTempPath(), "hangar-game-test-" + Guid.NewGuid().ToString("N"));
         Host = new HeadlessHost(new WorldOptions
         {
-            DataDirectory = DataDirectory, ResourcesDirectory = resourcesDirectory, ScreenWidth = screenWidth, ScreenHeight = screenHeight,
+            Seed = seed, DataDirectory = DataDirectory, ResourcesDirectory = resourcesDirectory, ScreenWidth = screenWidth, ScreenHeight = screenHeight,
         });
     }
 

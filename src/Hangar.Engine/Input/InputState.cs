@@ -71,6 +71,36 @@ public sealed class InputState
         ScrollDelta = 0f;
     }
 
+    /// <summary>What the host has fed since the last frame, for a recording.</summary>
+    public InputFrame Capture() =>
+        new(PointerPosition, PointerDelta, _primaryHeld, _pressQueued, _releaseQueued, ScrollDelta, Bits(_keysDown), Bits(_keysHeld));
+
+    /// <summary>Puts back what a recording captured, in place of anything the host fed since the last frame.</summary>
+    public void Restore(in InputFrame frame)
+    {
+        PointerPosition = frame.PointerPosition;
+        PointerDelta = frame.PointerDelta;
+        _primaryHeld = frame.PrimaryHeld;
+        _pressQueued = frame.PressQueued;
+        _releaseQueued = frame.ReleaseQueued;
+        ScrollDelta = frame.Scroll;
+        FromBits(frame.KeysDown, _keysDown);
+        FromBits(frame.KeysHeld, _keysHeld);
+    }
+
+    static UInt128 Bits(bool[] keys)
+    {
+        UInt128 bits = 0;
+        for (int i = 0; i < KeyCount; i++)
+            if (keys[i]) bits |= UInt128.One << i;
+        return bits;
+    }
+
+    static void FromBits(UInt128 bits, bool[] keys)
+    {
+        for (int i = 0; i < KeyCount; i++) keys[i] = ((bits >> i) & UInt128.One) != 0;
+    }
+
     /// <summary>Turns what the host fed since the last frame into this frame's edges.</summary>
     internal void BeginFrame()
     {
