@@ -39,6 +39,11 @@ public sealed class DesktopHost : IDisposable
     /// <summary>With --exit-when-done: 0 once the autoplay reached the ending, 1 when it got stuck; null otherwise.</summary>
     public int? AutoplayExitCode { get; private set; }
 
+    /// <summary>A recording to play back in place of the mouse: its frame times, window sizes and input, then quit.</summary>
+    public InputRecording? Replay { get; init; }
+
+    InputRecordingWriter? _recorder;
+
     /// <summary>The screenshot asked for on the command line could not be written.</summary>
     public bool ScreenshotFailed { get; private set; }
 
@@ -59,8 +64,8 @@ public sealed class DesktopHost : IDisposable
         var flags = ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint | ConfigFlags.HiddenWindow;
         if (multisampled) flags |= ConfigFlags.Msaa4xHint;
         Raylib.SetConfigFlags(flags);
-        int width = _options.Width ?? DesktopOptions.DefaultWidth;
-        int height = _options.Height ?? DesktopOptions.DefaultHeight;
+        int width = Replay?.Header.ScreenWidth ?? _options.Width ?? DesktopOptions.DefaultWidth;
+        int height = Replay?.Header.ScreenHeight ?? _options.Height ?? DesktopOptions.DefaultHeight;
         ParkRaylibCaptures(_world.Data.Path);
         try
         {
@@ -81,7 +86,7 @@ public sealed class DesktopHost : IDisposable
 
         WindowPlacement? kept = KeepsPlacement ? WindowPlacement.Read(_world.Data.Path) : null;
         if (kept is { } place) Restore(place);
-        else if (_options.Width == null && _options.Height == null) FitToMonitor(width, height);
+        else if (_options.Width == null && _options.Height == null && Replay == null) FitToMonitor(width, height);
         Raylib.ClearWindowState(ConfigFlags.HiddenWindow);
         if (_options.Fullscreen || kept is { Fullscreen: true }) GoFullscreen();
 
@@ -127,7 +132,7 @@ public sealed class DesktopHost : IDisposable
     /// The window opens where the player left it, unless the command line says how it should be; counted runs
     /// (automation) keep nothing, so they neither take nor overwrite the player's window.
     /// </summary>
-    bool KeepsPlacement => _options.Width == null && _options.Height == null && !_options.Fullscreen && !_options.Frames.HasValue;
+    bool KeepsPlacement => _options.Width == null && _options.Height == null && !_options.Fullscreen && !_options.Frames.HasValue && Replay == null;
 
     void Restore(WindowPlacement kept)
     {
@@ -178,7 +183,8 @@ public sealed class DesktopHost : IDisposable
     public void Run()
     {
         int frame = 0;
-        int? last = _options.Frames;
+        int? last = Replay != null ? Math.Min(Replay.Frames.Count, _options.Frames ?? int.MaxValue) : _options.Frames;
+        if (last == 0) return;
         // Attract mode: played through, it plays again unless it is to quit at the ending.
         Autoplayer? autoplay = _options.Autoplay ? new Autoplayer(_world, restartAtEnding: !_options.ExitWhenDone) : null;
         while (!Raylib.WindowShouldClose())
@@ -210,13 +216,24 @@ public sealed class DesktopHost : IDisposable
                 _world.Input.SetPrimary(false);
                 _world.Log.Info("The player took over from the autoplay.");
             }
-            if (autoplay == null) _input.Poll(_world.Input, _world.ScreenHeight);
+            if (autoplay == null && Replay == null) _input.Poll(_world.Input, _world.ScreenHeight);
             if (pause != PauseStep.Resume) HandleHostKeys();
 
             // A counted run (automation, screenshots) steps a fixed time per frame, so it shows the same moment on
             // every machine however fast it draws.
             float dt = last.HasValue || pause == PauseStep.Resume ? HeadlessHost.DefaultFrameTime : Raylib.GetFrameTime();
             autoplay?.Feed(dt);
+            if (Replay != null)
+            {
+                // The recorded frame's own window size, input and time: the run as it was, whatever this window is.
+                RecordedFrame recorded = Replay.Frames[frame - 1];
+                recorded.ApplyTo(_world);
+                // The window follows the recording's, so what is drawn is the whole of what was.
+                if (Raylib.GetRenderWidth() != recorded.ScreenWidth || Raylib.GetRenderHeight() != recorded.ScreenHeight)
+                    Raylib.SetWindowSize(recorded.ScreenWidth, recorded.ScreenHeight);
+                dt = recorded.FrameTime;
+            }
+            _recorder?.Write(new RecordedFrame(dt, _world.ScreenWidth, _world.ScreenHeight, _world.Input.Capture()));
             // The autoplay saw the ending (or gave up) on the last frame: this one is the last, the screenshot's.
             if (autoplay != null && _options.ExitWhenDone && AutoplayDone(autoplay)) final = true;
 
@@ -229,6 +246,32 @@ public sealed class DesktopHost : IDisposable
 
             if (final || _world.QuitRequested) break;
         }
+    }
+
+    /// <summary>Starts writing every frame's input to <paramref name="path"/>; the header takes the window's size now.</summary>
+    public bool StartRecording(string path, RecordingHeader header, out string? error)
+    {
+        error = null;
+        try
+        {
+            _recorder = InputRecordingWriter.Create(path, header with { ScreenWidth = Raylib.GetRenderWidth(), ScreenHeight = Raylib.GetRenderHeight() });
+            return true;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            error = e.Message;
+            return false;
+        }
+    }
+
+    /// <summary>Closes the recording whole (a run that crashed leaves it cut short, and a replay says so).</summary>
+    public void FinishRecording()
+    {
+        if (_recorder == null) return;
+        _recorder.Finish();
+        _recorder.Dispose();
+        _world.Log.Info($"Recorded {_recorder.Frames} frames.");
+        _recorder = null;
     }
 
     bool AutoplayDone(Autoplayer autoplay)
@@ -257,7 +300,7 @@ public sealed class DesktopHost : IDisposable
     /// <summary>Unfocused or minimised windows hold the game still when the player wants that; automated runs never pause.</summary>
     bool ShouldPause()
     {
-        if (_options.Frames.HasValue || !_world.PauseWhenUnfocused) return false;
+        if (_options.Frames.HasValue || Replay != null || !_world.PauseWhenUnfocused) return false;
         bool focused = Raylib.IsWindowFocused();
         _hadFocus |= focused;
         // Without a window manager (a virtual screen) focus may never come: only a loss of focus pauses.
@@ -337,6 +380,7 @@ public sealed class DesktopHost : IDisposable
 
     public void Dispose()
     {
+        _recorder?.Dispose();
         _world.Render = null;
         if (!_windowOpen)
         {

@@ -30,6 +30,11 @@ public sealed class DesktopOptions
     public bool Autoplay { get; private set; }
     /// <summary>With <see cref="Autoplay"/>: quit at the ending (code 0), or when it gets stuck (code 1).</summary>
     public bool ExitWhenDone { get; private set; }
+    /// <summary>Write every frame's input to this file (JSON lines).</summary>
+    public string? RecordPath { get; private set; }
+    /// <summary>Play this recording back: its scene, seed, window size, frame times and input.</summary>
+    public string? ReplayPath { get; private set; }
+    bool _seedGiven;
 
     public const string Usage = """
         Usage: Hangar [options]
@@ -47,6 +52,8 @@ public sealed class DesktopOptions
           --autoplay         the level plays itself, as a player would, until you move the mouse
           --exit-when-done   with --autoplay: quit at the ending (code 0), or with code 1 and one line saying
                              where it got stuck
+          --record FILE      write every frame's input (pointer, buttons, keys, window size, frame time) to FILE
+          --replay FILE      play a recording back as it was recorded, then quit (with --screenshot: its last frame)
           --version          print the game's version
           --level N          start the campaign at level N (from 1); it is saved as the player's level
           --clear-data       delete the saved progress, painted planes and preferences, then quit
@@ -81,6 +88,8 @@ public sealed class DesktopOptions
                 case "--clear-data": o.ClearData = true; break;
                 case "--autoplay": o.Autoplay = true; break;
                 case "--exit-when-done": o.ExitWhenDone = true; break;
+                case "--record": if (!Text(Next(), a, out string? record, ref error)) return null; o.RecordPath = Path.GetFullPath(record!); break;
+                case "--replay": if (!Text(Next(), a, out string? replay, ref error)) return null; o.ReplayPath = Path.GetFullPath(replay!); break;
                 case "--width": if (!Side(Next(), a, out int w, ref error)) return null; o.Width = w; break;
                 case "--height": if (!Side(Next(), a, out int h, ref error)) return null; o.Height = h; break;
                 case "--frames": if (!PositiveInt(Next(), a, out int f, ref error)) return null; o.Frames = f; break;
@@ -93,6 +102,7 @@ public sealed class DesktopOptions
                     string? s = Next();
                     if (!int.TryParse(s, NumberStyles.Integer, CultureInfo.InvariantCulture, out int seed)) { error = $"{a} needs a whole number, not \"{s}\"."; return null; }
                     o.Seed = seed;
+                    o._seedGiven = true;
                     break;
                 case "--screenshot": if (!Text(Next(), a, out string? shot, ref error) || !PngPath(shot!, ref error)) return null; o.ScreenshotPath = Path.GetFullPath(shot!); break;
                 case "--data-dir": if (!Text(Next(), a, out string? dir, ref error)) return null; o.DataDirectory = Path.GetFullPath(dir!); break;
@@ -100,12 +110,11 @@ public sealed class DesktopOptions
                 default: error = $"Unknown option \"{a}\"."; return null;
             }
         }
-        if (o.ExitWhenDone && !o.Autoplay)
-        {
-            error = "--exit-when-done goes with --autoplay.";
-            return null;
-        }
-        return o;
+        if (o.ExitWhenDone && !o.Autoplay) error = "--exit-when-done goes with --autoplay.";
+        // A replay is the recorded run: its input, scene and seed are the recording's.
+        else if (o.ReplayPath != null && (o.Autoplay || o.RecordPath != null || o.Scene != null || o._seedGiven || o.Width != null || o.Height != null || o.Fullscreen))
+            error = "--replay plays the recording's own input, scene, seed and window size: it takes no --autoplay, --record, --scene, --seed, --width, --height or --fullscreen.";
+        return error == null ? o : null;
     }
 
     static bool PositiveInt(string? text, string option, out int value, ref string? error)

@@ -43,6 +43,9 @@ public static class Program
             Console.WriteLine(DesktopOptions.UsageWithScenes(scenes.Names, ContentScenes.Default));
             return 0;
         }
+        // A recording that cannot be played is refused before anything is made or written.
+        InputRecording? replay = null;
+        if (options.ReplayPath != null && !TryLoadReplay(options.ReplayPath, out replay)) return ExitCannotRun;
         // The window check loads the graphics driver beside the rest of start-up, the scene build included.
         WindowProbe.StartEarly(DesktopHost.Multisampled);
         string? dataFolder = DataFolderSetup.Prepare(options.DataDirectory, out string? dataError);
@@ -58,10 +61,10 @@ public static class Program
         StartupPhases.Mark("data folder");
         using var world = new World(new WorldOptions
         {
-            Seed = options.Seed,
+            Seed = replay?.Header.Seed ?? options.Seed,
             DataDirectory = dataFolder,
-            ScreenWidth = options.Width ?? DesktopOptions.DefaultWidth,
-            ScreenHeight = options.Height ?? DesktopOptions.DefaultHeight,
+            ScreenWidth = replay?.Header.ScreenWidth ?? options.Width ?? DesktopOptions.DefaultWidth,
+            ScreenHeight = replay?.Header.ScreenHeight ?? options.Height ?? DesktopOptions.DefaultHeight,
         });
         world.CatchHookFailures = true;
         // Made on a worker from here on; the window's host plays them once its audio device is open.
@@ -79,7 +82,7 @@ public static class Program
             return 0;
         }
 
-        string scene = options.Scene ?? ContentScenes.Default;
+        string scene = replay?.Header.Scene ?? options.Scene ?? ContentScenes.Default;
         if (!world.Scenes.Contains(scene))
         {
             Console.Error.WriteLine($"Hangar: there is no scene \"{scene}\". Scenes: {string.Join(", ", world.Scenes.Names.Order())}.");
@@ -87,22 +90,53 @@ public static class Program
         }
 
         if (options.Level is int level) Scripts.Campaign.CampaignProgress.StartAt(level - 1);
+        // A recording replays the same only where physics steps the same in every process.
+        if (replay != null || options.RecordPath != null) world.GetSystem<PhysicsWorld>().Repeatable = true;
+        // The plane is the recording's, not the one the saved progress would choose.
+        if (replay != null) world.GetSystem<Scripts.Campaign.CampaignSession>().Choose(replay.Header.Level);
+        int levelIndex = options.RecordPath != null ? world.GetSystem<Scripts.Campaign.CampaignSession>().PeekLevelToPlay() : 0;
         world.LoadScene(scene);
         // The parts' hulls are sampled on worker threads while the window opens.
         world.TryGetSystem<PhysicsWorld>()?.SampleHullsAhead();
         StartupPhases.Mark("scene");
-        using var host = new DesktopHost(world, options);
+        using var host = new DesktopHost(world, options) { Replay = replay };
         if (!host.OpenWindow(out string? windowError))
         {
             Console.Error.WriteLine($"Hangar: cannot open the game window: {windowError}");
             return ExitCannotRun;
         }
         StartupPhases.Mark("window");
+        if (options.RecordPath != null && !host.StartRecording(options.RecordPath, new RecordingHeader(scene, options.Seed, 0, 0, levelIndex), out string? recordError))
+        {
+            Console.Error.WriteLine($"Hangar: cannot record to {options.RecordPath}: {recordError}");
+            return ExitCannotRun;
+        }
         using var canvas = new Ui.CanvasRenderer(world);
         host.DrawOverlays += canvas.Draw;
         host.Run();
+        host.FinishRecording();
         world.Log.Info($"Memory: {MemoryReport.Describe()}.");
         if (host.AutoplayExitCode is ExitAutoplayStuck) return ExitAutoplayStuck;
         return host.ScreenshotFailed ? ExitScreenshotFailed : 0;
+    }
+
+    static bool TryLoadReplay(string path, out InputRecording? recording)
+    {
+        try
+        {
+            recording = InputRecording.Load(path);
+            var scenes = new SceneRegistry();
+            ContentScenes.Register(scenes);
+            if (scenes.Contains(recording.Header.Scene)) return true;
+            Console.Error.WriteLine($"Hangar: cannot replay {path}: it plays the scene \"{recording.Header.Scene}\", which this game does not have.");
+            recording = null;
+            return false;
+        }
+        catch (RecordingException e)
+        {
+            Console.Error.WriteLine($"Hangar: cannot replay {path}: {e.Message}.");
+            recording = null;
+            return false;
+        }
     }
 }

@@ -27,8 +27,9 @@ public sealed class DesktopOptionsTests
     {
         DesktopOptions plain = DesktopOptions.Parse([], out _)!;
         Assert.Equal((false, false), (plain.Autoplay, plain.ExitWhenDone));
-        DesktopOptions both = DesktopOptions.Parse(["--autoplay", "--exit-when-done"], out _)!;
-        Assert.Equal((true, true), (both.Autoplay, both.ExitWhenDone));
+        DesktopOptions both = DesktopOptions.Parse(["--autoplay", "--exit-when-done", "--record", "r.jsonl"], out _)!;
+        Assert.Equal((true, true, Path.GetFullPath("r.jsonl")), (both.Autoplay, both.ExitWhenDone, both.RecordPath));
+        Assert.Equal(Path.GetFullPath("r.jsonl"), DesktopOptions.Parse(["--replay", "r.jsonl", "--screenshot", "a.png"], out _)!.ReplayPath);
     }
 
     [Fact]
@@ -71,6 +72,14 @@ public sealed class DesktopOptionsTests
     [InlineData("--level 1000001", "at most 1000000")]
     // quitting at the ending means nothing without the autoplay to get there
     [InlineData("--exit-when-done", "goes with --autoplay")]
+    // a replay is the recorded run, its input, scene, seed and window
+    [InlineData("--replay r.jsonl --autoplay", "takes no --autoplay")]
+    [InlineData("--replay r.jsonl --record s.jsonl", "takes no --autoplay, --record")]
+    [InlineData("--replay r.jsonl --seed 3", "takes no")]
+    [InlineData("--replay r.jsonl --scene demo", "takes no")]
+    [InlineData("--replay r.jsonl --width 300", "takes no")]
+    [InlineData("--replay", "needs a value")]
+    [InlineData("--record", "needs a value")]
     public void Bad_arguments_are_refused_with_a_reason(string line, string reason)
     {
         var o = DesktopOptions.Parse(line.Split(' '), out string? error);

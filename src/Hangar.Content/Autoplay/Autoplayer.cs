@@ -18,6 +18,7 @@ public sealed partial class Autoplayer
     readonly IEnumerator<bool> _script;
     float _dt;
     float _stageSeconds;
+    int _frames;
 
     public Autoplayer(World world, bool restartAtEnding = false)
     {
@@ -53,6 +54,7 @@ public sealed partial class Autoplayer
     public void Feed(float frameTime)
     {
         _world.MakeCurrent();
+        _frames++;
         _dt = frameTime;
         _stageSeconds += frameTime;
         _script.MoveNext();
@@ -63,5 +65,6 @@ public sealed partial class Autoplayer
         Stage = stage;
         Doing = doing;
         _stageSeconds = 0f;
+        _world.Log.Info($"Autoplay: the {stage} stage from frame {_frames}.");
     }
 }

@@ -45,6 +45,20 @@ public sealed partial class PhysicsWorld : WorldSystem, IDisposable
     /// <summary>Step on Jitter2's worker threads. Contact hooks run on the main thread either way.</summary>
     public bool MultiThreaded { get; set; } = true;
 
+    /// <summary>
+    /// Two runs of the same world with the same input step alike, bit for bit, in any process: one thread, and Jitter2's
+    /// deterministic solving (a single thread alone differs from one process to the next). Slower; for recordings.
+    /// </summary>
+    public bool Repeatable
+    {
+        get => !MultiThreaded && _world.SolveMode == Jitter2.SolveMode.Deterministic;
+        set
+        {
+            MultiThreaded = !value;
+            _world.SolveMode = value ? Jitter2.SolveMode.Deterministic : Jitter2.SolveMode.Regular;
+        }
+    }
+
     public Vec3 Gravity
     {
         get => _world.Gravity.ToVec3();

@@ -77,7 +77,10 @@ public sealed class InputRecording
                 throw new RecordingException($"it was recorded in format version {version}; this game plays version {F.Version}");
             string scene = root.TryGetProperty(F.Scene, out JsonElement s) && s.ValueKind == JsonValueKind.String && s.GetString() is { Length: > 0 } name
                 ? name : throw Damaged(1, $"its header has no \"{F.Scene}\"");
-            return new RecordingHeader(scene, Int(root, F.Seed, 1), Side(root, F.Width, 1), Side(root, F.Height, 1));
+            // A recording from before levels were kept plays the first.
+            int level = root.TryGetProperty(F.Level, out _) ? Int(root, F.Level, 1) : 0;
+            if (level < 0) throw Damaged(1, $"its \"{F.Level}\" is {level}, not a level");
+            return new RecordingHeader(scene, Int(root, F.Seed, 1), Side(root, F.Width, 1), Side(root, F.Height, 1), level);
         }
     }
 

@@ -10,7 +10,7 @@ public static class InputRecordingFormat
     public const int Version = 1;
 
     // header
-    public const string Format = "format", FormatVersion = "version", Scene = "scene", Seed = "seed", Width = "width", Height = "height";
+    public const string Format = "format", FormatVersion = "version", Scene = "scene", Seed = "seed", Width = "width", Height = "height", Level = "level";
     // frame
     public const string FrameTime = "dt", ScreenWidth = "w", ScreenHeight = "h", X = "x", Y = "y", DeltaX = "dx", DeltaY = "dy",
         Held = "held", Press = "press", Release = "release", Scroll = "scroll", KeysDown = "keys", KeysHeld = "held_keys";

@@ -26,6 +26,7 @@ public sealed class InputRecordingWriter : IDisposable
         _json.WriteNumber(F.Seed, header.Seed);
         _json.WriteNumber(F.Width, header.ScreenWidth);
         _json.WriteNumber(F.Height, header.ScreenHeight);
+        _json.WriteNumber(F.Level, header.Level);
         _json.WriteEndObject();
         EndLine();
     }

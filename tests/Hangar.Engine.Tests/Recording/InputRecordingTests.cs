@@ -5,7 +5,7 @@ namespace Hangar.Engine.Tests.Recording;
 
 public sealed class InputRecordingTests
 {
-    static readonly RecordingHeader Header = new("level", -42, 720, 1280);
+    static readonly RecordingHeader Header = new("level", -42, 720, 1280, Level: 3);
 
     static string Write(params RecordedFrame[] frames)
     {
@@ -60,6 +60,7 @@ public sealed class InputRecordingTests
             { "{\"format\":\"something-else\",\"version\":1}\n", "not an input recording" },
             { header.Replace("\"version\":1", "\"version\":2", StringComparison.Ordinal) + "\n" + frame + "\n{\"end\":1}\n", "format version 2; this game plays version 1" },
             { header.Replace("\"scene\":\"level\",", "", StringComparison.Ordinal) + "\n{\"end\":0}\n", "no \"scene\"" },
+            { header.Replace("\"level\":3", "\"level\":-1", StringComparison.Ordinal) + "\n{\"end\":0}\n", "\"level\" is -1, not a level" },
             // cut short: the closing line never came
             { header + "\n" + frame + "\n", "cut short: 1 frames and no closing line" },
             { header + "\n" + frame[..(frame.Length / 2)], "damaged at line 2: not a JSON line" },

@@ -28,7 +28,7 @@ public sealed class ReplayTests : IDisposable
         ServicesManager.UseServices(null, null);
         var game = new TestGame(screenWidth: width, screenHeight: height, seed: seed);
         ContentScenes.Register(game.World.Scenes);
-        game.World.GetSystem<PhysicsWorld>().MultiThreaded = false;
+        game.World.GetSystem<PhysicsWorld>().Repeatable = true;
         game.Host.LoadScene(LevelScene.Name);
         return game;
     }
