@@ -31,13 +31,13 @@ public sealed class RecordReplayWindowTests(VirtualScreenFixture screen)
         string dir = Directory.CreateTempSubdirectory("hangar-record-").FullName;
         string recording = Path.Combine(dir, "run.jsonl"), recorded = Path.Combine(dir, "recorded.png"), replayed = Path.Combine(dir, "replayed.png");
 
-        // Through the crash (physics), the repair button and the first parts dragged home.
-        var record = GameProcess.Run(["--autoplay", "--frames", "900", "--width", "360", "--height", "640", "--seed", "3",
+        // From the title screen through the crash (physics) and the repair button to the first part dragged home.
+        var record = GameProcess.Run(["--autoplay", "--frames", "1000", "--width", "360", "--height", "640", "--seed", "3",
             "--record", recording, "--screenshot", recorded], Environment(Path.Combine(dir, "a")), Timeout);
         Assert.True(record.ExitCode == 0, $"exit {record.ExitCode}: {record.Stderr}");
         InputRecording read = InputRecording.Load(recording);
-        Assert.Equal(new RecordingHeader("level", 3, 360, 640), read.Header);
-        Assert.Equal(900, read.Frames.Count);
+        Assert.Equal(new RecordingHeader("title", 3, 360, 640), read.Header);
+        Assert.Equal(1000, read.Frames.Count);
 
         var replay = GameProcess.Run(["--replay", recording, "--screenshot", replayed], Environment(Path.Combine(dir, "b")), Timeout);
         Assert.True(replay.ExitCode == 0, $"exit {replay.ExitCode}: {replay.Stderr}");

@@ -28,6 +28,7 @@ public sealed partial class Autoplayer
     {
         while (true)
         {
+            foreach (bool f in Title()) yield return f;
             foreach (bool f in Intro()) yield return f;
             foreach (bool f in Assembly()) yield return f;
             foreach (bool f in Gluing()) yield return f;
@@ -78,6 +79,20 @@ public sealed partial class Autoplayer
     }
 
     // ---- the stages ----
+
+
+    /// <summary>On the title screen, if the game opened on it: Play.</summary>
+    IEnumerable<bool> Title()
+    {
+        if (Component.FindObjectOfType<TitleView>() is not { } title) yield break;
+        Begin("title", "waiting for the play button");
+        while (!_eyes.CanPress(title.PlayButton) && Hud == null) yield return false;
+        foreach (bool f in Wait(0.5f)) yield return f;
+        Doing = "pressing the play button";
+        foreach (bool f in Press(() => title ? title.PlayButton : null)) yield return f;
+        Doing = "waiting for the level to open";
+        while (Hud == null) yield return false;
+    }
 
     IEnumerable<bool> Intro()
     {

@@ -14,16 +14,17 @@ public sealed class AutoplayLevelTests
     const int MaxFrames = 60 * 60 * 6;
 
     [Theory]
-    [InlineData(720, 1280)]
-    [InlineData(1280, 720)]
-    public void The_autoplay_plays_the_level_from_the_intro_to_the_ending(int width, int height)
+    [InlineData(720, 1280, "level")]
+    // the game as it opens: the title screen's play button first
+    [InlineData(1280, 720, "title")]
+    public void The_autoplay_plays_the_level_from_the_intro_to_the_ending(int width, int height, string scene)
     {
         ServicesManager.UseServices(null, null);
         using var game = new TestGame(screenWidth: width, screenHeight: height);
         try
         {
             ContentScenes.Register(game.World.Scenes);
-            game.Host.LoadScene(LevelScene.Name);
+            game.Host.LoadScene(scene);
             var autoplay = new Autoplayer(game.World);
             var stages = new List<string>();
             int frame = 0;
@@ -35,7 +36,7 @@ public sealed class AutoplayLevelTests
             }
             Assert.False(autoplay.Stuck, autoplay.StuckReport);
             Assert.True(autoplay.ReachedEnding, $"after {frame} frames: {autoplay.StuckReport}");
-            Assert.Equal(["intro", "assembly", "gluing", "spraying", "ending"], stages);
+            Assert.Equal(scene == "title" ? ["title", "intro", "assembly", "gluing", "spraying", "ending"] : ["intro", "assembly", "gluing", "spraying", "ending"], stages);
             Assert.Equal(AssemblyStep.Done, GameManager.instance.CurrentAssemblyStep);
             Assert.DoesNotContain(game.Log, e => e.Level is LogLevel.Error or LogLevel.Warning);
         }
