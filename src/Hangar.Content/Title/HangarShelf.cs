@@ -68,9 +68,15 @@ public static class HangarShelf
             SceneObject plane = DisplayPlane.Build(planes[i], materials, stand.Transform, planes[i].Name);
             (float reach, _) = DisplayPlane.Extent(plane, stand.Transform);
             stand.Transform.LocalScale = new Vec3(System.Math.Min(MaxPlaneScale, slot * SpanShare / System.Math.Max(2f * reach, 0.01f)));
-            // Ornaments: nothing to collide with.
+            // Ornaments: nothing to collide with. Small enough that their coarse triangles show all there is to see,
+            // and the shelf's own shadow on the wall is the one that reads.
             foreach (Rigidbody body in plane.GetComponentsInChildren<Rigidbody>()) body.Enabled = false;
             foreach (MeshCollider collider in plane.GetComponentsInChildren<MeshCollider>()) collider.Enabled = false;
+            foreach (MeshRenderer renderer in plane.GetComponentsInChildren<MeshRenderer>())
+            {
+                renderer.LowDetail = true;
+                renderer.CastShadows = false;
+            }
         }
         return root;
     }

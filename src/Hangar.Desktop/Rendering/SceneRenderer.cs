@@ -193,8 +193,9 @@ public sealed partial class SceneRenderer : IDisposable
         {
             // Sub-meshes past the material list reuse the last material, as designers expect.
             EngineMaterial? m = r.GetSharedMaterial(System.Math.Min(s, slots - 1));
-            // A see-through ghost is a hint of the shape: fine detail would cost vertices and show nothing.
-            bool coarse = DrawsLowDetail && gpu.HasLowDetail && m?.Shader == ShaderKind.Ghost;
+            // A see-through ghost is a hint of the shape, and a renderer may ask for the coarse draw (a small copy):
+            // fine detail would cost vertices and show nothing.
+            bool coarse = DrawsLowDetail && gpu.HasLowDetail && (m?.Shader == ShaderKind.Ghost || r.LowDetail);
             int start = coarse ? gpu.LowDetailStart(s) : gpu.IndexStart(s), count = 0;
             while (s < gpu.SubMeshCount && r.GetSharedMaterial(System.Math.Min(s, slots - 1)) == m) count += coarse ? gpu.LowDetailCount(s++) : gpu.IndexCount(s++);
             if (m == null || count == 0) continue;

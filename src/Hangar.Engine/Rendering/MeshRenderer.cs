@@ -7,6 +7,8 @@ public class MeshRenderer : Component
     bool _ownsMaterials;
 
     public bool CastShadows = true;
+    /// <summary>Draw the mesh's coarse triangles where it has them: a copy too small or far for fine detail to show.</summary>
+    public bool LowDetail;
 
     MeshFilter? _filter;
 

@@ -6,15 +6,23 @@ using Mesh = Hangar.Engine.Mesh;
 
 namespace Hangar.Desktop.Tests.Rendering;
 
-/// <summary>Only a see-through ghost is drawn from a mesh's coarse triangles; everything solid keeps its detail.</summary>
+/// <summary>
+/// A see-through ghost, or a renderer that asks for it (a small copy), is drawn from a mesh's coarse triangles;
+/// everything else solid keeps its detail.
+/// </summary>
 [Collection(nameof(VirtualScreenCollection))]
 public sealed class SceneRendererLowDetailTests(VirtualScreenFixture screen)
 {
     [Theory]
-    [InlineData(ShaderKind.Ghost, true, 1)]
-    [InlineData(ShaderKind.Ghost, false, 12)]
-    [InlineData(ShaderKind.Lit, true, 12)]
-    public void A_ghost_draws_the_coarse_triangles_and_a_solid_its_own(ShaderKind shader, bool lowDetail, int triangles)
+    [InlineData(ShaderKind.Ghost, true, false, 1)]
+    [InlineData(ShaderKind.Ghost, false, false, 12)]
+    [InlineData(ShaderKind.Lit, true, false, 12)]
+    // The hangar shelf's small planes ask for the coarse draw.
+    [InlineData(ShaderKind.LitVertexColor, true, true, 1)]
+    // With the renderer's coarse draws off (the full-detail variant), every draw is whole.
+    [InlineData(ShaderKind.LitVertexColor, false, true, 12)]
+    public void A_ghost_or_a_renderer_asking_for_it_draws_the_coarse_triangles_and_a_solid_its_own(ShaderKind shader, bool lowDetail,
+        bool asked, int triangles)
     {
         using var window = HiddenWindow.Open(screen.Screen.Display);
         using var host = new HeadlessHost(new WorldOptions { ScreenWidth = 64, ScreenHeight = 64 });
@@ -28,7 +36,9 @@ public sealed class SceneRendererLowDetailTests(VirtualScreenFixture screen)
             box.SetLowDetailTriangles(box.GetTriangles(0)[..3]);
             var o = new SceneObject("Box");
             o.AddComponent<MeshFilter>().SharedMesh = box;
-            o.AddComponent<MeshRenderer>().SharedMaterial = new Material("Box", shader);
+            MeshRenderer drawn = o.AddComponent<MeshRenderer>();
+            drawn.SharedMaterial = new Material("Box", shader);
+            drawn.LowDetail = asked;
         });
         using var renderer = new SceneRenderer { DrawsLowDetail = lowDetail };
 

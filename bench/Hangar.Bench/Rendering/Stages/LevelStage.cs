@@ -11,6 +11,8 @@ internal sealed class LevelStage
     public required string Name { get; init; }
     /// <summary>The scene the moment is in.</summary>
     public string Scene { get; init; } = Hangar.Content.LevelScene.Name;
+    /// <summary>Run in the fresh world before its scene loads (saved data the moment needs).</summary>
+    public Action BeforeLoad { get; init; } = static () => { };
     public required Action<StageDriver> Reach { get; init; }
     public Action<StageDriver> Keep { get; init; } = static _ => { };
     public Action<StageDriver, int> EachFrame { get; init; } = static (_, _) => { };

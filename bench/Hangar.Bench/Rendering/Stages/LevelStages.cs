@@ -3,6 +3,7 @@ using Hangar.Engine;
 using Scripts;
 using Scripts.Assembly;
 using Scripts.Glue;
+using Scripts.Campaign;
 using Scripts.Spray;
 
 namespace Hangar.Bench.Rendering.Stages;
@@ -89,14 +90,27 @@ internal static class LevelStages
         },
     };
 
-    /// <summary>The title screen, its plane turning on the bench (a fresh data folder: the hangar shelf is bare).</summary>
+    /// <summary>The title screen, its plane turning on the bench and every plane finished: the hangar shelf full.</summary>
     public static readonly LevelStage Title = new()
     {
         Key = "title",
-        Name = "title screen",
+        Name = "title screen, full hangar",
         Scene = TitleScene.Name,
+        BeforeLoad = FinishEveryPlane,
         Reach = d => d.Step(60),
     };
+
+    /// <summary>A livery saved for every design, in its factory colours, as if the player had finished them all.</summary>
+    static void FinishEveryPlane()
+    {
+        var materials = new ContentMaterials();
+        foreach (PlaneDesign design in PlaneCatalogue.Load().Designs)
+        {
+            var model = new PlaneModel(materials, design);
+            var parts = model.Parts.Select(p => new PartLivery(p.Name, p.Mesh.Colors.ToArray())).ToList();
+            LiveryFiles.Save(new PlaneLivery(design.Id, parts));
+        }
+    }
 
     public static readonly LevelStage[] All = [Title, Intro, Assembly, Glue, Spray, Ending];
 

@@ -75,6 +75,7 @@ internal static class StageFpsRun
             Raylib.EndDrawing();
         }
         var driver = new StageDriver(world, Render);
+        stage.BeforeLoad();
         world.LoadScene(stage.Scene);
         stage.Reach(driver);
         stage.Keep(driver);
