@@ -5,7 +5,8 @@ public sealed class ClearDataTests
     [Fact]
     public void Clear_data_deletes_the_progress_liveries_and_preferences_says_so_and_quits_without_a_window()
     {
-        string dir = Directory.CreateTempSubdirectory("hangar-clear-").FullName;
+        using var dirFolder = new TempDir("hangar-clear-");
+        string dir = dirFolder.Path;
         File.WriteAllText(Path.Combine(dir, "qxmd"), "saved");
         File.WriteAllText(Path.Combine(dir, "livery-trainer.json"), "{}");
         // Not ours: left alone.

@@ -7,7 +7,8 @@ public sealed class CrashReportTests
     [Fact]
     public void A_fatal_failure_goes_to_the_log_file_with_its_stack_and_the_player_sees_one_line()
     {
-        string folder = Directory.CreateTempSubdirectory("hangar-crash-").FullName;
+        using var folderFolder = new TempDir("hangar-crash-");
+        string folder = folderFolder.Path;
         try
         {
             var log = new EngineLog { WriteToConsole = true };

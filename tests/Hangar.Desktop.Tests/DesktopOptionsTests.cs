@@ -90,7 +90,8 @@ public sealed class DesktopOptionsTests
     [Fact]
     public void A_screenshot_name_that_is_a_folder_is_refused()
     {
-        string dir = Directory.CreateTempSubdirectory("hangar-opt-").FullName;
+        using var dirFolder = new TempDir("hangar-opt-");
+        string dir = dirFolder.Path;
         string folder = Directory.CreateDirectory(Path.Combine(dir, "shot.png")).FullName;
         Assert.Null(DesktopOptions.Parse(["--screenshot", folder], out string? error));
         Assert.Contains("names a folder", error);

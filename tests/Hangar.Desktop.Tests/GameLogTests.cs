@@ -7,7 +7,8 @@ public sealed class GameLogTests
     [Fact]
     public void Each_run_keeps_the_last_runs_logs_and_stamps_its_lines_with_the_time()
     {
-        string dir = Directory.CreateTempSubdirectory("hangar-log-").FullName;
+        using var dirFolder = new TempDir("hangar-log-");
+        string dir = dirFolder.Path;
         string log = Path.Combine(dir, GameLog.FileName);
         File.WriteAllText(log, "run 4\n");
         for (int i = 1; i <= GameLog.KeptRuns; i++) File.WriteAllText($"{log}.{i}", $"run {4 - i}\n");
@@ -29,7 +30,8 @@ public sealed class GameLogTests
     [Fact]
     public void The_first_run_starts_a_log_without_earlier_ones()
     {
-        string dir = Directory.CreateTempSubdirectory("hangar-log-").FullName;
+        using var dirFolder = new TempDir("hangar-log-");
+        string dir = dirFolder.Path;
         using (var engineLog = new EngineLog()) GameLog.Open(engineLog, dir);
         Assert.Equal([GameLog.FileName], Directory.GetFiles(dir).Select(Path.GetFileName));
     }

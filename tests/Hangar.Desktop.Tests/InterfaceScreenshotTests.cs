@@ -13,7 +13,8 @@ public sealed class InterfaceScreenshotTests(VirtualScreenFixture screen)
     [InlineData(1280, 720)]
     public void The_paused_level_shows_the_popup_card_its_buttons_and_the_hud_beneath(int width, int height)
     {
-        string dir = Directory.CreateTempSubdirectory("hangar-ui-shot-").FullName;
+        using var dirFolder = new TempDir("hangar-ui-shot-");
+        string dir = dirFolder.Path;
         string shot = Path.Combine(dir, "paused.png");
         var env = new Dictionary<string, string?>
         {

@@ -13,7 +13,8 @@ public sealed class PlayScriptTests(VirtualScreenFixture screen)
     [InlineData(false)]
     public void A_relative_screenshot_path_lands_in_the_folder_the_player_is_in(bool display)
     {
-        string here = Directory.CreateTempSubdirectory("hangar-play-").FullName;
+        using var hereFolder = new TempDir("hangar-play-");
+        string here = hereFolder.Path;
         var env = new Dictionary<string, string?>
         {
             ["DISPLAY"] = display ? screen.Screen.Display : null,

@@ -11,7 +11,8 @@ public sealed class PublishedBuildTests(VirtualScreenFixture screen, PublishedBu
     [PublishedBuildFact]
     public void The_unpacked_game_runs_with_no_sdk_and_writes_only_into_its_data_folder()
     {
-        string scratch = Directory.CreateTempSubdirectory("hangar-player-").FullName;
+        using var scratchFolder = new TempDir("hangar-player-");
+        string scratch = scratchFolder.Path;
         string home = Directory.CreateDirectory(Path.Combine(scratch, "home")).FullName;
         string elsewhere = Directory.CreateDirectory(Path.Combine(scratch, "elsewhere")).FullName;
         string shot = Path.Combine(elsewhere, "shot.png");
@@ -59,7 +60,8 @@ public sealed class PublishedBuildTests(VirtualScreenFixture screen, PublishedBu
     public void The_desktop_entry_installer_points_the_menu_at_the_folder_whatever_its_name()
     {
         // A folder name with the characters the desktop entry format makes special.
-        string scratch = Directory.CreateTempSubdirectory("hangar-menu-").FullName;
+        using var scratchFolder = new TempDir("hangar-menu-");
+        string scratch = scratchFolder.Path;
         string odd = Path.Combine(scratch, "my \"games\" $here");
         CopyFolder(_build.Folder, odd, only: ["hangar.desktop", "hangar.png", "install-desktop-entry"]);
         string xdg = Path.Combine(scratch, "xdg");

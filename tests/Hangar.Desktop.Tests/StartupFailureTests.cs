@@ -19,7 +19,8 @@ public sealed class StartupFailureTests
     [InlineData("HOME=relative-home", "not an absolute path")]
     public void A_data_folder_that_cannot_be_had_is_one_line_and_exit_code_2(string place, string reason)
     {
-        string started = Directory.CreateTempSubdirectory("hangar-start-").FullName;
+        using var startedFolder = new TempDir("hangar-start-");
+        string started = startedFolder.Path;
         string file = Path.Combine(started, "a-file");
         File.WriteAllText(file, "not a folder");
         var env = new Dictionary<string, string?> { ["HANGAR_DATA_DIR"] = null, ["XDG_DATA_HOME"] = null, ["DISPLAY"] = null };

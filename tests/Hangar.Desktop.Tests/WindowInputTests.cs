@@ -57,7 +57,8 @@ public sealed class WindowInputTests
     public void A_tap_whose_press_and_release_arrive_together_clicks_the_button_under_it(bool windowedThenF11)
     {
         using var screen = new VirtualScreen(ownServer: true, size: $"{Width}x{Height}");
-        string dir = Directory.CreateTempSubdirectory("hangar-tap-").FullName;
+        using var dirFolder = new TempDir("hangar-tap-");
+        string dir = dirFolder.Path;
         string[] window = windowedThenF11 ? ["--width", "360", "--height", "640"] : [];
         using var game = StartAndWait(screen, dir, dir, "Open Pause", ["--scene", "ui-demo-paused", "--frames", "600", .. window]);
         if (windowedThenF11)
@@ -94,8 +95,10 @@ public sealed class WindowInputTests
     public void F12_saves_one_capture_into_the_data_folder_and_nothing_where_the_game_was_started()
     {
         using var screen = new VirtualScreen(ownServer: true, size: $"{Width}x{Height}");
-        string data = Directory.CreateTempSubdirectory("hangar-f12-data-").FullName;
-        string started = Directory.CreateTempSubdirectory("hangar-f12-cwd-").FullName;
+        using var dataFolder = new TempDir("hangar-f12-data-");
+        string data = dataFolder.Path;
+        using var startedFolder = new TempDir("hangar-f12-cwd-");
+        string started = startedFolder.Path;
         using var game = StartAndWait(screen, data, started, "OpenGL:", "--scene", "demo", "--frames", "600");
         using (var x = new XTestInput(screen.Display))
         {

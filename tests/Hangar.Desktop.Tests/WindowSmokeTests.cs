@@ -19,7 +19,8 @@ public sealed class WindowSmokeTests(VirtualScreenFixture screen)
     [Fact]
     public void The_demo_scene_renders_its_shapes_into_a_screenshot()
     {
-        string dir = Directory.CreateTempSubdirectory("hangar-smoke-").FullName;
+        using var dirFolder = new TempDir("hangar-smoke-");
+        string dir = dirFolder.Path;
         string shot = Path.Combine(dir, "frame.png");
 
         var result = GameProcess.Run(["--scene", "demo", "--frames", "30", "--width", "360", "--height", "640", "--screenshot", shot, "--seed", "7"],
@@ -67,7 +68,8 @@ public sealed class WindowSmokeTests(VirtualScreenFixture screen)
     [InlineData("physics-demo", 200)]
     public void A_scene_draws_a_frame_full_of_colour(string scene, int frames)
     {
-        string dir = Directory.CreateTempSubdirectory("hangar-scene-").FullName;
+        using var dirFolder = new TempDir("hangar-scene-");
+        string dir = dirFolder.Path;
         string shot = Path.Combine(dir, "frame.png");
 
         var result = GameProcess.Run(["--scene", scene, "--frames", frames.ToString(CultureInfo.InvariantCulture), "--width", "360", "--height", "640", "--screenshot", shot],
@@ -94,7 +96,8 @@ public sealed class WindowSmokeTests(VirtualScreenFixture screen)
     [InlineData("MESA_GL_VERSION_OVERRIDE=3.2", "OpenGL 3.3")]
     public void A_window_that_cannot_open_is_one_clear_line_and_exit_code_2(string setting, string reason)
     {
-        string dir = Directory.CreateTempSubdirectory("hangar-nowindow-").FullName;
+        using var dirFolder = new TempDir("hangar-nowindow-");
+        string dir = dirFolder.Path;
         var env = Environment(dir);
         string[] kv = setting.Split('=', 2);
         env[kv[0]] = kv[1];
@@ -119,7 +122,8 @@ public sealed class WindowSmokeTests(VirtualScreenFixture screen)
     [InlineData("{dir}-shots/full.png")]
     public void A_screenshot_that_cannot_be_written_is_one_error_line_and_a_failed_exit(string path)
     {
-        string dir = Directory.CreateTempSubdirectory("hangar-badshot-").FullName;
+        using var dirFolder = new TempDir("hangar-badshot-");
+        string dir = dirFolder.Path;
         try
         {
             File.WriteAllText(Path.Combine(dir, "frame.png"), "");
@@ -141,7 +145,6 @@ public sealed class WindowSmokeTests(VirtualScreenFixture screen)
         }
         finally
         {
-            Directory.Delete(dir, recursive: true);
             if (Directory.Exists(dir + "-shots")) Directory.Delete(dir + "-shots", recursive: true);
         }
     }
@@ -149,26 +152,24 @@ public sealed class WindowSmokeTests(VirtualScreenFixture screen)
     [Fact]
     public void The_log_gives_the_window_size_it_has_after_fitting_to_the_screen()
     {
-        string dir = Directory.CreateTempSubdirectory("hangar-fitted-").FullName;
-        try
-        {
-            string shot = Path.Combine(dir, "fitted.png");
-            // No size given: the tall default is scaled down to fit the 1280x1024 virtual screen.
-            var result = GameProcess.Run(["--frames", "5", "--screenshot", shot], Environment(dir), Timeout);
+        using var dirFolder = new TempDir("hangar-fitted-");
+        string dir = dirFolder.Path;
+        string shot = Path.Combine(dir, "fitted.png");
+        // No size given: the tall default is scaled down to fit the 1280x1024 virtual screen.
+        var result = GameProcess.Run(["--frames", "5", "--screenshot", shot], Environment(dir), Timeout);
 
-            Assert.True(result.ExitCode == 0, $"exit {result.ExitCode}: {result.Stderr}");
-            PngImage image = PngImage.Load(shot);
-            Assert.True(image.Height < 1280, $"the window was not fitted: {image.Width}x{image.Height}");
-            string[] log = File.ReadAllLines(Path.Combine(dir, "hangar.log"));
-            Assert.Contains(log, l => l.EndsWith($"; window {image.Width}x{image.Height}", StringComparison.Ordinal));
-        }
-        finally { Directory.Delete(dir, recursive: true); }
+        Assert.True(result.ExitCode == 0, $"exit {result.ExitCode}: {result.Stderr}");
+        PngImage image = PngImage.Load(shot);
+        Assert.True(image.Height < 1280, $"the window was not fitted: {image.Width}x{image.Height}");
+        string[] log = File.ReadAllLines(Path.Combine(dir, "hangar.log"));
+        Assert.Contains(log, l => l.EndsWith($"; window {image.Width}x{image.Height}", StringComparison.Ordinal));
     }
 
     [Fact]
     public void A_damaged_start_up_profile_is_ignored_and_written_anew()
     {
-        string dir = Directory.CreateTempSubdirectory("hangar-profile-").FullName;
+        using var dirFolder = new TempDir("hangar-profile-");
+        string dir = dirFolder.Path;
         string profile = Path.Combine(dir, StartupJitProfile.FileName);
         byte[] damaged = System.Text.Encoding.ASCII.GetBytes("not a profile at all \u0000\u00ff");
         File.WriteAllBytes(profile, damaged);

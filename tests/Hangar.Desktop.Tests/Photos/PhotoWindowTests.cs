@@ -23,7 +23,8 @@ public sealed class PhotoWindowTests
     public void P_on_the_ending_saves_a_large_png_into_the_photos_folder_or_says_why_not(int width, int height, bool blocked)
     {
         using var screen = new VirtualScreen(ownServer: true, size: "1400x1400");
-        string data = Directory.CreateTempSubdirectory("hangar-photo-").FullName;
+        using var dataFolder = new TempDir("hangar-photo-");
+        string data = dataFolder.Path;
         string photos = Path.Combine(data, "photos");
         if (blocked) File.WriteAllText(photos, "not a folder");
         var env = new Dictionary<string, string?>

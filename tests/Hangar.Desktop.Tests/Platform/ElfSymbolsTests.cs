@@ -23,7 +23,8 @@ public sealed class ElfSymbolsTests
     [InlineData(null)]
     public void A_file_that_is_not_a_whole_library_gives_no_symbols(string? content)
     {
-        string path = Path.Combine(Directory.CreateTempSubdirectory("hangar-elf-").FullName, "lib.so");
+        using var folder = new TempDir("hangar-elf-");
+        string path = Path.Combine(folder.Path, "lib.so");
         if (content != null) File.WriteAllText(path, content);
         Assert.Empty(ElfSymbols.FindFunctions(path, ["PollInputEvents"]));
     }

@@ -58,7 +58,8 @@ public sealed class WindowKeptTests
     public void The_window_opens_as_it_was_left_fitted_to_the_screen_and_fullscreen_comes_back()
     {
         using var screen = new VirtualScreen(ownServer: true, size: "1400x1000");
-        string data = Directory.CreateTempSubdirectory("hangar-window-kept-").FullName;
+        using var dataFolder = new TempDir("hangar-window-kept-");
+        string data = dataFolder.Path;
         try
         {
             // Left last time larger than this screen: fitted, in its own shape.

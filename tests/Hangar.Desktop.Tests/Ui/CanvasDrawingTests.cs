@@ -9,7 +9,8 @@ public sealed class CanvasDrawingTests(VirtualScreenFixture screen)
     [Fact]
     public void Shapes_and_text_of_the_interface_reach_the_screen()
     {
-        string dir = Directory.CreateTempSubdirectory("hangar-ui-").FullName;
+        using var dirFolder = new TempDir("hangar-ui-");
+        string dir = dirFolder.Path;
         string shot = Path.Combine(dir, "ui.png");
         var env = new Dictionary<string, string?>
         {

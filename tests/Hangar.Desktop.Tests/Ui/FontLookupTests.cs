@@ -10,7 +10,8 @@ public sealed class FontLookupTests
     [Fact]
     public void A_remembered_answer_whose_files_exist_is_used_as_it_stands()
     {
-        string dir = Directory.CreateTempSubdirectory("hangar-fonts-").FullName;
+        using var dirFolder = new TempDir("hangar-fonts-");
+        string dir = dirFolder.Path;
         string regular = Touch(dir, "Regular.ttf"), bold = Touch(dir, "Bold.otf");
         File.WriteAllLines(Path.Combine(dir, FontLookup.CacheFileName), [$"sans-serif\t{regular}", $"sans-serif:bold\t{bold}"]);
 
@@ -26,7 +27,8 @@ public sealed class FontLookupTests
     [InlineData("stale", 8)]
     public void A_remembered_answer_that_no_longer_holds_is_not_used(string fault, int ageDays)
     {
-        string dir = Directory.CreateTempSubdirectory("hangar-fonts-").FullName;
+        using var dirFolder = new TempDir("hangar-fonts-");
+        string dir = dirFolder.Path;
         string regular = Touch(dir, "Regular.ttf"), bold = Touch(dir, "Bold.ttf");
         string cache = Path.Combine(dir, FontLookup.CacheFileName);
         File.WriteAllLines(cache, fault == "garbled" ? ["sans-serif", "nonsense"] : [$"sans-serif\t{regular}", $"sans-serif:bold\t{bold}"]);
@@ -42,7 +44,8 @@ public sealed class FontLookupTests
     [Fact]
     public void A_fresh_look_up_is_remembered_for_the_next_start()
     {
-        string dir = Directory.CreateTempSubdirectory("hangar-fonts-").FullName;
+        using var dirFolder = new TempDir("hangar-fonts-");
+        string dir = dirFolder.Path;
         string?[] found = FontLookup.Find(Patterns, dir);
         string cache = Path.Combine(dir, FontLookup.CacheFileName);
         if (Array.Exists(found, f => f == null))
