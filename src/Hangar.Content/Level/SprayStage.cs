@@ -112,8 +112,9 @@ public static class SprayStage
         // A full screen width of swipe turns the plane most of the way round.
         controller.RotationSensitivity = 260f;
         controller.CameraDistance = new Vec2(8.6f, 8.6f);
-        // Opening on the plane's side, clear of the parts tray in front of it.
-        controller.LookDirection = Vec3.Normalize(new Vec3(1f, 0f, 0.3f));
+        // Opening on the plane's lit side: the sun comes from the front and the left (-x), so the primer shows its
+        // shading and layered colours stay clean; the side in the sun's shadow is one swipe away.
+        controller.LookDirection = Vec3.Normalize(new Vec3(-0.8f, 0f, 0.6f));
         // Round to a three-quarter view from behind on either side, never past the back wall: every face of the plane
         // still comes into view.
         controller.YawRange = new Vec2(-SwipeYawLimit, SwipeYawLimit);

@@ -24,7 +24,7 @@ public static partial class HudBuilder
 
     static UiColorPicker BuildColorPicker(RectTransform hud)
     {
-        Image panel = UiBuilder.Image(hud, "Color Picker", HudStyle.Track, ImageShape.RoundedRectangle);
+        Image panel = UiBuilder.Image(hud, "Color Picker", HudStyle.Bar, ImageShape.RoundedRectangle);
         panel.CornerRadius = 28f;
         // The panel itself takes presses, so a near miss between swatches never sprays the plane behind it.
         panel.RaycastTarget = true;

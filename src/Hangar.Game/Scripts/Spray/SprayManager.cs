@@ -26,6 +26,10 @@ public sealed partial class SprayManager : SingletonBehaviour<SprayManager>
     public const string InstructionText = Ui.InstructionTexts.Spray;
     /// <summary>How far off the surface the can hovers, in world units along the surface normal.</summary>
     const float SprayHoverDistance = 1.5f;
+    /// <summary>The unit of <see cref="PressTolerance"/>: pixels of a screen this high.</summary>
+    const float ToleranceScreenHeight = 1280f;
+    /// <summary>How many rays round the press look for the plane when the press itself just misses it.</summary>
+    const int ToleranceRays = 8;
     /// <summary>The mist is always drawn this opaque, whatever the paint colour's alpha.</summary>
     const float ParticleAlpha = 0.9f;
     const int RaycastHitBufferSize = 20;
@@ -59,6 +63,11 @@ public sealed partial class SprayManager : SingletonBehaviour<SprayManager>
     public float SprayRotationLerpSpeed = DefaultSprayLerpSpeed;
     /// <summary>Seconds after the last hit on the plane before a can no longer spraying goes back to rest.</summary>
     public float SprayTimeout = DefaultSprayTimeout;
+    /// <summary>
+    /// A press this close to the plane (pixels of a 1280-high screen) counts as on it and sprays: a sweep begun just
+    /// off a wing's thin edge paints rather than turning the view.
+    /// </summary>
+    public float PressTolerance = 14f;
 
     readonly RaycastHit[] _raycastHitsCache = new RaycastHit[RaycastHitBufferSize];
     int _raycastHits;
@@ -169,15 +178,38 @@ public sealed partial class SprayManager : SingletonBehaviour<SprayManager>
     {
         _fingerDown = true;
         _cadence.Reset();
-        _touchedPlane = DoRaycast(out _);
+        _touchedPlane = DoRaycast(out _) || NearThePlane(Input.PointerPosition);
         if (!_touchedPlane && CameraController) CameraController!.EnableSwipe = true;
     }
 
     void OnEndTouch(Vec2 obj)
     {
+        // The can goes back to its rest as soon as the finger lifts, not left hanging where the stroke ended.
+        if (_touchedPlane) ReturnCanToRest();
         _fingerDown = false;
         _touchedPlane = false;
         if (CameraController) CameraController!.EnableSwipe = false;
+    }
+
+    void ReturnCanToRest()
+    {
+        _targetSprayPosition = _initialSprayPosition;
+        _targetSprayRotation = _initialSprayRotation;
+    }
+
+    /// <summary>Whether the plane lies within <see cref="PressTolerance"/> of <paramref name="screen"/>, tried on a ring of rays.</summary>
+    bool NearThePlane(Vec2 screen)
+    {
+        Camera? camera = Camera.Main;
+        if (camera == null || !(PressTolerance > 0f)) return false;
+        float radius = PressTolerance * Screen.Height / ToleranceScreenHeight;
+        for (int i = 0; i < ToleranceRays; i++)
+        {
+            float angle = 2f * MathF.PI * i / ToleranceRays;
+            Ray ray = camera.ScreenPointToRay(screen + new Vec2(MathF.Cos(angle), MathF.Sin(angle)) * radius);
+            if (Physics.Raycast(ray, out RaycastHit hit, RayMaxDistance, LayerMask) && IsPaintable(hit)) return true;
+        }
+        return false;
     }
 
     protected override void Update()
@@ -191,11 +223,7 @@ public sealed partial class SprayManager : SingletonBehaviour<SprayManager>
         }
 
         if (spraying) SphereCastScreenPosition();
-        else if (Time.GameTimeAsDouble - _lastSprayTime > SprayTimeout)
-        {
-            _targetSprayPosition = _initialSprayPosition;
-            _targetSprayRotation = _initialSprayRotation;
-        }
+        else if (Time.GameTimeAsDouble - _lastSprayTime > SprayTimeout) ReturnCanToRest();
 
         if (!SprayTransform) return;
         float dt = Time.DeltaTime;

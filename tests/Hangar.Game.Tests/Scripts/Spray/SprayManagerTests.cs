@@ -97,25 +97,53 @@ public class SprayManagerTests
     [Theory]
     // A fresh level.
     [InlineData(0.0)]
-    // After about a hundred days of play: float game time steps by whole seconds, longer than the timeout, and from
-    // this start the last spray rounds down, so a float timer let the can go back at once.
+    // After about a hundred days of play, where float game time steps by whole seconds: the return goes by the
+    // finger, not by a timer.
     [InlineData(8_388_608.2)]
-    public void After_a_stroke_the_can_waits_out_the_timeout_then_glides_back_to_rest(double ranFor)
+    public void When_the_finger_lifts_after_a_stroke_the_can_heads_back_to_rest_at_once(double ranFor)
     {
         using var s = new SprayScene();
         s.Host.SkipTime(ranFor);
         s.Begin();
         s.Host.PointerDown(s.OnPart("Right"));
         s.Host.Step(60);
-        s.Host.PointerUp();
-        s.Host.Step();
         Vec3 hover = s.Can.Transform.Position;
-
-        s.Host.StepSeconds(SprayManager.DefaultSprayTimeout - 0.1f);
-        Assert.True(Vec3.Distance(hover, s.Can.Transform.Position) < 0.05f, $"moved to {s.Can.Transform.Position} within the timeout");
-
-        s.Host.StepSeconds(2f);
+        float away = Vec3.Distance(hover, SprayScene.CanRest);
+        s.Host.PointerUp();
+        s.Host.Step(6);
+        Assert.True(Vec3.Distance(s.Can.Transform.Position, SprayScene.CanRest) < away * 0.6f, "the can hangs where the stroke ended");
+        s.Host.StepSeconds(1.5f);
         Near.Equal(SprayScene.CanRest, s.Can.Transform.Position, 0.01f);
+    }
+
+    [Theory]
+    // pressed just beside the part's edge, within the tolerance: it sprays, the view stays
+    [InlineData(8f, true)]
+    // well off the part: the press turns the view
+    [InlineData(60f, false)]
+    public void A_press_a_few_pixels_off_the_plane_still_sprays(float pixelsOff, bool sprays)
+    {
+        using var s = new SprayScene();
+        s.Begin();
+        Vec2 edge = EdgeOf(s, s.OnPart("Right"), new Vec2(0f, 1f));
+        s.Host.PointerDown(edge + new Vec2(0f, pixelsOff * s.World.ScreenHeight / 1280f));
+        s.Host.Step();
+        Assert.Equal(sprays, s.Spray.IsSpraying);
+        Assert.Equal(!sprays, s.CameraController.EnableSwipe);
+    }
+
+    // The last pixel of the plane going from inside along a screen direction.
+    static Vec2 EdgeOf(SprayScene s, Vec2 inside, Vec2 direction)
+    {
+        Camera camera = Camera.Main!;
+        Vec2 last = inside;
+        for (int i = 1; i < 2000; i++)
+        {
+            Vec2 p = inside + direction * i;
+            if (!Physics.Raycast(camera.ScreenPointToRay(p), out _, 100f, s.Spray.LayerMask)) return last;
+            last = p;
+        }
+        return last;
     }
 
     [Theory]
