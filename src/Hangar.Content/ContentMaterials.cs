@@ -25,6 +25,8 @@ public sealed class ContentMaterials
     public readonly Material Sparkle = new("Sparkle", ShaderKind.Particle) { Color = new Rgba(1f, 0.95f, 0.7f, 1f) };
     /// <summary>The scene plane's own vertex-colour material, so the intro's crash flash ("_Blend") touches nothing else.</summary>
     public readonly Material IntroPlane = new("Intro Plane", ShaderKind.LitVertexColor);
+    /// <summary>The ending's confetti: white, so each piece keeps its own colour.</summary>
+    public readonly Material Confetti = new("Confetti", ShaderKind.Particle) { Color = new Rgba(1f, 1f, 1f, 1f) };
     /// <summary>Puffs of dust where falling parts hit.</summary>
     public readonly Material Dust = new("Dust", ShaderKind.Particle) { Color = new Rgba(0.85f, 0.78f, 0.66f, 0.7f) };
     /// <summary>The glue beads of the gluing stage.</summary>

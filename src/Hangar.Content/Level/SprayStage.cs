@@ -19,6 +19,8 @@ public static class SprayStage
     /// <summary>Half the plane's span and a margin: what the stage's cameras keep in view.</summary>
     public const float PlaneFrameRadius = 2.9f;
     const float EndingMinFieldOfView = 30f;
+    /// <summary>How much wider than the plane's reach the ending frames: the near wing tip looms as it swings round.</summary>
+    const float EndingReachMargin = 1.25f;
     /// <summary>Degrees either side of facing the back wall that the swipe camera turns to; at this the camera stays
     /// about 0.9 units in front of the wall.</summary>
     public const float SwipeYawLimit = 112f;
@@ -74,7 +76,9 @@ public static class SprayStage
         var subject = new SceneObject("Ending Subject", root.Transform);
         subject.Transform.Position = level.ScenePlane.Transform.Position + new Vec3(0f, 0.5f, 0f);
         FitSubjectInView fit = level.Cameras.Ending.SceneObject.AddComponent<FitSubjectInView>();
-        fit.Radius = PlaneFrameRadius;
+        // The plane turns on its stand: every heading of its span must fit, with room for the near wing's
+        // perspective, whatever plane it is.
+        fit.Radius = MathF.Max(PlaneFrameRadius, PlaneReach.Horizontal(level.ScenePlane) * EndingReachMargin);
         fit.Subject = subject.Transform;
         // The fit alone sets the lens, so the plane is as large as the window lets it be.
         fit.MinFieldOfView = EndingMinFieldOfView;

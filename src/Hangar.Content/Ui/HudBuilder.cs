@@ -92,6 +92,13 @@ public static partial class HudBuilder
 
         HudLayout layout = hud.AddComponent<HudLayout>();
         layout.TopBar = bar.GetComponent<RectTransform>();
+        layout.EndingScreen = view.Ending;
+        layout.TopBarGroups =
+        [
+            bar.AddComponent<CanvasGroup>(),
+            view.ProgressBar.AddComponent<CanvasGroup>(),
+            view.ProgressBar.ProgressGage!.GetComponent<CanvasGroup>() ?? view.ProgressBar.ProgressGage.AddComponent<CanvasGroup>(),
+        ];
         layout.InstructionLabel = instruction;
         layout.Instruction = instructionHolder;
         layout.Circles = view.ProgressBar.GetComponent<RectTransform>();

@@ -12,6 +12,10 @@ public sealed class HudLayout : Component
 {
     /// <summary>The soft backing behind the instruction, the circles and the gauge.</summary>
     public RectTransform? TopBar;
+    /// <summary>The ending screen: while it shows, its title card takes the top bar's place, and the bar goes.</summary>
+    public SceneObject? EndingScreen;
+    /// <summary>Fade the bar, the circles and the gauge out together.</summary>
+    public CanvasGroup[] TopBarGroups = [];
     public Label? InstructionLabel;
     public RectTransform? Instruction;
     public RectTransform? Circles;
@@ -35,6 +39,7 @@ public sealed class HudLayout : Component
     static readonly Vec2 s_centre = new(0.5f, 0.5f);
 
     bool? _portrait;
+    bool _endingShown;
     RectTransform? _rect;
 
     /// <summary>Whether the last layout was the portrait one; null before the first.</summary>
@@ -46,7 +51,14 @@ public sealed class HudLayout : Component
         Layout();
     }
 
-    protected override void LateUpdate() => Layout();
+    protected override void LateUpdate()
+    {
+        Layout();
+        bool ending = EndingScreen != null && EndingScreen.ActiveSelf;
+        if (ending == _endingShown) return;
+        _endingShown = ending;
+        foreach (CanvasGroup group in TopBarGroups) group.Alpha = ending ? 0f : 1f;
+    }
 
     void Layout()
     {
