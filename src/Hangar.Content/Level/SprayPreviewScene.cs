@@ -4,8 +4,8 @@ using Scripts.Spray;
 namespace Hangar.Content;
 
 /// <summary>
-/// The level with both skip flags set and the repair button pressed as soon as it shows: the intro, then straight to
-/// the spray stage. For working on the stage and its look without playing the two before it.
+/// The level with both skip flags set and the repair button pressed in the first frame: straight to the spray stage,
+/// the intro cut short. For working on the stage and its look without playing the two before it.
 /// </summary>
 public static class SprayPreviewScene
 {
@@ -19,7 +19,9 @@ public static class SprayPreviewScene
         LevelContext level = LevelScene.BuildCampaignContext(scene);
         level.Game.SkipAssembly = true;
         level.Game.SkipGluing = true;
-        new SceneObject("Spray Preview Start").AddComponent<SprayPreviewStart>().Hud = level.Hud;
+        SprayPreviewStart start = new SceneObject("Spray Preview Start").AddComponent<SprayPreviewStart>();
+        start.Hud = level.Hud;
+        start.Immediately = true;
     }
 
     public static void BuildQuick(Scene scene)

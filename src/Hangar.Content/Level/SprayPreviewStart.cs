@@ -12,6 +12,8 @@ public sealed class SprayPreviewStart : Component
     public HudView? Hud;
     /// <summary>Seconds after the spray stage began to finish it; negative leaves it to the player.</summary>
     public float FinishAfter = -1f;
+    /// <summary>Presses repair in the first frame, during the intro's flight, rather than once the crash has settled.</summary>
+    public bool Immediately;
 
     bool _pressed, _finished;
     float _sprayStartedAt = -1f;
@@ -20,9 +22,11 @@ public sealed class SprayPreviewStart : Component
     {
         if (!_pressed)
         {
-            if (!Hud || !Hud!.RepairButton || !Hud.RepairButton!.ActiveInHierarchy) return;
+            if (!Hud || !Immediately && (!Hud!.RepairButton || !Hud.RepairButton!.ActiveInHierarchy)) return;
             _pressed = true;
-            Hud.RepairPressed.Invoke();
+            // Pressed before the crash: the prompt waiting for the crash must not bring the button back later.
+            if (Immediately && FindObjectOfType<RepairPrompt>() is { } prompt) prompt.Enabled = false;
+            Hud!.RepairPressed.Invoke();
             return;
         }
         if (_finished || FinishAfter < 0f) return;

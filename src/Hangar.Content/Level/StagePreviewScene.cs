@@ -3,8 +3,8 @@ using Hangar.Engine;
 namespace Hangar.Content;
 
 /// <summary>
-/// The level opened at one stage, with the repair button pressed for you once it shows: for looking at a stage (and
-/// taking its picture) without playing the ones before it.
+/// The level opened at one stage, with the repair button pressed for you in the first frame (the intro cut short):
+/// for looking at a stage (and taking its picture) without playing the ones before it.
 /// </summary>
 public static class StagePreviewScene
 {
@@ -44,7 +44,7 @@ public static class StagePreviewScene
         open.Settings = true;
     }
 
-    const float SettingsPreviewDelay = 10f;
+    const float SettingsPreviewDelay = 2.5f;
 
     /// <summary>Seconds from the spray stage's start to its finish in the ending preview: the plane is up by then.</summary>
     const float EndingPreviewDelay = 1.2f;
@@ -53,6 +53,7 @@ public static class StagePreviewScene
     {
         SprayPreviewStart start = new SceneObject("Stage Preview Start").AddComponent<SprayPreviewStart>();
         start.Hud = level.Hud;
+        start.Immediately = true;
         return start;
     }
 }
