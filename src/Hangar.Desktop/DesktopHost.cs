@@ -27,6 +27,7 @@ public sealed class DesktopHost : IDisposable
     bool _hadFocus;
     bool _firstFrameShown;
     WindowPlacement? _windowed;
+    bool _handPointer;
     string _glInfo = "";
     string _windowNote = "";
 
@@ -243,6 +244,7 @@ public sealed class DesktopHost : IDisposable
             _world.Step(dt);
             _audio?.Update();
             ReportPhoto();
+            ShowPointer();
 
             if (final || _world.QuitRequested) break;
         }
@@ -288,6 +290,15 @@ public sealed class DesktopHost : IDisposable
             AutoplayExitCode = 1;
         }
         return AutoplayExitCode != null;
+    }
+
+    /// <summary>A hand over what a press would act on, as desktop players expect; the arrow elsewhere.</summary>
+    void ShowPointer()
+    {
+        bool hand = _world.Input.PointerOverPressable;
+        if (hand == _handPointer) return;
+        _handPointer = hand;
+        Raylib.SetMouseCursor(hand ? MouseCursor.PointingHand : MouseCursor.Default);
     }
 
     void HoldSound(bool held)

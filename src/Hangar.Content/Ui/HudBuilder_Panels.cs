@@ -8,6 +8,10 @@ public static partial class HudBuilder
     public const string InstructionsKey = "settings.instructions";
     public const string BackKeyKey = "settings.backKey";
     public const string PauseWhenAwayKey = "settings.pauseWhenAway";
+    public const string TapToHoldKey = "settings.tapToHold";
+
+    /// <summary>The keys, as the settings sheet lists them.</summary>
+    public const string KeysText = "Tab, Enter: buttons \u00b7 Arrows: turn the plane \u00b7 P: photo \u00b7 F11: fullscreen \u00b7 F12: screenshot";
 
     /// <summary>A named panel: its root holds the panel, its "View" child the canvas group that fades.</summary>
     static GUIPanel MakePanel(Component parent, PanelNameID name, PanelType type, bool visible, out CanvasGroup view)
@@ -108,18 +112,24 @@ public static partial class HudBuilder
         FitCardHeight rimFit = sheetRim.AddComponent<FitCardHeight>();
         rimFit.Height = 780f;
         rimFit.Margin = 3f;
-        Title(view, "Settings", new Vec2(0.5f, 0.5f), new Vec2(0f, 305f));
-        SettingRow(panel, view, "Sound", "Sound", "Sound effects", new Vec2(0f, 205f), stored, SoundSetting.Create());
+        Title(view, "Settings", new Vec2(0.5f, 0.5f), new Vec2(0f, 322f));
+        Label keys = UiBuilder.Label(view, "Keys", KeysText, HudStyle.SmallSize - 3f, HudStyle.CreamDim);
+        Place(keys, new Vec2(0.5f, 0.5f), new Vec2(0f, 270f), new Vec2(600f, 50f));
+        // Rows a little closer than their boxes are tall: captions and help lines keep clear of each other.
+        const float top = 205f, step = 84f;
+        SettingRow(panel, view, "Sound", "Sound", "Sound effects", new Vec2(0f, top), stored, SoundSetting.Create());
+        SettingRow(panel, view, "Hold Or Tap", "Tap instead of hold", "Tap to start, tap again to stop", new Vec2(0f, top - step),
+            stored, TapToHoldKey, false, TapToHold.Apply);
         // A recording aid more than a player's need, so it starts off.
-        SettingRow(panel, view, "Pointer Hand", "Pointer hand", "A hand follows the pointer (H hides it)", new Vec2(0f, 105f), stored,
+        SettingRow(panel, view, "Pointer Hand", "Pointer hand", "A hand follows the pointer (H hides it)", new Vec2(0f, top - 2 * step), stored,
             PointerHandKey, false, on => { if (hud.PointerHand) hud.PointerHand!.SetActive(on); });
-        SettingRow(panel, view, "Instructions", "Instructions", "Show what to do at the top", new Vec2(0f, 5f), stored,
+        SettingRow(panel, view, "Instructions", "Instructions", "Show what to do at the top", new Vec2(0f, top - 3 * step), stored,
             InstructionsKey, true, on => { if (hud.InstructionGroup) hud.InstructionGroup!.Alpha = on ? 1f : 0f; });
-        SettingRow(panel, view, "Back Key", "Back key", "Esc pauses and goes back", new Vec2(0f, -95f), stored,
+        SettingRow(panel, view, "Back Key", "Back key", "Esc pauses and goes back", new Vec2(0f, top - 4 * step), stored,
             BackKeyKey, true, on => router.Enabled = on);
-        SettingRow(panel, view, "Pause When Away", "Pause when away", "Pauses when the window loses focus", new Vec2(0f, -195f), stored,
+        SettingRow(panel, view, "Pause When Away", "Pause when away", "Pauses when the window loses focus", new Vec2(0f, top - 5 * step), stored,
             PauseWhenAwayKey, true, on => World.Current.PauseWhenUnfocused = on);
-        PanelButton(panel, view, "Back Button", "Back", HudStyle.Orange, settings.Back, new Vec2(0f, -295f), new Vec2(320f, 96f));
+        PanelButton(panel, view, "Back Button", "Back", HudStyle.Orange, settings.Back, new Vec2(0f, -317f), new Vec2(300f, 70f));
         return panel;
     }
 
@@ -131,14 +141,14 @@ public static partial class HudBuilder
     static void SettingRow(GUIPanel panel, Component parent, string name, string caption, string help, Vec2 position,
         StoredSettings stored, StoredSetting setting)
     {
-        RectTransform row = Place(UiBuilder.Rect(parent, name + " Row"), new Vec2(0.5f, 0.5f), position, new Vec2(580f, 96f), new Vec2(0.5f, 0.5f));
+        RectTransform row = Place(UiBuilder.Rect(parent, name + " Row"), new Vec2(0.5f, 0.5f), position, new Vec2(580f, 88f), new Vec2(0.5f, 0.5f));
         Label label = UiBuilder.Label(row, "Caption", caption, 36f, HudStyle.Cream);
         label.Bold = true;
         label.HorizontalAlign = HorizontalAlign.Left;
-        label.GetComponent<RectTransform>()!.SetPlacement(new Vec2(0f, 1f), new Vec2(0f, -4f), new Vec2(440f, 48f));
+        label.GetComponent<RectTransform>()!.SetPlacement(new Vec2(0f, 1f), new Vec2(0f, -2f), new Vec2(440f, 48f));
         Label detail = UiBuilder.Label(row, "Help", help, HudStyle.SmallSize, HudStyle.CreamDim);
         detail.HorizontalAlign = HorizontalAlign.Left;
-        detail.GetComponent<RectTransform>()!.SetPlacement(new Vec2(0f, 0f), new Vec2(0f, 6f), new Vec2(440f, 36f));
+        detail.GetComponent<RectTransform>()!.SetPlacement(new Vec2(0f, 0f), new Vec2(0f, 2f), new Vec2(440f, 36f));
 
         Image body = UiBuilder.Image(row, name + " Switch", HudStyle.SwitchTrack, ImageShape.RoundedRectangle);
         body.CornerRadius = 1000f;

@@ -18,6 +18,8 @@ public static class UiDemoScene
         DemoScene.Build(scene);
         HudView hud = HudBuilder.Build();
         UiDemoDriver driver = new SceneObject("UI Demo").AddComponent<UiDemoDriver>();
+        // The pointer as touches, as in the level, so the settings that shape them act here too.
+        new SceneObject("Touch Gesture").AddComponent<TouchGesture>();
         driver.Hud = hud;
         driver.PausedPreview = pausedPreview;
     }

@@ -22,6 +22,12 @@ public sealed class InputState
     /// <summary>Set by the interface when this frame's press landed on an interactable element.</summary>
     public bool PressCapturedByInterface { get; set; }
 
+    /// <summary>
+    /// The pointer is over something a press would act on (an interface control, a part to pick up): set during the
+    /// frame by whatever knows, cleared as the next begins. The desktop shows a hand for it.
+    /// </summary>
+    public bool PointerOverPressable { get; set; }
+
     public bool KeyDown(Key key) => (uint)key < KeyCount && _keysDown[(int)key];
     public bool KeyHeld(Key key) => (uint)key < KeyCount && _keysHeld[(int)key];
 
@@ -104,6 +110,7 @@ public sealed class InputState
     /// <summary>Turns what the host fed since the last frame into this frame's edges.</summary>
     internal void BeginFrame()
     {
+        PointerOverPressable = false;
         PrimaryDown = _pressQueued;
         PrimaryUp = _releaseQueued;
         if (PrimaryDown && PrimaryUp && _primaryHeld) PrimaryUp = false; // released then pressed again

@@ -13,7 +13,15 @@ public sealed class TouchGesture : Component
     /// <summary>Pointer travel, in pixels, below which a held finger raises no swipe.</summary>
     public float SwipeThreshold;
 
+    /// <summary>
+    /// Taps in place of holds, for players who cannot hold a button: a press starts a touch that lasts through its
+    /// release, the pointer moving as a held finger would, until the next press (anywhere) ends it.
+    /// </summary>
+    public bool Latching;
+
     bool _touching;
+    /// <summary>A latched touch's own press has been let go: the next press ends it.</summary>
+    bool _latchedOpen;
     Vec2 _start, _last;
     readonly Notification<Vec2> _touchStarted = new();
     readonly Notification<Vec2> _touchEnded = new();
@@ -50,9 +58,18 @@ public sealed class TouchGesture : Component
         InputState input = World.Current.Input;
         Vec2 pos = input.PointerPosition;
 
+        if (input.PrimaryDown && _touching && _latchedOpen)
+        {
+            // The second tap ends what the first began; it starts nothing itself.
+            _touching = _latchedOpen = false;
+            _touchEnded.Invoke(pos, "TouchGesture.TouchEnded");
+            return;
+        }
+
         if (input.PrimaryDown && !_touching && !input.PressCapturedByInterface)
         {
             _touching = true;
+            _latchedOpen = false;
             _start = _last = pos;
             _touchStarted.Invoke(pos, "TouchGesture.TouchStarted");
         }
@@ -68,7 +85,12 @@ public sealed class TouchGesture : Component
 
         if (input.PrimaryUp || !input.PrimaryHeld)
         {
-            _touching = false;
+            if (Latching)
+            {
+                _latchedOpen = true;
+                return;
+            }
+            _touching = _latchedOpen = false;
             _touchEnded.Invoke(pos, "TouchGesture.TouchEnded");
         }
     }
@@ -94,7 +116,7 @@ public sealed class TouchGesture : Component
     {
         // A touch never outlives its component: listeners would wait for an end that never comes.
         if (!_touching) return;
-        _touching = false;
+        _touching = _latchedOpen = false;
         _touchEnded.Invoke(_last, "TouchGesture.TouchEnded");
     }
 }

@@ -12,6 +12,8 @@ public abstract class Selectable : Component
     public Graphic? TargetGraphic;
     public Rgba NormalColor = Rgba.White;
     public Rgba PressedColor = new(0.78f, 0.78f, 0.78f, 1f);
+    /// <summary>Under the mouse, or holding the keyboard's focus: a little darker, as desktop controls answer a hover.</summary>
+    public Rgba HighlightedColor = new(0.9f, 0.9f, 0.9f, 1f);
     public Rgba DisabledColor = new(0.78f, 0.78f, 0.78f, 0.5f);
 
     /// <summary>Held down by the pointer that pressed it.</summary>
@@ -19,6 +21,12 @@ public abstract class Selectable : Component
 
     /// <summary>The pointer that pressed it is over it now.</summary>
     public bool IsPointerOver { get; private set; }
+
+    /// <summary>The pointer is over it (nothing pressed elsewhere hides it), as of this frame.</summary>
+    public bool IsHovered { get; internal set; }
+
+    /// <summary>It has the keyboard's focus: Enter presses it.</summary>
+    public bool IsFocused { get; internal set; }
 
     /// <summary>Enabled, active, <see cref="Interactable"/>, and every canvas group above it interactable (as of the last layout).</summary>
     public bool IsInteractable()
@@ -64,13 +72,18 @@ public abstract class Selectable : Component
     {
         Graphic? target = TargetGraphic ? TargetGraphic : GetComponent<Graphic>();
         if (target == null) return;
-        target.Tint = !IsInteractable() ? DisabledColor : IsPressed && IsPointerOver ? PressedColor : NormalColor;
+        target.Tint = !IsInteractable() ? DisabledColor
+            : IsPressed && IsPointerOver ? PressedColor
+            : IsHovered || IsFocused ? HighlightedColor
+            : NormalColor;
     }
 
     protected internal override void OnDisable()
     {
         IsPressed = false;
         IsPointerOver = false;
+        IsHovered = false;
+        IsFocused = false;
         Graphic? target = TargetGraphic ? TargetGraphic : GetComponent<Graphic>();
         if (target != null) target.Tint = Rgba.White;
     }

@@ -113,7 +113,7 @@ internal static class UiDrawBuilder
     }
 
     /// <summary>Scale along each axis and the turn, in degrees counter-clockwise, of an element's matrix (no skew assumed).</summary>
-    static void Axes(in Matrix3x2 m, out float sx, out float sy, out float rotationDegrees)
+    internal static void Axes(in Matrix3x2 m, out float sx, out float sy, out float rotationDegrees)
     {
         sx = MathF.Sqrt(m.M11 * m.M11 + m.M12 * m.M12);
         sy = MathF.Sqrt(m.M21 * m.M21 + m.M22 * m.M22);

@@ -53,6 +53,8 @@ public sealed partial class UiSystem : WorldSystem
     {
         Layout();
         RoutePointer();
+        RouteHover();
+        RouteKeys();
     }
 
     protected internal override void LateUpdate()
@@ -64,6 +66,8 @@ public sealed partial class UiSystem : WorldSystem
     protected internal override void SceneUnloading(Scene scene)
     {
         CancelPress();
+        SetHovered(null);
+        SetFocus(null);
         _canvases.Clear();
         _nodes.Clear();
         _drawList.Clear();
@@ -79,6 +83,7 @@ public sealed partial class UiSystem : WorldSystem
             RectTransform rect = _nodes[i];
             Graphic? g = rect.LaidGraphic;
             if (g == null || rect.EffectiveAlpha <= 0f) continue;
+            if (_focused != null && ReferenceEquals(rect.LaidSelectable, _focused)) EmitFocusRing(rect, g);
             g.Emit(_drawList, rect, this);
         }
     }

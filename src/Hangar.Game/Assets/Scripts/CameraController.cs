@@ -33,6 +33,8 @@ public sealed class CameraController : Component
     public Vec2 YawRange = new(-180f, 180f);
     /// <summary>Set by the spray stage while a touch that began off the plane lasts.</summary>
     public bool EnableSwipe;
+    /// <summary>How fast the arrow keys turn the view, in screen widths of swipe per second.</summary>
+    public float KeyTurnSpeed = 0.6f;
 
     FollowOffsetBody? _transposer;
     TouchGesture? _gesture;
@@ -91,6 +93,17 @@ public sealed class CameraController : Component
         Zoom = System.Math.Clamp(Zoom - delta.Y / w * ZoomSensitivity, ZoomRange.X, ZoomRange.Y);
     }
 
+    /// <summary>The arrow keys as a swipe held on: left and right turn round the plane, up and down raise and lower the view.</summary>
+    void TurnByKeys()
+    {
+        float x = (Input.KeyHeld(Key.Right) ? 1f : 0f) - (Input.KeyHeld(Key.Left) ? 1f : 0f);
+        float y = (Input.KeyHeld(Key.Down) ? 1f : 0f) - (Input.KeyHeld(Key.Up) ? 1f : 0f);
+        if (x == 0f && y == 0f) return;
+        float step = KeyTurnSpeed * Screen.Width * Time.UnscaledDeltaTime;
+        if (Time.TimeScale == 0f) return; // paused: the view holds still too
+        DoSwipe(new Vec2(x, y) * step);
+    }
+
     Vec3 ClampYaw(Vec3 d)
     {
         if (YawRange.X <= -180f && YawRange.Y >= 180f) return d;
@@ -106,6 +119,7 @@ public sealed class CameraController : Component
     protected override void Update()
     {
         if (_transposer == null) return;
+        TurnByKeys();
         Vec3 offset = _transposer.FollowOffset;
         offset.Y += (Zoom - offset.Y) * System.Math.Clamp(Time.DeltaTime * OffsetLerpSpeed, 0f, 1f);
         offset.X = LookDirection.X * CameraDistance.X;

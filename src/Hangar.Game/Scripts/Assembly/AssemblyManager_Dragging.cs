@@ -13,6 +13,13 @@ public sealed partial class AssemblyManager
         _isSwiping = true;
     }
 
+    /// <summary>Whether a press at <paramref name="screen"/> would pick a loose part up (the desktop shows a hand there).</summary>
+    public bool CanPickAt(Vec2 screen)
+    {
+        Camera? camera = Camera.Main;
+        return camera != null && PartUnder(camera.ScreenPointToRay(screen)) != null;
+    }
+
     /// <summary>
     /// The loose part right under the touch, else the first one the wide pick sphere meets. The plain ray comes first
     /// because the sphere is wide beside parts this size: alone it would take a part lying in front of the one touched.

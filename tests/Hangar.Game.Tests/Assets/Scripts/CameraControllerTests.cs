@@ -40,6 +40,30 @@ public class CameraControllerTests
         Assert.Equal(zoom, c.Zoom, 5);
     }
 
+    [Theory]
+    // right turns +z towards +x, left the other way; up raises the view, down lowers it
+    [InlineData(Key.Right, 1, 0)]
+    [InlineData(Key.Left, -1, 0)]
+    [InlineData(Key.Up, 0, 1)]
+    [InlineData(Key.Down, 0, -1)]
+    public void The_arrow_keys_turn_the_view_as_a_held_swipe_and_not_while_paused(Key key, int turn, int raise)
+    {
+        var (s, c) = Activated();
+        using var _ = s;
+        c.Zoom = 5f;
+        s.Host.World.Input.PressKey(key);
+        s.Host.Step(30);
+        float yaw = MathF.Atan2(c.LookDirection.X, c.LookDirection.Z) * QuatUtil.Rad2Deg;
+        Assert.Equal(turn, MathF.Sign(MathF.Round(yaw, 3)));
+        Assert.Equal(raise, MathF.Sign(MathF.Round(c.Zoom - 5f, 3)));
+        Vec3 look = c.LookDirection;
+        float zoom = c.Zoom;
+        s.Host.World.Clock.TimeScale = 0f;
+        s.Host.Step(10);
+        Assert.Equal((look, zoom), (c.LookDirection, c.Zoom));
+        s.Host.World.Input.ReleaseKey(key);
+    }
+
     [Fact]
     public void Swipes_count_only_while_enabled_and_once_after_two_activations()
     {

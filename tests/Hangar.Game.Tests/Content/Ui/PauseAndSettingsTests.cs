@@ -145,6 +145,8 @@ public sealed class PauseAndSettingsTests
     [InlineData("Back Key Switch", HudBuilder.BackKeyKey, false)]
     // the window no longer holds the game when it loses focus
     [InlineData("Pause When Away Switch", HudBuilder.PauseWhenAwayKey, false)]
+    // a tap starts a stroke and the next ends it: the touch gesture latches
+    [InlineData("Hold Or Tap Switch", HudBuilder.TapToHoldKey, true)]
     public void Each_settings_toggle_does_what_it_says_and_is_kept(string toggle, string key, bool after)
     {
         var game = new TestGame { KeepData = true };
@@ -178,6 +180,7 @@ public sealed class PauseAndSettingsTests
             case HudBuilder.InstructionsKey: return ui.Hud.InstructionGroup!.Alpha == 1f;
             case HudBuilder.PointerHandKey: return ui.Hud.PointerHand!.ActiveSelf;
             case HudBuilder.PauseWhenAwayKey: return World.Current.PauseWhenUnfocused;
+            case HudBuilder.TapToHoldKey: return Component.FindObjectOfType<TouchGesture>()!.Latching;
             default:
                 ui.Back();
                 bool paused = ui.Showing(PanelNameID.Pause);
