@@ -14,7 +14,7 @@ namespace Hangar.Bench.Launch;
 /// medians, and each round's ratio to the bare program's.
 /// Run: LIBGL_ALWAYS_SOFTWARE=1 xvfb-run -a -s "-screen 0 1920x1400x24" dotnet run -c Release --project bench/Hangar.Bench -- launch-ratio
 /// Options: --rounds N (5), --frames N (600), --scene NAME (level), --width/--height (720×1280),
-/// --published FOLDER (an unpacked player's build; default: this version's archive in dist/), --variants a,b,c,
+/// --published FOLDER,... (other unpacked builds to weigh beside this version's archive in dist/), --variants a,b,c,
 /// --dump FILE (only write the bare program's meshes there: run it by hand with `dotnet BarePlane.dll FILE FRAMES W H`).
 /// </summary>
 internal static partial class LaunchRatioRun
@@ -39,10 +39,16 @@ internal static partial class LaunchRatioRun
 
         string[] gameArgs = ["--scene", scene, "--frames", $"{frames}", "--width", $"{width}", "--height", $"{height}"];
         var variants = new List<Variant>();
-        string? published = Options.Text(args, "--published") ?? Unpack(root, scratch);
+        string? published = Unpack(root, scratch);
         if (published != null)
             variants.Add(new Variant("published build", Path.Combine(published, "Hangar"), gameArgs, Path.Combine(scratch, "data-published")));
         else Console.WriteLine($"No player's build for {GameVersion.Text} in dist/ (run scripts/publish): that row is left out.");
+        // Other builds to weigh beside it (another publish kind, say), each a row named after its folder.
+        foreach (string other in (Options.Text(args, "--published") ?? "").Split(',', StringSplitOptions.RemoveEmptyEntries))
+        {
+            string name = Path.GetFileName(Path.TrimEndingDirectorySeparator(other));
+            variants.Add(new Variant(name, Path.Combine(other, "Hangar"), gameArgs, Path.Combine(scratch, "data-" + name)));
+        }
         variants.Add(new Variant("scripts/play", Path.Combine(root, "scripts", "play"), gameArgs, Path.Combine(scratch, "data-play")));
         variants.Add(new Variant("bare raylib program", "dotnet", [bare, dump, $"{frames}", $"{width}", $"{height}"], null));
         if (Options.Text(args, "--variants") is { } only) variants.RemoveAll(v => !only.Split(',').Any(o => v.Name.StartsWith(o, StringComparison.Ordinal)));
