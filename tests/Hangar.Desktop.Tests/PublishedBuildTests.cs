@@ -54,6 +54,10 @@ public sealed class PublishedBuildTests(VirtualScreenFixture screen, PublishedBu
         string[] licences = Directory.GetFiles(Path.Combine(_build.Folder, "licences")).Select(Path.GetFileName).ToArray()!;
         foreach (string shipped in new[] { "raylib", "Raylib-cs", "Jitter2", "dotnet-runtime" })
             Assert.Contains(licences, l => l.StartsWith(shipped, StringComparison.Ordinal));
+        // Content with a licence of its own (the interface font) has it in licences/ too.
+        foreach (string? own in Directory.EnumerateFiles(Path.Combine(_build.Folder, "Resources"), "*", SearchOption.AllDirectories)
+                     .Select(Path.GetFileName).Where(f => f!.Contains("LICENSE", StringComparison.OrdinalIgnoreCase)))
+            Assert.Contains(own, licences);
     }
 
     [PublishedBuildFact]
