@@ -6,6 +6,7 @@ using Hangar.Desktop.Rendering;
 using Hangar.Desktop.Ui;
 using Hangar.Engine;
 using Raylib_cs;
+using Scripts.Campaign;
 using Services;
 using Color = Raylib_cs.Color;
 using Transform = Hangar.Engine.Transform;
@@ -17,7 +18,7 @@ namespace Hangar.Bench.Rendering.Stages;
 /// whole game frames (logic, scene, interface) and a breakdown of the drawing, in interleaved rounds so a
 /// neighbour's load slows every variant alike. Run:
 /// LIBGL_ALWAYS_SOFTWARE=1 xvfb-run -a -s "-screen 0 1920x1400x24" dotnet run -c Release --project bench/Hangar.Bench -- stage-fps
-/// Options: --rounds N (5), --frames N per round (60), --sizes 720x1280,1280x720, --stages title,intro,assembly,glue,spray,ending, --screenshots FOLDER (a picture of each stage).
+/// Options: --rounds N (5), --frames N per round (60), --sizes 720x1280,1280x720, --stages title,intro,assembly,glue,spray,ending, --level N (the campaign's plane, 1), --screenshots FOLDER (a picture of each stage).
 /// </summary>
 internal static class StageFpsRun
 {
@@ -30,6 +31,7 @@ internal static class StageFpsRun
         string[] wanted = (Options.Text(args, "--stages") ?? "title,intro,assembly,glue,spray,ending").Split(',');
         LevelStage[] stages = LevelStages.All.Where(s => wanted.Contains(s.Key)).ToArray();
         string? folder = Options.Text(args, "--screenshots");
+        int level = Options.Int(args, "--level", 1);
         if (folder != null) Directory.CreateDirectory(folder);
 
         Console.WriteLine($"{rounds} rounds of {frames} frames, load: {Options.Load()}");
@@ -43,7 +45,7 @@ internal static class StageFpsRun
             Raylib.InitWindow(width, height, "Hangar stage fps");
             if (!Raylib.IsWindowReady()) { Console.Error.WriteLine("No window: run under xvfb-run -a."); return 2; }
             Console.WriteLine($"{width}×{height}, GL: {Rlgl.GetVersion()}");
-            foreach (LevelStage stage in stages) summary.Add(Measure(stage, rounds, frames, width, height, folder));
+            foreach (LevelStage stage in stages) summary.Add(Measure(stage, rounds, frames, width, height, folder, level));
             Raylib.CloseWindow();
         }
         Console.WriteLine("whole game frame per stage:");
@@ -52,7 +54,7 @@ internal static class StageFpsRun
         return 0;
     }
 
-    static string Measure(LevelStage stage, int rounds, int frames, int width, int height, string? folder)
+    static string Measure(LevelStage stage, int rounds, int frames, int width, int height, string? folder, int level)
     {
         ServicesManager.UseServices(null, null);
         using var world = new World(new WorldOptions
@@ -76,6 +78,7 @@ internal static class StageFpsRun
         }
         var driver = new StageDriver(world, Render);
         stage.BeforeLoad();
+        world.GetSystem<CampaignSession>().Choose(level - 1);
         world.LoadScene(stage.Scene);
         stage.Reach(driver);
         stage.Keep(driver);
@@ -83,7 +86,8 @@ internal static class StageFpsRun
         using var bare = new BareLoop(world.ActiveScene);
         Camera camera = Camera.Main!;
         float aspect = (float)width / height;
-        Transform moving = SceneObject.Find(PlanePartNames.Propeller)!.Transform;
+        // A twin's propellers have names of their own: any part that turns will do.
+        Transform moving = (SceneObject.Find(PlanePartNames.Propeller) ?? SceneObject.Find(PlanePartNames.PropellerRight))!.Transform;
         int nudge = 0;
         int frameNumber = 0, wholeFrames = 0, reusedMaps = 0, partlyReused = 0;
 

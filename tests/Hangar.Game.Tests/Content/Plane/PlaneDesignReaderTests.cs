@@ -90,6 +90,41 @@ public class PlaneDesignReaderTests
         Assert.Equal("gamma", catalogue.ForLevel(5).Id);
     }
 
+    public static TheoryData<string, string> Unbuildable() => new()
+    {
+        // Out past the fuselage's side, the wing hangs on nothing.
+        { TrainerWith("wings.0.root", new JsonArray(1.5f, -0.3f, 0.72f)), "wings[0].root places the WingLeft where it does not meet the Fuselage, so it has no joint" },
+        { TrainerWith("tail.fin.root", new JsonArray(0f, 1.6f, -1.4f)), "tail.fin.root places the TailFin where it does not meet the Fuselage" },
+        { TrainerWith("spots.0.joint", "WingTip"), "spots[0].joint names \"WingTip\", which is no joint of this plane" },
+        { TrainerWith("tray.0.part", "Rudder"), "tray[0].part names \"Rudder\", which is no part of this plane" },
+    };
+
+    [Theory]
+    [MemberData(nameof(Unbuildable))]
+    public void A_design_whose_plane_cannot_be_built_is_left_out_with_one_line_and_the_rest_go_on(string text, string expected)
+    {
+        var lines = new List<string>();
+        PlaneCatalogue catalogue = PlaneCatalogue.From([new ResourceText("Planes/02-bad.json", text), new ResourceText("Planes/03-good.json", TrainerWith("id", "good"))], lines.Add);
+        Assert.Equal("good", Assert.Single(catalogue.Designs).Id);
+        string line = Assert.Single(lines);
+        Assert.StartsWith("Plane design Planes/02-bad.json is left out: ", line);
+        Assert.Contains(expected, line);
+    }
+
+    [Fact]
+    public void The_game_reads_its_designs_through_its_resources_and_logs_each_refusal_once()
+    {
+        using var resources = new TempResources();
+        resources.Write("Planes/01-trainer.json", Trainer);
+        resources.Write("Planes/02-broken.json", TrainerWith("wings.0.span", "wide"));
+        using var game = new TestGame(resourcesDirectory: resources.Path);
+        game.ExpectError("Planes/02-broken.json is left out");
+        PlaneCatalogue catalogue = PlaneCatalogue.Load();
+        Assert.Equal("trainer", Assert.Single(catalogue.Designs).Id);
+        LogEntry error = Assert.Single(game.Log, e => e.Level == LogLevel.Error);
+        Assert.Contains("Planes/02-broken.json is left out: wings[0].span has a value of the wrong type", error.Message);
+    }
+
     [Fact]
     public void With_no_usable_design_the_built_in_trainer_stands_in()
     {
