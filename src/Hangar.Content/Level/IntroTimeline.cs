@@ -11,8 +11,8 @@ namespace Hangar.Content;
 /// </summary>
 public static class IntroTimeline
 {
-    /// <summary>The trainer's flight; each design sets its own.</summary>
-    public const float FlightTime = 6.4f;
+    /// <summary>The trainer's flight, seconds (each design sets its own): the shots are cut for it.</summary>
+    const float FlightTime = 6.4f;
     /// <summary>
     /// The crash comes a moment before the flight reaches its last point (well above the bench, so the parts fall
     /// onto it, never start in it): the plane is still moving in that frame, so its parts carry some of its speed.
@@ -20,8 +20,6 @@ public static class IntroTimeline
     const float CrashBeforeEnd = 0.05f;
     /// <summary>How long the crash shot holds after the crash.</summary>
     const float AfterCrash = 1.5f;
-    /// <summary>The trainer's intro, start to end.</summary>
-    public const float Length = FlightTime - CrashBeforeEnd + AfterCrash;
     // The shots cut at the same moments of every flight: the wide one for its first 40 %, the chase to 80 %.
     const float WideShotEnd = 2.6f / FlightTime;
     const float ChaseShotEnd = 5.2f / FlightTime;
