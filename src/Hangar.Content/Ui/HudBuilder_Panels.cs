@@ -93,6 +93,7 @@ public static partial class HudBuilder
         UiBuilder.Image(view, "Background", HudStyle.Screen).GetComponent<RectTransform>()!.Stretch();
         Label title = Title(view, "Hangar", new Vec2(0.5f, 0.5f), new Vec2(0f, 220f));
         title.FontSize = 96f;
+        Place(title, new Vec2(0.5f, 0.5f), new Vec2(0f, 220f), new Vec2(640f, 112f), new Vec2(0.5f, 0.5f)); // room for the larger letters' line
         Label subtitle = UiBuilder.Label(view, "Subtitle", "Repair the crashed model plane", HudStyle.BodySize, HudStyle.TextDim);
         Place(subtitle, new Vec2(0.5f, 0.5f), new Vec2(0f, 130f), new Vec2(640f, 60f), new Vec2(0.5f, 0.5f));
         PanelButton(panel, view, "Play Button", "Play", HudStyle.Green, manager.OpenGameplayPanel, new Vec2(0f, -10f));

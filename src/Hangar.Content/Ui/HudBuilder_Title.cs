@@ -88,7 +88,8 @@ public static partial class HudBuilder
         Image tag = UiBuilder.Image(group, "Hangar Label", HudStyle.WarmRim, ImageShape.RoundedRectangle);
         tag.CornerRadius = 1000f;
         tag.RaycastTarget = false;
-        tag.GetComponent<RectTransform>()!.SetPlacement(new Vec2(0f, 0f), Vec2.Zero, new Vec2(480f, 48f), new Vec2(0.5f, 0.5f));
+        // Wide enough for its longest line in bold on one line (the label overflow test measures it).
+        tag.GetComponent<RectTransform>()!.SetPlacement(new Vec2(0f, 0f), Vec2.Zero, new Vec2(540f, 48f), new Vec2(0.5f, 0.5f));
         Image tagCard = UiBuilder.Image(tag, "Card", HudStyle.WarmCard with { A = 1f }, ImageShape.RoundedRectangle);
         tagCard.CornerRadius = 1000f;
         tagCard.RaycastTarget = false;

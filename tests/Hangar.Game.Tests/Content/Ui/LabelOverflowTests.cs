@@ -1,0 +1,79 @@
+using Hangar.Content;
+using Hangar.Engine;
+using Hangar.Game.Tests.Support;
+using Services;
+
+namespace Hangar.Game.Tests.Content.Ui;
+
+/// <summary>
+/// Every label of every panel, each panel shown in turn, measured with the game's own font: its text fits its box, in
+/// a portrait and a landscape window.
+/// </summary>
+public sealed class LabelOverflowTests
+{
+    /// <summary>Half a unit of slack: a box laid out to the text's own width may round either way.</summary>
+    const float Slack = 0.5f;
+
+    public static TheoryData<string, int, int> Screens()
+    {
+        var data = new TheoryData<string, int, int>();
+        foreach (string scene in new[] { UiDemoScene.Name, "title" })
+            foreach ((int w, int h) in new[] { (720, 1280), (1280, 720) })
+                data.Add(scene, w, h);
+        return data;
+    }
+
+    [Theory]
+    [MemberData(nameof(Screens))]
+    public void No_label_s_text_overflows_its_box(string scene, int width, int height)
+    {
+        ServicesManager.UseServices(null, null);
+        using var game = new TestGame(screenWidth: width, screenHeight: height);
+        game.World.GetSystem<UiSystem>().TextMeasurer = TrueTypeMeasurer.Shipped();
+        ContentScenes.Register(game.World.Scenes);
+        game.Host.LoadScene(scene);
+        game.Host.Step(2);
+        var overflows = new List<string>();
+        GUIPanel[] panels = Component.FindObjectsOfType<GUIPanel>(includeInactive: true);
+        // The level's own screen first (what shows with no panel over it), then each panel alone.
+        Check(game, "the screen", overflows);
+        foreach (GUIPanel panel in panels)
+        {
+            foreach (GUIPanel other in panels) other.SceneObject.SetActive(ReferenceEquals(other, panel));
+            ShowAll(panel.SceneObject);
+            game.Host.Step();
+            Check(game, panel.nameID.ToString(), overflows);
+        }
+        // Everything the HUD keeps hidden until its moment: the buttons, the ending, the photo line.
+        if (Component.FindObjectOfType<HudView>(includeInactive: true) is { } hud)
+        {
+            foreach (GUIPanel panel in panels) panel.SceneObject.SetActive(false);
+            foreach (SceneObject? shown in new[] { hud.RepairButton, hud.CompleteButton, hud.Ending })
+                if (shown) ShowAll(shown!);
+            if (hud.PhotoMessage) hud.PhotoMessage!.Text = PhotoResult.SavedAt("/home/player/.local/share/Hangar/photos/Hangar-20270102-081500.png", "~/.local/share/Hangar/photos").Message;
+            game.Host.Step();
+            Check(game, "the HUD's hidden parts", overflows);
+        }
+        ServicesManager.UseServices(null, null);
+        Assert.True(overflows.Count == 0, string.Join("\n", overflows.Distinct()));
+    }
+
+    static void ShowAll(SceneObject root)
+    {
+        root.SetActive(true);
+        foreach (Transform child in root.Transform.Children) ShowAll(child.SceneObject);
+    }
+
+    static void Check(TestGame game, string where, List<string> overflows)
+    {
+        game.World.MakeCurrent();
+        foreach (Label label in Component.FindObjectsOfType<Label>())
+        {
+            if (!label.IsActiveAndEnabled || label.Text.Length == 0) continue;
+            Rect box = label.GetComponent<RectTransform>()!.LocalRect;
+            Vec2 text = label.TextExtent;
+            if (text.X > box.Width + Slack || text.Y > box.Height + Slack)
+                overflows.Add($"{where}: \"{label.PlainText}\" ({label.Name}) needs {text.X:0}x{text.Y:0}, its box is {box.Width:0}x{box.Height:0}");
+        }
+    }
+}
