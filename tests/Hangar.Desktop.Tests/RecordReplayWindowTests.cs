@@ -28,7 +28,8 @@ public sealed class RecordReplayWindowTests(VirtualScreenFixture screen)
     [Fact]
     public void An_autoplay_recorded_in_the_window_replays_in_another_process_to_the_same_last_frame()
     {
-        string dir = Directory.CreateTempSubdirectory("hangar-record-").FullName;
+        using var dirFolder = new TempDir("hangar-record-");
+        string dir = dirFolder.Path;
         string recording = Path.Combine(dir, "run.jsonl"), recorded = Path.Combine(dir, "recorded.png"), replayed = Path.Combine(dir, "replayed.png");
 
         // From the title screen through the crash (physics) and the repair button to the first part dragged home.
@@ -55,7 +56,8 @@ public sealed class RecordReplayWindowTests(VirtualScreenFixture screen)
     [InlineData("{\"format\":\"hangar-input\",\"version\":1,\"scene\":\"moon\",\"seed\":1,\"width\":360,\"height\":640}\n{\"end\":0}\n", "\"moon\"")]
     public void A_file_that_cannot_be_replayed_is_one_line_and_exit_code_2_and_nothing_is_written(string text, string reason)
     {
-        string dir = Directory.CreateTempSubdirectory("hangar-badreplay-").FullName;
+        using var dirFolder = new TempDir("hangar-badreplay-");
+        string dir = dirFolder.Path;
         string file = Path.Combine(dir, "run.jsonl"), shot = Path.Combine(dir, "shot.png"), data = Path.Combine(dir, "data");
         File.WriteAllText(file, text);
 
