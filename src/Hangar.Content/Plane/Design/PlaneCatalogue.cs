@@ -1,3 +1,4 @@
+using System.Collections.Concurrent;
 using Hangar.Engine;
 
 namespace Hangar.Content;
@@ -11,6 +12,12 @@ public sealed class PlaneCatalogue
 {
     public const string Folder = "Planes";
     const string BuiltInTrainer = "Hangar.Content.Planes.trainer.json";
+
+    /// <summary>
+    /// Whether a file's design builds, by its path and text (empty: it does): every scene build reads the catalogue, and a
+    /// file's plane is built once to know, not each time.
+    /// </summary>
+    static readonly ConcurrentDictionary<string, string> s_buildable = new(StringComparer.Ordinal);
 
     readonly PlaneDesign[] _designs;
 
@@ -38,7 +45,7 @@ public sealed class PlaneCatalogue
             if (design != null && designs.Any(d => d.Id == design.Id))
                 problem = $"Plane design {file.Path} is left out: id \"{design.Id}\" is already another design's.";
             else if (design != null)
-                problem = PlaneBuilder.Try(design);
+                problem = s_buildable.GetOrAdd(file.Path + "\n" + file.Text, _ => PlaneBuilder.Try(design) ?? "") is { Length: > 0 } fault ? fault : null;
             if (problem != null) report(problem);
             else designs.Add(design!);
         }
