@@ -7,7 +7,7 @@ namespace Hangar.Content;
 /// virtual camera back along <see cref="ViewDirection"/> just far enough for every point to fit inside the margins,
 /// so a portrait window gets a camera further back than a landscape one.
 /// </summary>
-public sealed class FramingCamera : Component
+public sealed partial class FramingCamera : Component
 {
     /// <summary>World points to keep in view (corners of what must show).</summary>
     public Vec3[] Points = [];
@@ -25,6 +25,10 @@ public sealed class FramingCamera : Component
     public float TopInset;
     /// <summary>The same for landscape windows, whose interface keeps to a lower bar; 0 uses <see cref="TopInset"/>.</summary>
     public float LandscapeTopInset;
+    /// <summary>Solve for the pose exactly (<see cref="FrameExact"/>): needed where the margins are far from even.</summary>
+    public bool Exact;
+    /// <summary>With <see cref="Exact"/>: where the points sit in a usable area taller than they need (0 top, 1 bottom).</summary>
+    public float Lowness = 0.5f;
 
     VirtualCamera? _camera;
 
@@ -44,7 +48,9 @@ public sealed class FramingCamera : Component
         Vec2 vertical = VerticalMargins;
         float inset = aspect >= 1f && LandscapeTopInset > 0f ? LandscapeTopInset : TopInset;
         if (Interface != null) vertical.Y = MathF.Max(vertical.Y, inset * Interface.Scale / Screen.Height);
-        (Vec3 position, Quat rotation) = Frame(Points, direction, _camera.FieldOfView, aspect, HorizontalMargins, vertical);
+        (Vec3 position, Quat rotation) = Exact
+            ? FrameExact(Points, direction, _camera.FieldOfView, aspect, HorizontalMargins, vertical, Lowness)
+            : Frame(Points, direction, _camera.FieldOfView, aspect, HorizontalMargins, vertical);
         Transform.SetPositionAndRotation(position, rotation);
     }
 

@@ -10,7 +10,7 @@ namespace Hangar.Content;
 public static class HangarShelf
 {
     /// <summary>The shelf board's top, y: above the turning plane's tail in the title's view.</summary>
-    public const float TopY = 2.45f;
+    public const float TopY = 2.75f;
     public const float Length = 6.6f;
     /// <summary>Largest size of a shelved plane against the one on the bench; with many planes each gets less.</summary>
     public const float MaxPlaneScale = 0.42f;

@@ -67,16 +67,23 @@ public static class TitleScene
         // The plane's reach as it turns (a ring round the turntable, at the wheels and at its height), and the shelf's
         // ends with the planes on them: all of it clear of the interface.
         var points = new List<Vec3>();
-        for (int i = 0; i < 8; i++)
+        // The ring's corners stand out past the circle, so the plane can never bulge past them between two.
+        const int corners = 16;
+        float outer = reach / MathF.Cos(MathF.PI / corners);
+        for (int i = 0; i < corners; i++)
         {
-            float a = i * MathF.PI / 4f;
-            var round = new Vec3(MathF.Cos(a) * reach, 0f, MathF.Sin(a) * reach);
+            float a = i * 2f * MathF.PI / corners;
+            var round = new Vec3(MathF.Cos(a) * outer, 0f, MathF.Sin(a) * outer);
             points.Add(BenchSpot + round);
-            points.Add(BenchSpot + round * 0.5f + new Vec3(0f, height, 0f));
+            points.Add(BenchSpot + round + new Vec3(0f, height, 0f));
         }
         points.Add(HangarShelf.LeftEnd + new Vec3(0f, 0.9f, 0f));
         points.Add(HangarShelf.RightEnd + new Vec3(0f, 0.9f, 0f));
         framing.Points = points.ToArray();
+        // A menu column down one side of a wide window: the plain framing would let near points drift under it.
+        framing.Exact = true;
+        // Spare height goes above, to the wall and the hangar's sign, not below to the floor.
+        framing.Lowness = 1f;
         framing.ViewDirection = s_viewDirection;
         framing.PortraitViewDirection = s_portraitViewDirection;
         TitleLayout layout = view.GetComponentInChildren<TitleLayout>(includeInactive: true)!;
