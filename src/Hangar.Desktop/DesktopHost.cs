@@ -100,14 +100,20 @@ public sealed class DesktopHost : IDisposable
 
         _renderer = new SceneRenderer();
         _world.Render = RenderFrame;
-        OpenAudio();
         return true;
     }
 
-    /// <summary>After the window, on a worker: the first frame never waits for the sound device.</summary>
+    /// <summary>The game's sounds, made and played once the first frame is on screen.</summary>
+    public IReadOnlyList<SoundRecipe>? Sounds { get; init; }
+
+    /// <summary>
+    /// After the first frame, on workers: making the sounds and opening the device never hold up start-up, nor
+    /// take a core from it. A sound asked for before they are ready is not heard; a loop starts when they are.
+    /// </summary>
     void OpenAudio()
     {
         AudioSystem audio = _world.GetSystem<AudioSystem>();
+        if (Sounds != null) audio.Bank ??= SoundBank.StartRendering(Sounds);
         if (audio.Bank == null) return;
         _audio = new Audio.RaylibAudio(audio.Bank, _world.Log);
         _audio.Open();
@@ -348,7 +354,11 @@ public sealed class DesktopHost : IDisposable
             _captureThisFrame = false;
         }
         Raylib.EndDrawing();
-        if (!_firstFrameShown) LogStartUpTime();
+        if (!_firstFrameShown)
+        {
+            LogStartUpTime();
+            OpenAudio();
+        }
     }
 
     void TakePhoto()

@@ -67,8 +67,6 @@ public static class Program
             ScreenHeight = replay?.Header.ScreenHeight ?? options.Height ?? DesktopOptions.DefaultHeight,
         });
         world.CatchHookFailures = true;
-        // Made on a worker from here on; the window's host plays them once its audio device is open.
-        world.GetSystem<AudioSystem>().Bank = SoundBank.StartRendering(ContentSounds.Recipes);
         GameLog.Open(world.Log, dataFolder, toFile: cannotWrite == null);
         if (cannotWrite != null) world.Data.WriteFailed(cannotWrite, world.Log);
         Ui.FontSet.Preload(dataFolder);
@@ -99,7 +97,8 @@ public static class Program
         // The parts' hulls are sampled on worker threads while the window opens.
         world.TryGetSystem<PhysicsWorld>()?.SampleHullsAhead();
         StartupPhases.Mark("scene");
-        using var host = new DesktopHost(world, options) { Replay = replay };
+        // The sounds are made on a worker once the first frame is on screen; the window's host plays them.
+        using var host = new DesktopHost(world, options) { Replay = replay, Sounds = ContentSounds.Recipes };
         if (!host.OpenWindow(out string? windowError))
         {
             Console.Error.WriteLine($"Hangar: cannot open the game window: {windowError}");

@@ -48,4 +48,22 @@ public sealed class AudioTests : IDisposable
         Assert.Equal(found, AudioDeviceProbe.HasDevice(runtime, server ? "unix:/x" : null, snd, out string reason));
         Assert.Equal(found, reason.Length == 0);
     }
+
+    [Fact]
+    public void Without_a_sound_device_the_game_plays_on_silent_and_says_so_in_one_line()
+    {
+        using var screen = new VirtualScreen(ownServer: true, size: "800x800");
+        var env = new Dictionary<string, string?>
+        {
+            ["DISPLAY"] = screen.Display, ["LIBGL_ALWAYS_SOFTWARE"] = "1", ["HANGAR_DATA_DIR"] = _dir, ["WAYLAND_DISPLAY"] = null,
+            // No sound server, and no sound card in a test machine's /dev/snd either.
+            ["PULSE_SERVER"] = null, ["XDG_RUNTIME_DIR"] = _dir,
+        };
+        if (AudioDeviceProbe.HasDevice(_dir, null, "/dev/snd", out _)) return; // a machine with a sound card: nothing to show here
+        var result = GameProcess.Run(["--scene", "level", "--frames", "120", "--width", "360", "--height", "640"], env, TimeSpan.FromSeconds(90));
+        Assert.True(result.ExitCode == 0, $"exit {result.ExitCode}: {result.Stderr}");
+        string[] lines = File.ReadAllLines(Path.Combine(_dir, "hangar.log"));
+        Assert.Single(lines, l => l.Contains("No sound: no sound card or sound server was found; the game plays silent.", StringComparison.Ordinal));
+        Assert.DoesNotContain("ALSA", result.Stderr, StringComparison.Ordinal);
+    }
 }
