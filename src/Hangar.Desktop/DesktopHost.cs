@@ -192,8 +192,8 @@ public sealed class DesktopHost : IDisposable
         int frame = 0;
         int? last = Replay != null ? Math.Min(Replay.Frames.Count, _options.Frames ?? int.MaxValue) : _options.Frames;
         if (last == 0) return;
-        // Attract mode: played through, it plays again unless it is to quit at the ending.
-        Autoplayer? autoplay = _options.Autoplay ? new Autoplayer(_world, restartAtEnding: !_options.ExitWhenDone) : null;
+        // Attract mode: played through, it goes on to the next plane unless it is to quit at the ending.
+        Autoplayer? autoplay = _options.Autoplay ? new Autoplayer(_world, restartAtEnding: !_options.ExitWhenDone, nextPlaneAtEnding: true) : null;
         while (!Raylib.WindowShouldClose())
         {
             _world.SetScreenSize(Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
@@ -243,6 +243,7 @@ public sealed class DesktopHost : IDisposable
             _recorder?.Write(new RecordedFrame(dt, _world.ScreenWidth, _world.ScreenHeight, _world.Input.Capture()));
             // The autoplay saw the ending (or gave up) on the last frame: this one is the last, the screenshot's.
             if (autoplay != null && _options.ExitWhenDone && AutoplayDone(autoplay)) final = true;
+            if (autoplay != null && autoplay.Endings != _autoplayRounds) NoteAutoplayRound(autoplay.Endings);
 
             _captureThisFrame = final && _options.ScreenshotPath != null || _capturePath != null;
             _capturePath ??= final ? _options.ScreenshotPath : null;
@@ -280,6 +281,17 @@ public sealed class DesktopHost : IDisposable
         _recorder.Dispose();
         _world.Log.Info($"Recorded {_recorder.Frames} frames.");
         _recorder = null;
+    }
+
+    int _autoplayRounds;
+
+    /// <summary>Each round the autoplay finishes notes what the process holds: a long attract run is a soak.</summary>
+    void NoteAutoplayRound(int round)
+    {
+        _autoplayRounds = round;
+        string resident = MemoryReport.ResidentMb() is { } mb ? $"{mb:0} MB resident, " : "";
+        _world.Log.Info(string.Create(System.Globalization.CultureInfo.InvariantCulture,
+            $"Autoplay round {round}: {resident}GC heap {GC.GetTotalMemory(false) / 1048576.0:0.0} MB, {GpuMesh.Alive} meshes on the GPU, {JobCounts.NativeArraysAlive} native arrays."));
     }
 
     bool AutoplayDone(Autoplayer autoplay)

@@ -20,8 +20,9 @@ public sealed partial class Autoplayer
     float _stageSeconds;
     int _frames;
 
-    public Autoplayer(World world, bool restartAtEnding = false)
+    public Autoplayer(World world, bool restartAtEnding = false, bool nextPlaneAtEnding = false)
     {
+        NextPlaneAtEnding = nextPlaneAtEnding;
         _world = world;
         _eyes = new PlayerEyes(world);
         _hand = new PointerHand(world.Input);
@@ -29,8 +30,11 @@ public sealed partial class Autoplayer
         _script = Play().GetEnumerator();
     }
 
-    /// <summary>After the ending it presses the button on the ending card and plays again (an attract mode).</summary>
+    /// <summary>After the ending it presses a button on the ending card and plays again (an attract mode).</summary>
     public bool RestartAtEnding { get; }
+
+    /// <summary>With <see cref="RestartAtEnding"/>: on to the next plane, rather than the same one again.</summary>
+    public bool NextPlaneAtEnding { get; }
 
     /// <summary>The stage it plays now: intro, assembly, gluing, spraying, ending.</summary>
     public string Stage { get; private set; } = "intro";

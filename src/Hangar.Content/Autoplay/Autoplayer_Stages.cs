@@ -367,7 +367,7 @@ public sealed partial class Autoplayer
     IEnumerable<bool> PlayAgain()
     {
         foreach (bool f in Wait(EndingPause)) yield return f;
-        Doing = "pressing the button on the ending card";
+        Doing = NextPlaneAtEnding ? "pressing the next plane button on the ending card" : "pressing the play again button on the ending card";
         foreach (bool f in Press(EndingButton)) yield return f;
         ReachedEnding = false;
     }

@@ -17,12 +17,17 @@ internal static class MemoryReport
     }
 
     /// <summary>The kernel's high-water mark of resident memory (Linux); null elsewhere.</summary>
-    public static double? PeakResidentMb()
+    public static double? PeakResidentMb() => StatusMb("VmHWM:");
+
+    /// <summary>Resident memory now (Linux); null elsewhere.</summary>
+    public static double? ResidentMb() => StatusMb("VmRSS:");
+
+    static double? StatusMb(string field)
     {
         try
         {
             foreach (string line in File.ReadLines("/proc/self/status"))
-                if (line.StartsWith("VmHWM:", StringComparison.Ordinal))
+                if (line.StartsWith(field, StringComparison.Ordinal))
                     return long.Parse(line[6..^2].Trim(), CultureInfo.InvariantCulture) / 1024.0;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or FormatException) { }

@@ -17,6 +17,10 @@ internal sealed unsafe class GpuMesh : IDisposable
     const int GlFloat = 0x1406, GlUnsignedByte = 0x1401, GlTriangles = 0x0004, GlUnsignedInt = 0x1405;
 
     static bool s_drawElementsLooked;
+    static int s_alive;
+
+    /// <summary>Vertex arrays uploaded and not yet released (main thread only), for the soak's figures.</summary>
+    public static int Alive => s_alive;
     static delegate* unmanaged<int, int, int, void*, void> s_drawElements;
     const uint PositionSlot = 0, NormalSlot = 2, ColorSlot = 3; // where raylib binds vertexPosition, vertexNormal, vertexColor
 
@@ -100,6 +104,7 @@ internal sealed unsafe class GpuMesh : IDisposable
         int n = mesh.VertexCount;
         VertexCount = n;
         _vao = Rlgl.LoadVertexArray();
+        s_alive++;
         Rlgl.EnableVertexArray(_vao);
 
         fixed (Vec3* p = mesh.Positions) _positions = Rlgl.LoadVertexBuffer(p, n * 12, false);
@@ -176,6 +181,7 @@ internal sealed unsafe class GpuMesh : IDisposable
     void Release()
     {
         if (_vao == 0) return;
+        s_alive--;
         Rlgl.UnloadVertexArray(_vao);
         Rlgl.UnloadVertexBuffer(_positions);
         Rlgl.UnloadVertexBuffer(_normals);

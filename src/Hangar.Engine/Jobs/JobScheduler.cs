@@ -14,6 +14,21 @@ static class JobScheduler
     /// <summary>Set on a worker while it runs a job, which must neither schedule nor wait for another.</summary>
     [ThreadStatic] internal static bool t_inJob;
 
+    /// <summary>Jobs scheduled and not yet completed.</summary>
+    public static int Outstanding
+    {
+        get
+        {
+            lock (s_lock)
+            {
+                int n = 0;
+                foreach (JobSlot slot in s_slots)
+                    if (slot.Pending) n++;
+                return n;
+            }
+        }
+    }
+
     public static JobHandle Schedule<T>(in T job) where T : struct, IJob
     {
         AssertMainThread("scheduled");

@@ -14,6 +14,7 @@ public readonly struct NativeArray<T> : IDisposable where T : unmanaged
         ArgumentOutOfRangeException.ThrowIfNegative(length);
         _storage = new NativeStorage<T>(length);
         Allocator = allocator;
+        JobCounts.NativeArrayMade();
     }
 
     public NativeArray(ReadOnlySpan<T> source, Allocator allocator) : this(source.Length, allocator) =>
@@ -46,6 +47,7 @@ public readonly struct NativeArray<T> : IDisposable where T : unmanaged
         if (_storage.Released) throw new ObjectDisposedException(nameof(NativeArray<T>), "The native array was already released.");
         _storage.Released = true;
         _storage.Items = Array.Empty<T>();
+        JobCounts.NativeArrayReleased();
     }
 
     T[] Items
