@@ -9,8 +9,10 @@ namespace Hangar.Game.Tests.Content.Autoplay;
 /// <summary>
 /// One process, headless: the level played through by the autoplay and on to the next plane, 100 times.
 /// What is left after each round (after a full collection) must not grow: managed memory, native arrays, jobs, scene
-/// objects and meshes, the ones in the scene and the ones no scene holds any more.
+/// objects and meshes, the ones in the scene and the ones no scene holds any more. The job and native-array counts are
+/// the process's, so the soak runs with no other test beside it.
 /// </summary>
+[Collection(nameof(SoakTests))]
 public sealed class SoakTests(ITestOutputHelper output)
 {
     const int Rounds = 100;
