@@ -74,7 +74,6 @@ public static class AssemblyStage
 
         var controller = new SceneObject("AssemblyManager");
         AssemblyManager manager = controller.AddComponent<AssemblyManager>();
-        controller.AddComponent<PickHover>().Manager = manager;
         manager.PlaneInstance = level.ScenePlane;
         manager.VirtualCamera = camera;
         manager.BoxContainerOrigin = tray.Transform;

@@ -144,6 +144,10 @@ public static class LevelScene
         sounds.Glue = scene.FindComponent<GlueManager>();
         sounds.Spray = scene.FindComponent<SprayManager>();
         sounds.Ui = ui;
+        // On its own object: the stages' objects go quiet when their stage is over.
+        PickHover hover = new SceneObject("Pointer Hover").AddComponent<PickHover>();
+        hover.Manager = sounds.Assembly;
+        hover.Glue = sounds.Glue;
         return level;
     }
 }

@@ -47,6 +47,20 @@ public sealed partial class GlueManager
 
     void OnEndTouch(Vec2 position) => _fingerDown = false;
 
+    /// <summary>Whether a press at <paramref name="screen"/> would start gluing a spot (the desktop shows a hand there).</summary>
+    public bool CanGlueAt(Vec2 screen)
+    {
+        Camera? camera = Camera.Main;
+        if (!_started || _ended || IsGluing || !camera) return false;
+        int hits = Physics.SphereCastNonAlloc(camera!.ScreenPointToRay(screen), RayThiccness, _raycastHitsCache, RayMaxDistance, LayerMask);
+        for (int i = 0; i < hits; i++)
+        {
+            GluePart? part = _raycastHitsCache[i].Collider?.GetComponent<GluePart>();
+            if (part && !part!.Glued && part.SceneObject.ActiveSelf) return true;
+        }
+        return false;
+    }
+
     void SphereCastScreenPosition()
     {
         Camera? camera = Camera.Main;

@@ -72,6 +72,10 @@ public sealed class GlueStageLevelTests : IDisposable
             // Nothing of the plane stands between the eye and the joint, at one end of its stroke at least.
             Assert.True(Seen(spot, spot.StartPosition, glue.LayerMask) || Seen(spot, spot.EndPosition, glue.LayerMask), $"{spot.Name} is hidden");
 
+            // Over the spot the pointer is a hand; a press there starts the stroke.
+            _game.Host.PointerMove(new Vec2(at.X, at.Y));
+            _game.Host.Step();
+            Assert.True(_game.World.Input.PointerOverPressable, $"{spot.Name}: no hand over the spot");
             _game.Host.PointerDown(new Vec2(at.X, at.Y));
             Assert.True(_game.Host.StepUntil(() => glue.GlueParticles!.IsPlaying, 120), $"{spot.Name}: the stroke never began");
             _game.Host.Step(10);

@@ -62,6 +62,13 @@ public sealed class LevelSoundsTests : IDisposable
         Assert.NotNull(at);
         Assert.Equal(picksBefore + 1, _out.Count(ContentSounds.Pick));
         Assert.Equal(1, _out.Count(ContentSounds.Drop));
+        // Back in the tray, the part under the pointer asks for a hand; empty bench beside the window's corner does not.
+        _scene.Host.PointerMove(at!.Value);
+        _scene.Host.Step();
+        Assert.True(_scene.World.Input.PointerOverPressable, "no hand over a part to pick up");
+        _scene.Host.PointerMove(new Vec2(3f, 3f));
+        _scene.Host.Step();
+        Assert.False(_scene.World.Input.PointerOverPressable);
         Assert.True(_scene.DragHome(name, at!.Value));
         Assert.Equal(picksBefore + 2, _out.Count(ContentSounds.Pick));
         Assert.Equal(1, _out.Count(ContentSounds.Snap));
