@@ -155,7 +155,7 @@ public sealed class CanvasRenderer : IDisposable
 
     unsafe void DrawText(in UiDrawCommand c)
     {
-        Font font = _fonts.Get(c.Style, c.FontSize);
+        Font font = _fonts.Get(c.Style, c.FontSize, c.TextSpan);
         bool slant = _fonts.NeedsSlant(c.Style);
         if (slant)
         {

@@ -73,9 +73,10 @@ internal sealed class FontSet : IDisposable
     }
 
     /// <summary>One rasterised face per style; styles that resolve to the same file share one.</summary>
-    static RasterisedFont?[] Rasterise(string?[] files, int size)
+    static RasterisedFont?[] Rasterise(string?[] files, int size) => Rasterise(files, size, Codepoints());
+
+    static RasterisedFont?[] Rasterise(string?[] files, int size, int[] codepoints)
     {
-        int[] codepoints = Codepoints();
         var faces = new RasterisedFont?[4];
         for (int style = 0; style < 4; style++)
         {
@@ -123,7 +124,7 @@ internal sealed class FontSet : IDisposable
         if (_largeWork == null)
         {
             string?[] files = _files;
-            _largeWork = Task.Run(() => Rasterise(files, LargeSize));
+            _largeWork = Task.Run(() => Rasterise(files, LargeSize, LargeCodepoints()));
             return;
         }
         if (!_largeWork.IsCompleted) return;
@@ -138,8 +139,36 @@ internal sealed class FontSet : IDisposable
         if (HasLargeSize) _log.Info($"Interface font ready for large text ({LargeSize} px).");
     }
 
-    /// <summary>The face for <paramref name="style"/> drawn at <paramref name="fontSize"/> pixels.</summary>
-    public Font Get(TextStyle style, float fontSize = 0f) => fontSize > LoadSize && HasLargeSize ? _large[(int)style & 3] : _fonts[(int)style & 3];
+    /// <summary>
+    /// The face for <paramref name="text"/> in <paramref name="style"/> drawn at <paramref name="fontSize"/> pixels: the
+    /// large atlas when the text is large and all its letters are in it, else the small one.
+    /// </summary>
+    public Font Get(TextStyle style, float fontSize, ReadOnlySpan<char> text) =>
+        fontSize > LoadSize && HasLargeSize && InLargeAtlas(text) ? _large[(int)style & 3] : _fonts[(int)style & 3];
+
+    /// <summary>
+    /// The large atlas holds plain ASCII and the interface's symbols only. raylib packs an atlas into a power-of-two
+    /// rectangle with room to spare: with the accented letters too, the 160 px faces came to 4096×2048 each, about
+    /// 90 MB of a run's peak (the atlases and their mipmaps made on a worker, then the renderer's copies); without them,
+    /// 2048×1024. Text with any other letter takes the small atlas, scaled.
+    /// </summary>
+    public static bool InLargeAtlas(ReadOnlySpan<char> text)
+    {
+        foreach (char c in text)
+            if ((c < ' ' || c > '~') && c != '\n' && Array.IndexOf(s_symbols, c) < 0) return false;
+        return true;
+    }
+
+    /// <summary>Symbols the interface shows beside the Latin letters.</summary>
+    static readonly char[] s_symbols = { '\u2013', '\u2014', '\u2018', '\u2019', '\u201C', '\u201D', '\u2022', '\u2026', '\u20AC', '\u2190', '\u2192', '\u2713', '\u2715' };
+
+    static int[] LargeCodepoints()
+    {
+        var list = new List<int>();
+        for (int c = ' '; c <= '~'; c++) list.Add(c);
+        foreach (char c in s_symbols) list.Add(c);
+        return list.ToArray();
+    }
 
     /// <summary>The italic styles came out as the upright face (no italic font installed): lean the letters instead.</summary>
     public bool NeedsSlant(TextStyle style) =>
@@ -156,7 +185,7 @@ internal sealed class FontSet : IDisposable
         var list = new List<int>();
         for (int c = 32; c < 127; c++) list.Add(c);
         for (int c = 160; c < 384; c++) list.Add(c);
-        list.AddRange(new[] { 0x2013, 0x2014, 0x2018, 0x2019, 0x201C, 0x201D, 0x2022, 0x2026, 0x20AC, 0x2190, 0x2192, 0x2713, 0x2715 });
+        foreach (char c in s_symbols) list.Add(c);
         return list.ToArray();
     }
 

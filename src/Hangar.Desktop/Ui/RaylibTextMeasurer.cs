@@ -16,6 +16,6 @@ internal sealed class RaylibTextMeasurer : ITextMeasurer
         if (text.IsEmpty || !(fontSize > 0f)) return new Vec2(0f, System.Math.Max(0f, fontSize));
         byte[] bytes = _utf8.Encode(text);
         fixed (byte* p = bytes)
-            return Raylib.MeasureTextEx(_fonts.Get(style, fontSize), (sbyte*)p, fontSize, _fonts.Spacing(style, fontSize));
+            return Raylib.MeasureTextEx(_fonts.Get(style, fontSize, text), (sbyte*)p, fontSize, _fonts.Spacing(style, fontSize));
     }
 }
