@@ -8,6 +8,9 @@ public static class PlaneDesignCheck
 {
     public readonly record struct Fault(string Field, string Problem);
 
+    /// <summary>The longest fuselage, float or nacelle, in scene units: far more than the bench holds, far less than would cost seconds to build.</summary>
+    const float MaxLength = 10f;
+
     public static Fault? FirstFault(PlaneDesign d)
     {
         if (d.Id.Length == 0 || !d.Id.All(c => c is >= 'a' and <= 'z' or >= '0' and <= '9' or '-'))
@@ -20,6 +23,8 @@ public static class PlaneDesignCheck
     static Fault? Fuselage(FuselageDesign f)
     {
         if (!(f.Tail < f.Cowl && f.Cowl < f.Nose)) return new("fuselage", "needs tail < cowl < nose");
+        // Rings go every few centimetres: a fuselage of kilometres would be millions of them.
+        if (f.Nose - f.Tail > MaxLength) return new("fuselage.nose", $"is more than {MaxLength} from the tail");
         if (f.Rings.Count < 2) return new("fuselage.rings", "needs two rings or more");
         for (int i = 0; i < f.Rings.Count; i++)
         {
@@ -68,6 +73,7 @@ public static class PlaneDesignCheck
         if (u.Kind != UndercarriageKind.Floats && !(u.OtherWheelRadius > 0f)) return new("undercarriage.otherWheelRadius", "must be above zero");
         if (u.Kind == UndercarriageKind.Floats && !(u.FloatLength > 0f && u.FloatWidth > 0f && u.FloatDepth > 0f))
             return new("undercarriage.floatLength", "width and depth must be above zero");
+        if (u.FloatLength > MaxLength) return new("undercarriage.floatLength", $"must be at most {MaxLength}");
         if (u.MainAxle.Y >= u.LegTop.Y) return new("undercarriage.mainAxle", "must be below the leg's top");
         if (u.MainAxle.X <= 0f) return new("undercarriage.mainAxle", "must be on the right (x above zero; the left is its mirror)");
         return null;
@@ -81,6 +87,7 @@ public static class PlaneDesignCheck
         if (!(e.SpinnerLength > 0f)) return new("engines.spinnerLength", "must be above zero");
         if (e.Count == 2 && !(e.Hub.X > 0f)) return new("engines.hub", "of a twin must be on the right wing (x above zero)");
         if (e.Count == 2 && !(e.NacelleLength > 0f && e.NacelleRadius > 0f)) return new("engines.nacelleLength", "and nacelleRadius must be above zero");
+        if (e.NacelleLength > MaxLength) return new("engines.nacelleLength", $"must be at most {MaxLength}");
         return null;
     }
 

@@ -53,6 +53,8 @@ public class PlaneDesignReaderTests
             { TrainerWith("tail.fin", null, remove: true), "tail.fin is missing" },
             { TrainerWith("fuselage.rings.2.z", 5f), "fuselage.rings[3].z must be further forward" },
             { TrainerWith("engines.count", 3), "engines.count must be 1 or 2" },
+            // A fuselage a kilometre long would take millions of rings.
+            { TrainerWith("fuselage.tail", -1000f), "fuselage.nose is more than 10 from the tail" },
             { "{ \"id\": \"trainer\", ", "(file) is not valid JSON" },
         };
     }
