@@ -10,8 +10,8 @@ public static partial class HudBuilder
     public const string PauseWhenAwayKey = "settings.pauseWhenAway";
     public const string TapToHoldKey = "settings.tapToHold";
 
-    /// <summary>The keys, as the settings sheet lists them.</summary>
-    public const string KeysText = "Tab, Enter: buttons \u00b7 Arrows: turn the plane \u00b7 P: photo \u00b7 F11: fullscreen \u00b7 F12: screenshot";
+    /// <summary>The keys, as the settings sheet lists them: two lines broken by hand, so no key is parted from what it does.</summary>
+    public const string KeysText = "Tab, Enter: buttons \u00b7 Arrows: turn the plane\nP: photo \u00b7 F11: fullscreen \u00b7 F12: screenshot";
 
     /// <summary>A named panel: its root holds the panel, its "View" child the canvas group that fades.</summary>
     static GUIPanel MakePanel(Component parent, PanelNameID name, PanelType type, bool visible, out CanvasGroup view)

@@ -7,7 +7,7 @@ namespace Hangar.Game.Tests.Content.Ui;
 
 /// <summary>
 /// Every label of every panel, each panel shown in turn, measured with the game's own font: its text fits its box, in
-/// a portrait and a landscape window.
+/// a portrait and a landscape window, and no line of it is left ending on a colon.
 /// </summary>
 public sealed class LabelOverflowTests
 {
@@ -74,6 +74,11 @@ public sealed class LabelOverflowTests
             Vec2 text = label.TextExtent;
             if (text.X > box.Width + Slack || text.Y > box.Height + Slack)
                 overflows.Add($"{where}: \"{label.PlainText}\" ({label.Name}) needs {text.X:0}x{text.Y:0}, its box is {box.Width:0}x{box.Height:0}");
+            // A line that ends on "F11:" leaves the key at one end of the box and what it does on the next line.
+            IReadOnlyList<TextRun> runs = label.Runs;
+            for (int r = 0; r < runs.Count - 1; r++)
+                if (label.PlainText.AsSpan(runs[r].Start, runs[r].Length).TrimEnd().EndsWith(":"))
+                    overflows.Add($"{where}: \"{label.PlainText}\" ({label.Name}) wraps after \"{label.PlainText.Substring(runs[r].Start, runs[r].Length).Trim()}\"");
         }
     }
 }
