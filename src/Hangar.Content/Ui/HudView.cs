@@ -25,7 +25,7 @@ public sealed class HudView : Component
     public Label? PhotoMessage;
     /// <summary>Holds the instruction line; the instructions setting fades it, so the stages keep the label itself.</summary>
     public CanvasGroup? InstructionGroup;
-    /// <summary>The short word shown where something happened ("Hold to glue", "Wrong place").</summary>
+    /// <summary>The short word shown where something happened ("Hold to glue", "Not here").</summary>
     public UiNotice? Notice;
 
     /// <summary>Shows the campaign's level number.</summary>

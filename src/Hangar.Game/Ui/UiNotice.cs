@@ -3,7 +3,7 @@ using Hangar.Engine;
 namespace Ui;
 
 /// <summary>
-/// A short word shown where something happened on screen ("Hold to glue", "Wrong place"): it pops in above the
+/// A short word shown where something happened on screen ("Hold to glue", "Not here"): it pops in above the
 /// point, stays a moment, then fades. One at a time; a new one replaces the last.
 /// </summary>
 public sealed class UiNotice : Component

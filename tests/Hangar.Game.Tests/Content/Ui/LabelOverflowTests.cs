@@ -53,6 +53,17 @@ public sealed class LabelOverflowTests
             if (hud.PhotoMessage) hud.PhotoMessage!.Text = PhotoResult.SavedAt("/home/player/.local/share/Hangar/photos/Hangar-20270102-081500.png", "~/.local/share/Hangar/photos").Message;
             game.Host.Step();
             Check(game, "the HUD's hidden parts", overflows);
+            // The notice pill is blank until a moment shows it: each line it can say, in turn.
+            if (hud.Notice && hud.Notice!.Text)
+            {
+                ShowAll(hud.Notice.SceneObject);
+                foreach (string line in new[] { global::Ui.InstructionTexts.WrongPlace, global::Ui.InstructionTexts.HoldToGlue })
+                {
+                    hud.Notice.Text!.Text = line;
+                    game.Host.Step();
+                    Check(game, "the notice", overflows);
+                }
+            }
         }
         ServicesManager.UseServices(null, null);
         Assert.True(overflows.Count == 0, string.Join("\n", overflows.Distinct()));
