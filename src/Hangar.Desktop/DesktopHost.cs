@@ -194,6 +194,9 @@ public sealed class DesktopHost : IDisposable
         if (last == 0) return;
         // Attract mode: played through, it goes on to the next plane unless it is to quit at the ending.
         Autoplayer? autoplay = _options.Autoplay ? new Autoplayer(_world, restartAtEnding: !_options.ExitWhenDone, nextPlaneAtEnding: true) : null;
+        int shots = 0;
+        if (autoplay != null && _options.StageShotsFolder is { } folder)
+            autoplay.Moment += moment => _capturePath = Path.Combine(folder, $"{++shots:00}-{moment}.png");
         while (!Raylib.WindowShouldClose())
         {
             _world.SetScreenSize(Raylib.GetRenderWidth(), Raylib.GetRenderHeight());

@@ -34,6 +34,8 @@ public sealed class DesktopOptions
     public string? RecordPath { get; private set; }
     /// <summary>Play this recording back: its scene, seed, window size, frame times and input.</summary>
     public string? ReplayPath { get; private set; }
+    /// <summary>With --autoplay: a screenshot of each stage's moment (intro flight, crash, drag, glue, spray, ending) into this folder.</summary>
+    public string? StageShotsFolder { get; private set; }
     bool _seedGiven;
 
     public const string Usage = """
@@ -54,6 +56,7 @@ public sealed class DesktopOptions
                              where it got stuck
           --record FILE      write every frame's input (pointer, buttons, keys, window size, frame time) to FILE
           --replay FILE      play a recording back as it was recorded, then quit (with --screenshot: its last frame)
+          --stage-shots DIR  with --autoplay: save a screenshot of each stage into DIR (NN-moment.png)
           --version          print the game's version
           --level N          start the campaign at level N (from 1); it is saved as the player's level
           --clear-data       delete the saved progress, painted planes and preferences, then quit
@@ -89,6 +92,7 @@ public sealed class DesktopOptions
                 case "--autoplay": o.Autoplay = true; break;
                 case "--exit-when-done": o.ExitWhenDone = true; break;
                 case "--record": if (!Text(Next(), a, out string? record, ref error)) return null; o.RecordPath = Path.GetFullPath(record!); break;
+                case "--stage-shots": if (!Text(Next(), a, out string? shots, ref error)) return null; o.StageShotsFolder = Path.GetFullPath(shots!); break;
                 case "--replay": if (!Text(Next(), a, out string? replay, ref error)) return null; o.ReplayPath = Path.GetFullPath(replay!); break;
                 case "--width": if (!Side(Next(), a, out int w, ref error)) return null; o.Width = w; break;
                 case "--height": if (!Side(Next(), a, out int h, ref error)) return null; o.Height = h; break;
@@ -111,6 +115,7 @@ public sealed class DesktopOptions
             }
         }
         if (o.ExitWhenDone && !o.Autoplay) error = "--exit-when-done goes with --autoplay.";
+        else if (o.StageShotsFolder != null && !o.Autoplay) error = "--stage-shots goes with --autoplay.";
         // A replay is the recorded run: its input, scene and seed are the recording's.
         else if (o.ReplayPath != null && (o.Autoplay || o.RecordPath != null || o.Scene != null || o._seedGiven || o.Width != null || o.Height != null || o.Fullscreen))
             error = "--replay plays the recording's own input, scene, seed and window size: it takes no --autoplay, --record, --scene, --seed, --width, --height or --fullscreen.";

@@ -51,6 +51,14 @@ public sealed partial class Autoplayer
     /// <summary>The present stage has gone on for longer than <see cref="StageLimitSeconds"/>.</summary>
     public bool Stuck => _stageSeconds > StageLimitSeconds;
 
+    /// <summary>
+    /// Raised once a round at the moments worth a picture, with their names: intro-flight, crash, assembly-drag,
+    /// glue-stroke, spraying, ending. Raised before the frame runs: the frame about to be drawn shows the moment.
+    /// </summary>
+    public event Action<string>? Moment;
+
+    void Show(string moment) => Moment?.Invoke(moment);
+
     /// <summary>One line for a player or a log: where it got stuck, and on what.</summary>
     public string StuckReport => $"autoplay stuck in the {Stage} stage after {_stageSeconds:0} s of play: {Doing}.";
 

@@ -21,6 +21,8 @@ public sealed partial class Autoplayer
 
     readonly List<Vec2> _points = new();
     readonly Dictionary<string, int> _misses = new(StringComparer.Ordinal);
+    bool _shownDrag, _shownGlue;
+    int _rakeFrames;
 
     static HudView? Hud => Component.FindObjectOfType<HudView>();
 
@@ -96,6 +98,8 @@ public sealed partial class Autoplayer
 
     IEnumerable<bool> Intro()
     {
+        _shownDrag = _shownGlue = false;
+        _rakeFrames = 0;
         // The game opens on the title screen: a player presses Play there first.
         if (Component.FindObjectOfType<TitleView>() != null)
         {
@@ -105,7 +109,10 @@ public sealed partial class Autoplayer
             foreach (bool f in Press(() => Component.FindObjectOfType<TitleView>()?.PlayButton)) yield return f;
         }
         Begin("intro", "waiting for the repair button");
+        for (float t = 0f; t < 1.5f && !_eyes.CanPress(Hud?.RepairButton); t += _dt) yield return false;
+        if (!_eyes.CanPress(Hud?.RepairButton)) Show("intro-flight");
         while (!_eyes.CanPress(Hud?.RepairButton)) yield return false;
+        Show("crash");
         // A player reads the button before pressing it.
         foreach (bool f in Wait(0.5f)) yield return f;
         Doing = "pressing the repair button";
@@ -183,6 +190,13 @@ public sealed partial class Autoplayer
             _eyes.PointsOver(slot, _points);
             foreach (Vec2 target in _points.ToArray())
             {
+                if (!_shownDrag)
+                {
+                    // Halfway there, the part in the hand over the ghost.
+                    foreach (bool f in Glide(Vec2.Lerp(_hand.Position, target, 0.6f), CarryFrames * 2)) yield return f;
+                    _shownDrag = true;
+                    Show("assembly-drag");
+                }
                 foreach (bool f in Glide(target)) yield return f;
                 yield return false;
                 // Over its own slot the ghost gives way to the part.
@@ -249,7 +263,15 @@ public sealed partial class Autoplayer
 
             Doing = $"holding on while the glue runs along the joint at \"{spot.Name}\"";
             // Done, the next spot shows (or the paint); cut short, this one shows again.
-            while (!GluingShows() && !PickerShows()) yield return false;
+            for (int i = 0; !GluingShows() && !PickerShows(); i++)
+            {
+                if (i == 20 && !_shownGlue)
+                {
+                    _shownGlue = true;
+                    Show("glue-stroke");
+                }
+                yield return false;
+            }
             _hand.Release();
             yield return false;
         }
@@ -329,6 +351,7 @@ public sealed partial class Autoplayer
             {
                 float x = rightwards ? min.X + i * column : max.X - i * column;
                 _hand.MoveTo(new Vec2(x, y));
+                if (++_rakeFrames == 150) Show("spraying");
                 yield return false;
             }
             rightwards = !rightwards;
@@ -360,6 +383,9 @@ public sealed partial class Autoplayer
         Begin("ending", "waiting for the ending card");
         while (!PlayerEyes.Shows(Hud?.Ending)) yield return false;
         Doing = "watching the ending";
+        foreach (bool f in Wait(2.5f)) yield return f;
+        Show("ending");
+        yield return false;
         ReachedEnding = true;
         Endings++;
     }
