@@ -50,7 +50,7 @@ public sealed class DesktopOptions
           --data-dir DIR     folder for saved progress, preferences, logs and F12 screenshots
           --seed N           seed the random numbers (the same seed plays out the same)
           --scene NAME       start in the named scene
-          --clear-data       delete the saved progress and preferences, then quit
+          --level N          start the campaign at level N (from 1); it is saved as the player's level
           --autoplay         the level plays itself, as a player would, until you move the mouse
           --exit-when-done   with --autoplay: quit at the ending (code 0), or with code 1 and one line saying
                              where it got stuck
@@ -58,7 +58,6 @@ public sealed class DesktopOptions
           --replay FILE      play a recording back as it was recorded, then quit (with --screenshot: its last frame)
           --stage-shots DIR  with --autoplay: save a screenshot of each stage into DIR (NN-moment.png)
           --version          print the game's version
-          --level N          start the campaign at level N (from 1); it is saved as the player's level
           --clear-data       delete the saved progress, painted planes and preferences, then quit
           --help             show this text
 

@@ -15,6 +15,18 @@ public sealed class DesktopOptionsTests
         Assert.Equal(Path.GetFullPath("d"), o.DataDirectory);
     }
 
+    // Two helpers once added --clear-data to the help each in their own words.
+    [Theory]
+    [InlineData("--width"), InlineData("--height"), InlineData("--fullscreen"), InlineData("--frames"), InlineData("--screenshot")]
+    [InlineData("--data-dir"), InlineData("--seed"), InlineData("--scene"), InlineData("--level"), InlineData("--clear-data")]
+    [InlineData("--autoplay"), InlineData("--exit-when-done"), InlineData("--record"), InlineData("--replay"), InlineData("--version")]
+    [InlineData("--help")]
+    public void Each_option_is_listed_once_in_the_help(string flag)
+    {
+        int listed = DesktopOptions.Usage.Split('\n').Count(line => line.TrimStart().StartsWith(flag + " ", StringComparison.Ordinal));
+        Assert.Equal(1, listed);
+    }
+
     [Fact]
     public void Clear_data_is_off_unless_asked_for()
     {
