@@ -24,14 +24,19 @@ public sealed class TitleLayout : Component
     const float ColumnWidth = 616f;
 
     bool? _portrait;
+    float _pixelsPerUnit;
 
     protected override void LateUpdate()
     {
         Canvas? canvas = Banner != null ? Banner.Canvas : null;
-        if (canvas == null) return;
+        RectTransform? own = GetComponent<RectTransform>();
+        if (canvas == null || own == null) return;
         bool portrait = canvas.Size.Y >= canvas.Size.X;
-        if (_portrait == portrait) return;
+        // The menu's own units: the interface size and a frame shrinking it to fit both count.
+        float pixelsPerUnit = own.LocalToScreen.M11;
+        if (_portrait == portrait && _pixelsPerUnit == pixelsPerUnit) return;
         _portrait = portrait;
+        _pixelsPerUnit = pixelsPerUnit;
         if (portrait)
         {
             Banner!.SetPlacement(s_top, new Vec2(0f, -48f), new Vec2(640f, 200f), s_top);
@@ -50,7 +55,7 @@ public sealed class TitleLayout : Component
             if (View) View!.LeftClear = ColumnWidth + 16f;
             if (Framing)
             {
-                float left = (ColumnWidth + 20f) * canvas.Scale / Screen.Width;
+                float left = (ColumnWidth + 20f) * pixelsPerUnit / Screen.Width;
                 Framing!.HorizontalMargins = new Vec2(left, 0.03f);
                 Framing.VerticalMargins = new Vec2(0.06f, 0.06f);
             }

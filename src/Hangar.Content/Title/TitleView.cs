@@ -18,12 +18,15 @@ public sealed class TitleView : Component
     protected override void LateUpdate()
     {
         if (HangarLabel == null || Camera.Main == null) return;
-        Canvas? canvas = HangarLabel.Canvas;
-        if (canvas == null || canvas.Scale <= 0f) return;
+        RectTransform? parent = HangarLabel.Transform.Parent?.SceneObject.GetComponent<RectTransform>();
+        float pixelsPerUnit = parent != null && parent.Canvas != null ? parent.LocalToScreen.M11 : 0f;
+        if (pixelsPerUnit <= 0f) return;
         Vec3 screen = Camera.Main.WorldToScreenPoint(HangarAnchor);
-        // Screen pixels to the canvas's units, from its bottom-left corner.
-        Vec2 at = new Vec2(screen.X, screen.Y) / canvas.Scale;
-        at.X = MathF.Max(at.X, LeftClear + HangarLabel.SizeDelta.X * 0.5f);
+        // Screen pixels to the menu's units (the interface size and its fitting frame both count), from its bottom-left corner.
+        Vec2 at = new Vec2(screen.X, screen.Y) / pixelsPerUnit;
+        // Kept whole on screen: a large interface size frames the shelf near the right edge.
+        float half = HangarLabel.SizeDelta.X * 0.5f;
+        at.X = MathF.Max(MathF.Min(at.X, parent!.Size.X - half - 8f), LeftClear + half);
         HangarLabel.AnchoredPosition = at;
     }
 }

@@ -15,9 +15,10 @@ public sealed class FitCardHeight : Component
 
     protected override void LateUpdate()
     {
-        Canvas? canvas = _rect != null ? _rect.Canvas : null;
-        if (_rect == null || canvas == null) return;
-        float height = MathF.Min(Height, canvas.Size.Y - 2f * Margin);
+        // The parent's height rather than the canvas's: a panel shrunk to fit a large interface size has more room.
+        RectTransform? parent = _rect != null ? _rect.Transform.Parent?.SceneObject.GetComponent<RectTransform>() : null;
+        if (_rect == null || parent == null || parent.Canvas == null) return;
+        float height = MathF.Min(Height, parent.Size.Y - 2f * Margin);
         if (_rect.SizeDelta.Y != height) _rect.SizeDelta = _rect.SizeDelta with { Y = height };
     }
 }

@@ -76,12 +76,14 @@ public static partial class HudBuilder
         // The backdrop takes the presses meant for the HUD beneath.
         UiBuilder.Image(view, "Backdrop", HudStyle.PopupBackdrop).GetComponent<RectTransform>()!.Stretch();
         Image card = WarmCard(view, new Vec2(0f, -30f), new Vec2(520f, 540f), out _);
-        Title(card, "Paused", new Vec2(0.5f, 1f), new Vec2(0f, -75f));
+        // As wide as the card, no wider: a large interface size shrinks the popup to the card's own width.
+        Place(Title(card, "Paused", new Vec2(0.5f, 1f), new Vec2(0f, -75f)), new Vec2(0.5f, 1f), new Vec2(0f, -75f), new Vec2(480f, 90f), new Vec2(0.5f, 0.5f));
         PanelButton(panel, card, "Resume Button", "Resume", HudStyle.Green, manager.ClosePausePanel, new Vec2(0f, 50f), new Vec2(400f, 96f));
         PanelButton(panel, card, "Restart Button", "Restart", HudStyle.Orange, hud.RestartPressed.Invoke, new Vec2(0f, -64f), new Vec2(400f, 96f));
         // The menu is out of reach in play, so the popup offers the way out itself.
         PanelButton(panel, card, "Settings Button", "Settings", HudStyle.Blue, () => settings.OpenFrom(PanelNameID.Pause), new Vec2(-104f, -178f), new Vec2(192f, 96f));
         PanelButton(panel, card, "Quit Button", "Quit", HudStyle.Slate, () => World.Current.Quit(), new Vec2(104f, -178f), new Vec2(192f, 96f));
+        Frame(view, new Vec2(600f, 660f), new Vec2(600f, 660f));
         panel.PreShowEvent.AddListener(hold.Hold);
         panel.PreHideEvent.AddListener(hold.Release);
         return panel;
@@ -99,6 +101,7 @@ public static partial class HudBuilder
         PanelButton(panel, view, "Play Button", "Play", HudStyle.Green, manager.OpenGameplayPanel, new Vec2(0f, -10f));
         PanelButton(panel, view, "Settings Button", "Settings", HudStyle.Blue, () => settings.OpenFrom(PanelNameID.Menu), new Vec2(0f, -130f));
         PanelButton(panel, view, "Quit Button", "Quit", HudStyle.Slate, () => World.Current.Quit(), new Vec2(0f, -250f));
+        Frame(view, new Vec2(680f, 680f), new Vec2(680f, 680f));
         return panel;
     }
 
@@ -113,25 +116,61 @@ public static partial class HudBuilder
         FitCardHeight rimFit = sheetRim.AddComponent<FitCardHeight>();
         rimFit.Height = 780f;
         rimFit.Margin = 3f;
-        Title(view, "Settings", new Vec2(0.5f, 0.5f), new Vec2(0f, 322f));
+        Title(view, "Settings", new Vec2(0.5f, 0.5f), new Vec2(0f, 336f));
         Label keys = UiBuilder.Label(view, "Keys", KeysText, HudStyle.SmallSize - 3f, HudStyle.CreamDim);
-        Place(keys, new Vec2(0.5f, 0.5f), new Vec2(0f, 270f), new Vec2(600f, 50f));
+        Place(keys, new Vec2(0.5f, 0.5f), new Vec2(0f, 286f), new Vec2(600f, 50f));
         // Rows a little closer than their boxes are tall: captions and help lines keep clear of each other.
-        const float top = 205f, step = 84f;
+        const float top = 224f, step = 80f;
         SettingRow(panel, view, "Sound", "Sound", "Sound effects", new Vec2(0f, top), stored, SoundSetting.Create());
-        SettingRow(panel, view, "Hold Or Tap", "Tap instead of hold", "Tap to start, tap again to stop", new Vec2(0f, top - step),
+        SizeRow(panel, view, new Vec2(0f, top - step));
+        SettingRow(panel, view, "Hold Or Tap", "Tap instead of hold", "Tap to start, tap again to stop", new Vec2(0f, top - 2 * step),
             stored, TapToHoldKey, false, TapToHold.Apply);
         // A recording aid more than a player's need, so it starts off.
-        SettingRow(panel, view, "Pointer Hand", "Pointer hand", "A hand follows the pointer (H hides it)", new Vec2(0f, top - 2 * step), stored,
+        SettingRow(panel, view, "Pointer Hand", "Pointer hand", "A hand follows the pointer (H hides it)", new Vec2(0f, top - 3 * step), stored,
             PointerHandKey, false, on => { if (hud.PointerHand) hud.PointerHand!.SetActive(on); });
-        SettingRow(panel, view, "Instructions", "Instructions", "Show what to do at the top", new Vec2(0f, top - 3 * step), stored,
+        SettingRow(panel, view, "Instructions", "Instructions", "Show what to do at the top", new Vec2(0f, top - 4 * step), stored,
             InstructionsKey, true, on => { if (hud.InstructionGroup) hud.InstructionGroup!.Alpha = on ? 1f : 0f; });
-        SettingRow(panel, view, "Back Key", "Back key", "Esc pauses and goes back", new Vec2(0f, top - 4 * step), stored,
+        SettingRow(panel, view, "Back Key", "Back key", "Esc pauses and goes back", new Vec2(0f, top - 5 * step), stored,
             BackKeyKey, true, on => router.Enabled = on);
-        SettingRow(panel, view, "Pause When Away", "Pause when away", "Pauses when the window loses focus", new Vec2(0f, top - 5 * step), stored,
+        SettingRow(panel, view, "Pause When Away", "Pause when away", "Pauses when the window loses focus", new Vec2(0f, top - 6 * step), stored,
             PauseWhenAwayKey, true, on => World.Current.PauseWhenUnfocused = on);
-        PanelButton(panel, view, "Back Button", "Back", HudStyle.Orange, settings.Back, new Vec2(0f, -317f), new Vec2(300f, 70f));
+        PanelButton(panel, view, "Back Button", "Back", HudStyle.Orange, settings.Back, new Vec2(0f, -340f), new Vec2(300f, 64f));
+        Frame(view, new Vec2(680f, 780f), new Vec2(680f, 780f));
         return panel;
+    }
+
+    /// <summary>Lays a panel's view out on at least the given canvas (tall window, wide window), shrunk to fit a smaller one.</summary>
+    static void Frame(Component view, Vec2 portrait, Vec2 landscape)
+    {
+        DesignFrame frame = view.AddComponent<DesignFrame>();
+        frame.MinPortrait = portrait;
+        frame.MinLandscape = landscape;
+    }
+
+    /// <summary>The interface size's row: a caption and help like the others, and a button that steps through the sizes.</summary>
+    static void SizeRow(GUIPanel panel, Component parent, Vec2 position)
+    {
+        RectTransform row = RowCaptions(parent, "Interface Size", "Interface size", "Larger text and buttons", position);
+        Button button = UiBuilder.Button(row, "Interface Size Button", InterfaceSize.Text(100), HudStyle.SwitchTrack, out Label value,
+            fontSize: HudStyle.SmallButtonTextSize - 4f);
+        value.Bold = true;
+        Place(button, new Vec2(1f, 0.5f), Vec2.Zero, new Vec2(116f, 60f), new Vec2(1f, 0.5f));
+        button.OnClick.AddListener(panel.ButtonOnClick);
+        button.AddComponent<InterfaceSizeChoice>().Value = value;
+    }
+
+    /// <summary>A row's box with its caption and line of help on the left.</summary>
+    static RectTransform RowCaptions(Component parent, string name, string caption, string help, Vec2 position)
+    {
+        RectTransform row = Place(UiBuilder.Rect(parent, name + " Row"), new Vec2(0.5f, 0.5f), position, new Vec2(580f, 88f), new Vec2(0.5f, 0.5f));
+        Label label = UiBuilder.Label(row, "Caption", caption, 36f, HudStyle.Cream);
+        label.Bold = true;
+        label.HorizontalAlign = HorizontalAlign.Left;
+        label.GetComponent<RectTransform>()!.SetPlacement(new Vec2(0f, 1f), new Vec2(0f, -2f), new Vec2(440f, 48f));
+        Label detail = UiBuilder.Label(row, "Help", help, HudStyle.SmallSize, HudStyle.CreamDim);
+        detail.HorizontalAlign = HorizontalAlign.Left;
+        detail.GetComponent<RectTransform>()!.SetPlacement(new Vec2(0f, 0f), new Vec2(0f, 2f), new Vec2(440f, 36f));
+        return row;
     }
 
     /// <summary>A caption with a line of help on the left and a toggle switch on the right, bound to a stored setting.</summary>
@@ -142,15 +181,7 @@ public static partial class HudBuilder
     static void SettingRow(GUIPanel panel, Component parent, string name, string caption, string help, Vec2 position,
         StoredSettings stored, StoredSetting setting)
     {
-        RectTransform row = Place(UiBuilder.Rect(parent, name + " Row"), new Vec2(0.5f, 0.5f), position, new Vec2(580f, 88f), new Vec2(0.5f, 0.5f));
-        Label label = UiBuilder.Label(row, "Caption", caption, 36f, HudStyle.Cream);
-        label.Bold = true;
-        label.HorizontalAlign = HorizontalAlign.Left;
-        label.GetComponent<RectTransform>()!.SetPlacement(new Vec2(0f, 1f), new Vec2(0f, -2f), new Vec2(440f, 48f));
-        Label detail = UiBuilder.Label(row, "Help", help, HudStyle.SmallSize, HudStyle.CreamDim);
-        detail.HorizontalAlign = HorizontalAlign.Left;
-        detail.GetComponent<RectTransform>()!.SetPlacement(new Vec2(0f, 0f), new Vec2(0f, 2f), new Vec2(440f, 36f));
-
+        RectTransform row = RowCaptions(parent, name, caption, help, position);
         Image body = UiBuilder.Image(row, name + " Switch", HudStyle.SwitchTrack, ImageShape.RoundedRectangle);
         body.CornerRadius = 1000f;
         Place(body, new Vec2(1f, 0.5f), Vec2.Zero, new Vec2(116f, 60f), new Vec2(1f, 0.5f));

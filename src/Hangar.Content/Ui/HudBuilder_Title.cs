@@ -40,6 +40,8 @@ public static partial class HudBuilder
         GUIPanel panel = MakePanel(canvas, PanelNameID.Menu, PanelType.Screen, visible: false, out CanvasGroup group);
         TitleLayout layout = group.AddComponent<TitleLayout>();
         layout.View = view;
+        // A wide window needs the menu's column and the hangar's sign side by side.
+        Frame(group, new Vec2(680f, 1000f), new Vec2(1180f, 580f));
 
         // The name on a warm card with a light rim across the top: the workshop stays in view all round it.
         Image banner = UiBuilder.Image(group, "Title Banner", HudStyle.WarmRim, ImageShape.RoundedRectangle);

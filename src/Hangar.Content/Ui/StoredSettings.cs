@@ -10,5 +10,6 @@ public sealed class StoredSettings : Component
     protected override void OnStart()
     {
         foreach (StoredSetting setting in Settings) setting.ApplyStored();
+        InterfaceSize.Apply(InterfaceSize.Read());
     }
 }

@@ -30,6 +30,15 @@ public sealed partial class UiSystem : WorldSystem
 
     public ITextMeasurer TextMeasurer { get; set; } = new FixedWidthTextMeasurer();
 
+    /// <summary>The player's interface size: every root canvas is drawn this much larger (its units cover less of the screen).</summary>
+    public float InterfaceScale
+    {
+        get => _interfaceScale;
+        set => _interfaceScale = float.IsFinite(value) ? System.Math.Clamp(value, 0.5f, 3f) : 1f;
+    }
+
+    float _interfaceScale = 1f;
+
     /// <summary>The draw commands built at the end of the last frame's logic.</summary>
     public UiDrawList DrawList => _drawList;
 

@@ -40,7 +40,7 @@ public sealed partial class UiSystem
     {
         RectTransform? root = canvas.SceneObject.GetComponent<RectTransform>();
         if (root == null) return;
-        float scale = canvas.ComputeScale(sw, sh);
+        float scale = canvas.ComputeScale(sw, sh) * _interfaceScale;
         canvas.Scale = scale;
         canvas.Size = new Vec2(sw / scale, sh / scale);
         root.PlaceAsRoot(canvas.Size, scale);

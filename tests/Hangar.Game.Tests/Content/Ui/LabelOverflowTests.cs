@@ -6,29 +6,35 @@ using Services;
 namespace Hangar.Game.Tests.Content.Ui;
 
 /// <summary>
-/// Every label of every panel, each panel shown in turn, measured with the game's own font: its text fits its box, in
-/// a portrait and a landscape window, and no line of it is left ending on a colon.
+/// Every label of every panel, each panel shown in turn, measured with the game's own font: its text fits its box, no
+/// line of it is left ending on a colon, and every control and label stays inside the window, in a portrait and a
+/// landscape window at each interface size.
 /// </summary>
 public sealed class LabelOverflowTests
 {
     /// <summary>Half a unit of slack: a box laid out to the text's own width may round either way.</summary>
     const float Slack = 0.5f;
 
-    public static TheoryData<string, int, int> Screens()
+    /// <summary>Screen pixels a control may reach past the window's edge (a card's rim is drawn half outside its box).</summary>
+    const float EdgeSlack = 1f;
+
+    public static TheoryData<string, int, int, int> Screens()
     {
-        var data = new TheoryData<string, int, int>();
+        var data = new TheoryData<string, int, int, int>();
         foreach (string scene in new[] { UiDemoScene.Name, "title" })
             foreach ((int w, int h) in new[] { (720, 1280), (1280, 720) })
-                data.Add(scene, w, h);
+                foreach (int size in InterfaceSize.Sizes)
+                    data.Add(scene, w, h, size);
         return data;
     }
 
     [Theory]
     [MemberData(nameof(Screens))]
-    public void No_label_s_text_overflows_its_box(string scene, int width, int height)
+    public void No_label_s_text_overflows_its_box_and_nothing_leaves_the_screen(string scene, int width, int height, int size)
     {
         ServicesManager.UseServices(null, null);
         using var game = new TestGame(screenWidth: width, screenHeight: height);
+        Preferences.SetInt(InterfaceSize.Key, size);
         game.World.GetSystem<UiSystem>().TextMeasurer = TrueTypeMeasurer.Shipped();
         ContentScenes.Register(game.World.Scenes);
         game.Host.LoadScene(scene);
@@ -90,6 +96,22 @@ public sealed class LabelOverflowTests
             for (int r = 0; r < runs.Count - 1; r++)
                 if (label.PlainText.AsSpan(runs[r].Start, runs[r].Length).TrimEnd().EndsWith(":"))
                     overflows.Add($"{where}: \"{label.PlainText}\" ({label.Name}) wraps after \"{label.PlainText.Substring(runs[r].Start, runs[r].Length).Trim()}\"");
+            OffScreen(game, where, label.GetComponent<RectTransform>()!, label.Name, overflows);
         }
+        foreach (Selectable control in Component.FindObjectsOfType<Selectable>())
+            if (control.IsActiveAndEnabled) OffScreen(game, where, control.GetComponent<RectTransform>()!, control.Name, overflows);
+    }
+
+    static void OffScreen(TestGame game, string where, RectTransform rect, string name, List<string> overflows)
+    {
+        Span<Vec2> corners = stackalloc Vec2[4];
+        rect.GetScreenCorners(corners);
+        float w = game.World.ScreenWidth, h = game.World.ScreenHeight;
+        foreach (Vec2 c in corners)
+            if (c.X < -EdgeSlack || c.Y < -EdgeSlack || c.X > w + EdgeSlack || c.Y > h + EdgeSlack)
+            {
+                overflows.Add($"{where}: {name} reaches ({c.X:0}, {c.Y:0}), off the {w:0}x{h:0} screen");
+                return;
+            }
     }
 }
