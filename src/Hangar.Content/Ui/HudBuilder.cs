@@ -48,8 +48,7 @@ public static partial class HudBuilder
     static void BuildHud(Canvas canvas, HudView view)
     {
         RectTransform hud = UiBuilder.Rect(canvas, "HUD").Stretch();
-        // The ending's row (Play again with Photo beside it) is the widest thing a wide window shows.
-        Frame(hud, new Vec2(720f, 800f), new Vec2(1200f, 480f));
+        Frame(hud, HudPortrait, HudLandscape);
 
         // First, so the bar's words and circles draw over it.
         Image bar = UiBuilder.Image(hud, "Top Bar", HudStyle.Bar, ImageShape.RoundedRectangle);

@@ -67,6 +67,8 @@ public static partial class HudBuilder
         Place(pause, new Vec2(1f, 1f), new Vec2(-24f, -24f), new Vec2(96f, 96f));
         pause.OnClick.AddListener(panel.ButtonOnClick);
         pause.OnClick.AddListener(manager.OpenPausePanel);
+        // On the HUD's own frame, so the button keeps its corner of the top bar at every interface size.
+        Frame(view, HudPortrait, HudLandscape);
         return panel;
     }
 
@@ -138,6 +140,9 @@ public static partial class HudBuilder
         Frame(view, new Vec2(680f, 780f), new Vec2(680f, 780f));
         return panel;
     }
+
+    /// <summary>The canvas the heads-up display is laid out on at least: the ending's row (Play again with Photo beside it) is the widest thing a wide window shows.</summary>
+    static readonly Vec2 HudPortrait = new(720f, 800f), HudLandscape = new(1200f, 480f);
 
     /// <summary>Lays a panel's view out on at least the given canvas (tall window, wide window), shrunk to fit a smaller one.</summary>
     static void Frame(Component view, Vec2 portrait, Vec2 landscape)
