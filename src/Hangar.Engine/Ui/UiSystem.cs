@@ -30,7 +30,7 @@ public sealed partial class UiSystem : WorldSystem
 
     public ITextMeasurer TextMeasurer { get; set; } = new FixedWidthTextMeasurer();
 
-    /// <summary>The player's interface size: every root canvas is drawn this much larger (its units cover less of the screen).</summary>
+    /// <summary>The player's interface size: every root canvas that scales with the screen is drawn this much larger (its units cover less of it).</summary>
     public float InterfaceScale
     {
         get => _interfaceScale;

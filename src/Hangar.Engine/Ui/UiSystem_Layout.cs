@@ -40,7 +40,9 @@ public sealed partial class UiSystem
     {
         RectTransform? root = canvas.SceneObject.GetComponent<RectTransform>();
         if (root == null) return;
-        float scale = canvas.ComputeScale(sw, sh) * _interfaceScale;
+        float scale = canvas.ComputeScale(sw, sh);
+        // A pixel-exact canvas (a pointer that follows the mouse) keeps its pixels; the others take the interface size.
+        if (canvas.ScaleMode == CanvasScaleMode.ScaleWithScreenSize) scale *= _interfaceScale;
         canvas.Scale = scale;
         canvas.Size = new Vec2(sw / scale, sh / scale);
         root.PlaceAsRoot(canvas.Size, scale);

@@ -30,13 +30,16 @@ public sealed class UiNotice : Component
     public void Show(string text, Vec2 screenPoint)
     {
         if (Text) Text!.Text = text;
-        Canvas? canvas = _rect != null ? _rect.Canvas : null;
-        if (_rect != null && canvas != null)
+        // In the parent's own units: a panel shrunk to fit a large interface size has more of them than the canvas.
+        RectTransform? parent = _rect != null ? _rect.Transform.Parent?.SceneObject.GetComponent<RectTransform>() : null;
+        float pixelsPerUnit = parent != null && parent.Canvas != null ? parent.LocalToScreen.M11 : 0f;
+        if (_rect != null && pixelsPerUnit > 0f)
         {
-            Vec2 at = canvas.ScreenToCanvas(screenPoint) + new Vec2(0f, Lift);
+            Vec2 room = parent!.Size;
+            Vec2 at = screenPoint / pixelsPerUnit + new Vec2(0f, Lift);
             Vec2 half = _rect.SizeDelta * 0.5f;
-            at.X = Math.Clamp(at.X, half.X, Math.Max(half.X, canvas.Size.X - half.X));
-            at.Y = Math.Clamp(at.Y, half.Y, Math.Max(half.Y, canvas.Size.Y - half.Y));
+            at.X = Math.Clamp(at.X, half.X, Math.Max(half.X, room.X - half.X));
+            at.Y = Math.Clamp(at.Y, half.Y, Math.Max(half.Y, room.Y - half.Y));
             _rect.AnchorMin = _rect.AnchorMax = Vec2.Zero;
             _rect.Pivot = new Vec2(0.5f, 0.5f);
             _rect.AnchoredPosition = at;

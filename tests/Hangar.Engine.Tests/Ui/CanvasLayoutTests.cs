@@ -28,6 +28,24 @@ public class CanvasLayoutTests
         Assert.Equal(1.5f, f.Canvas.Scale);
     }
 
+    [Theory]
+    // the player's sizes: the canvas is drawn larger, so its units cover less of the window
+    [InlineData(CanvasScaleMode.ScaleWithScreenSize, 1.5f, 1.5f)]
+    [InlineData(CanvasScaleMode.ScaleWithScreenSize, 1.25f, 1.25f)]
+    // a pixel-exact canvas keeps its pixels
+    [InlineData(CanvasScaleMode.ConstantPixelSize, 1.5f, 1f)]
+    // out of range or not a number: clamped, or back to 1
+    [InlineData(CanvasScaleMode.ScaleWithScreenSize, 40f, 3f)]
+    [InlineData(CanvasScaleMode.ScaleWithScreenSize, float.NaN, 1f)]
+    public void The_interface_size_scales_every_canvas_that_follows_the_screen(CanvasScaleMode mode, float size, float expected)
+    {
+        using var f = new UiFixture(720, 1280, c => c.ScaleMode = mode);
+        f.Ui.InterfaceScale = size;
+        f.Ui.Layout();
+        Assert.Equal(expected, f.Canvas.Scale, 4);
+        Assert.Equal(new Vec2(720f, 1280f) / expected, f.Canvas.Size);
+    }
+
     public static TheoryData<string, Vec2, Vec2, Vec2, Vec2, Vec2, Rect> Placements => new()
     {
         // centred fixed size

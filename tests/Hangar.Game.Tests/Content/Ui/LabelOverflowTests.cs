@@ -65,7 +65,7 @@ public sealed class LabelOverflowTests
                 ShowAll(hud.Notice.SceneObject);
                 foreach (string line in new[] { global::Ui.InstructionTexts.WrongPlace, global::Ui.InstructionTexts.HoldToGlue })
                 {
-                    hud.Notice.Text!.Text = line;
+                    hud.Notice.Show(line, new Vec2(width * 0.5f, height * 0.5f));
                     game.Host.Step();
                     Check(game, "the notice", overflows);
                 }
