@@ -114,6 +114,9 @@ internal static class StageFpsRun
             ("drawing, 4-byte map kept", false, () => { Raylib.BeginDrawing(); renderer32.Draw(world); canvas.Draw(); Raylib.EndDrawing(); }),
             ("drawing, 4-byte map redrawn", false, () => { renderer32.ForgetShadowMap(); Raylib.BeginDrawing(); renderer32.Draw(world); canvas.Draw(); Raylib.EndDrawing(); }),
             ("drawing, all in full detail", false, () => { renderer.DrawsLowDetail = false; Render(); renderer.DrawsLowDetail = true; }),
+            // Right after the full-detail one in every round, so both find the sun's map in the same state: the fair
+            // side-by-side for the coarse ghosts (after a variant that forgets the map, "kept" redraws it).
+            ("drawing, coarse ghosts", false, () => { renderer.DrawsLowDetail = true; Render(); }),
         ];
 
         driver.Frame();
