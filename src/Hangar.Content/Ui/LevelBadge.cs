@@ -15,6 +15,8 @@ public sealed class LevelBadge : Component
 
     static readonly Vec2 s_topLeft = new(0f, 1f);
     const float PortraitFontSize = 32f, LandscapeFontSize = 26f;
+    /// <summary>Canvas units a wide window needs for the pill beside the top bar (1000 wide, centred).</summary>
+    const float LandscapeRoom = 1270f;
 
     CanvasGroup? _group;
     RectTransform? _rect;
@@ -39,6 +41,9 @@ public sealed class LevelBadge : Component
             else _rect!.SetPlacement(s_topLeft, new Vec2(10f, -28f), new Vec2(124f, 60f));
             if (Text) Text!.FontSize = portrait ? PortraitFontSize : LandscapeFontSize;
         }
-        _group.Alpha = portrait && Circles != null && Circles.ActiveInHierarchy ? 0f : 1f;
+        // A large interface size leaves a wide window's bar no margin beside it either: the pill steps aside there too.
+        RectTransform? parent = _rect!.Transform.Parent?.SceneObject.GetComponent<RectTransform>();
+        bool crowded = portrait || (parent != null && parent.Size.X < LandscapeRoom);
+        _group.Alpha = crowded && Circles != null && Circles.ActiveInHierarchy ? 0f : 1f;
     }
 }

@@ -10,9 +10,14 @@ public sealed class LevelBadgeTests
     [InlineData(720, 1280, 0f)]
     // A wide window keeps it in the margin beside the bar.
     [InlineData(1280, 720, 1f)]
-    public void The_level_badge_shows_the_level_and_gives_way_to_the_stage_circles_only_in_portrait(int width, int height, float alphaWithCircles)
+    // ...but not at a large interface size, whose bar fills the width: there it steps aside as in portrait.
+    [InlineData(1280, 720, 0f, 125)]
+    [InlineData(1280, 720, 0f, 150)]
+    public void The_level_badge_shows_the_level_and_gives_way_to_the_stage_circles_where_the_bar_leaves_no_room(int width, int height,
+        float alphaWithCircles, int size = 100)
     {
         using var game = new TestGame(screenWidth: width, screenHeight: height);
+        Preferences.SetInt(InterfaceSize.Key, size);
         ContentScenes.Register(game.World.Scenes);
         global::Scripts.Campaign.CampaignProgress.StartAt(3);
         game.Host.LoadScene(LevelScene.Name);
