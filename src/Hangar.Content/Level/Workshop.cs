@@ -1,4 +1,5 @@
 using Common.Controllers;
+using Hangar.Content.Geometry;
 using Hangar.Engine;
 
 namespace Hangar.Content;
@@ -55,8 +56,12 @@ public static partial class Workshop
     static void BackWall(Transform root, Material m)
     {
         float width = 2f * SideWallX + 0.6f;
-        SceneObject wall = Piece("Back Wall", root, Primitives.Box(new Vec3(width, CeilingY, 0.3f), s_wall), m, new Vec3(0f, CeilingY * 0.5f, BackWallZ - 0.15f));
-        wall.GetComponent<MeshRenderer>()!.CastShadows = false;
+        // Its face in painted plaster, a grid tinted at start-up; nothing is drawn behind it.
+        var plaster = new MeshBuilder();
+        WorkshopGeometry.Plaster(plaster, new Vec3(-width * 0.5f, 0f, 0f), new Vec3(width, 0f, 0f), new Vec3(0f, CeilingY, 0f),
+            s_wall, s_wall, 16, 6, seed: 10);
+        Piece("Back Wall", root, plaster.Build("Back Wall", Vec3.Zero), m, new Vec3(0f, 0f, BackWallZ))
+            .GetComponent<MeshRenderer>()!.CastShadows = false;
         Piece("Skirting", root, Primitives.Box(new Vec3(2f * SideWallX, 0.25f, 0.06f), s_skirting), m, new Vec3(0f, 0.125f, BackWallZ + 0.03f))
             .GetComponent<MeshRenderer>()!.CastShadows = false;
     }

@@ -37,6 +37,39 @@ internal static class WorkshopGeometry
         }
     }
 
+    /// <summary>
+    /// A quad like <see cref="Quad"/> on a grid of <paramref name="across"/> by <paramref name="up"/> cells, each
+    /// vertex's colour tinted by <see cref="SurfaceNoise"/> over the quad's own metres: painted plaster, a little
+    /// uneven. Costs a few hundred vertices for a whole wall.
+    /// </summary>
+    public static void Plaster(MeshBuilder mesh, Vec3 corner, Vec3 u, Vec3 v, Rgba8 start, Rgba8 end, int across, int up, int seed,
+        float amount = PlasterTint)
+    {
+        int first = mesh.VertexCount;
+        float lu = u.Length(), lv = v.Length();
+        for (int j = 0; j <= up; j++)
+        {
+            float t = (float)j / up;
+            Rgba8 ramp = Mix(start, end, t);
+            for (int i = 0; i <= across; i++)
+            {
+                float s = (float)i / across;
+                mesh.AddVertex(corner + u * s + v * t, SurfaceNoise.Tint(ramp, new Vec2(s * lu, t * lv) * PlasterScale, seed, amount));
+            }
+        }
+        int row = across + 1;
+        for (int j = 0; j < up; j++)
+            for (int i = 0; i < across; i++)
+            {
+                int a = first + j * row + i, b = a + 1, c = a + row, d = c + 1;
+                mesh.AddTriangle(a, b, c);
+                mesh.AddTriangle(b, d, c);
+            }
+    }
+
+    /// <summary>How much the plaster's tint lightens or darkens (a share), and its blotches per metre.</summary>
+    const float PlasterTint = 0.12f, PlasterScale = 0.6f;
+
     /// <summary>A box of <paramref name="size"/> centred on <paramref name="centre"/>, each face shaded as it turns to the light.</summary>
     public static void Box(MeshBuilder mesh, Vec3 centre, Vec3 size, Rgba8 colour)
     {

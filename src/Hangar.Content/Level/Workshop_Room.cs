@@ -50,15 +50,15 @@ public static partial class Workshop
         float x = SideWallX, back = BackWallZ, front = FrontWallZ, up = CeilingY;
         var height = new Vec3(0f, up, 0f);
         // Left wall, facing +x, round the door: before it, after it, above it.
-        WorkshopGeometry.Quad(mesh, new Vec3(-x, 0f, DoorFromZ), new Vec3(0f, 0f, back - DoorFromZ), height, s_sideWallLow, s_sideWallHigh, 2);
-        WorkshopGeometry.Quad(mesh, new Vec3(-x, 0f, front), new Vec3(0f, 0f, DoorToZ - front), height, s_sideWallLow, s_sideWallHigh, 2);
+        WorkshopGeometry.Plaster(mesh, new Vec3(-x, 0f, DoorFromZ), new Vec3(0f, 0f, back - DoorFromZ), height, s_sideWallLow, s_sideWallHigh, 6, 5, seed: 11);
+        WorkshopGeometry.Plaster(mesh, new Vec3(-x, 0f, front), new Vec3(0f, 0f, DoorToZ - front), height, s_sideWallLow, s_sideWallHigh, 6, 5, seed: 12);
         float lintel = DoorHeight / up;
         WorkshopGeometry.Quad(mesh, new Vec3(-x, DoorHeight, DoorToZ), new Vec3(0f, 0f, DoorFromZ - DoorToZ), new Vec3(0f, up - DoorHeight, 0f),
             Mix(s_sideWallLow, s_sideWallHigh, lintel), s_sideWallHigh);
         // Right wall, facing -x.
-        WorkshopGeometry.Quad(mesh, new Vec3(x, 0f, back), new Vec3(0f, 0f, front - back), height, s_sideWallLow, s_sideWallHigh, 2);
+        WorkshopGeometry.Plaster(mesh, new Vec3(x, 0f, back), new Vec3(0f, 0f, front - back), height, s_sideWallLow, s_sideWallHigh, 14, 5, seed: 13);
         // Front wall, facing -z.
-        WorkshopGeometry.Quad(mesh, new Vec3(x, 0f, front), new Vec3(-2f * x, 0f, 0f), height, s_frontWallLow, s_frontWallHigh, 2);
+        WorkshopGeometry.Plaster(mesh, new Vec3(x, 0f, front), new Vec3(-2f * x, 0f, 0f), height, s_frontWallLow, s_frontWallHigh, 10, 5, seed: 14);
         // Skirting along the three walls, the door's gap left open.
         const float skirt = 0.25f, thick = 0.06f;
         WorkshopGeometry.Box(mesh, new Vec3(-x + thick * 0.5f, skirt * 0.5f, (back + DoorFromZ) * 0.5f), new Vec3(thick, skirt, DoorFromZ - back), s_skirting);

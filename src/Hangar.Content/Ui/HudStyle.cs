@@ -23,7 +23,7 @@ public static class HudStyle
     // The warm palette of the workshop: toasted browns with cream text, so the interface belongs to the wood and the
     // orange buttons rather than sitting over them in navy.
     /// <summary>The soft backing of the top bar: the scene shows through a little.</summary>
-    public static readonly Rgba Bar = new(0.31f, 0.19f, 0.11f, 0.7f);
+    public static readonly Rgba Bar = new(0.31f, 0.19f, 0.11f, 0.84f);
     public static readonly Rgba WarmCard = new(0.43f, 0.27f, 0.16f, 0.97f);
     /// <summary>A thin lighter rim round warm cards.</summary>
     public static readonly Rgba WarmRim = new(0.98f, 0.78f, 0.48f, 0.95f);

@@ -14,13 +14,17 @@ public static class WorkbenchModel
     static readonly Rgba8 s_wood = new(176, 124, 78);
     static readonly Rgba8 s_woodDark = new(120, 80, 48);
     static readonly Rgba8 s_floor = new(150, 152, 150);
+    const float FloorTint = 0.2f, FloorBlotches = 0.32f;
 
     /// <summary>Floor and bench under <paramref name="parent"/>; the bench top's upper face is at <see cref="TopHeight"/>.</summary>
     public static SceneObject Build(ContentMaterials materials, Transform? parent = null)
     {
         var root = new SceneObject("Workbench", parent);
 
-        SceneObject floor = Solid("Floor", root.Transform, Primitives.Plane(40f, 40f, 20, s_floor), materials.Floor);
+        // Concrete, blotched and worn: the plane's grid tinted by noise made here, no image needed.
+        Mesh concrete = Primitives.Plane(40f, 40f, 20, s_floor);
+        SurfaceNoise.TintFlat(concrete, seed: 3, amount: FloorTint, scale: FloorBlotches);
+        SceneObject floor = Solid("Floor", root.Transform, concrete, materials.Floor);
         floor.AddComponent<BoxCollider>().Center = new Vec3(0f, -0.25f, 0f);
         floor.GetComponent<BoxCollider>()!.Size = new Vec3(40f, 0.5f, 40f);
         floor.GetComponent<MeshRenderer>()!.CastShadows = false;
