@@ -104,7 +104,8 @@ public sealed class StagePreviewScreenshotTests(VirtualScreenFixture screen)
         if ((image.Width, image.Height) != (width, height)) faults.Add($"{at}: a {image.Width}x{image.Height} picture");
         string? warm = stage switch
         {
-            "settings" => Warm(image, width / 2 - 280, height / 2 + 40, "the settings card"),
+            // Just inside the card's left edge, clear of its words.
+            "settings" => Warm(image, width / 2 - 318, height / 2, "the settings card"),
             // The ending's title card takes the bar's place.
             "ending" or "ending-confetti" => Warm(image, width / 2 - 300, width > height ? 100 : 160, "the title card"),
             _ => Warm(image, width > height ? 160 : 30, 130, "the top bar's backing"),
