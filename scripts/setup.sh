@@ -17,14 +17,18 @@ hangar_build_game_if_changed() {
   stamp="$root/src/Hangar.Desktop/obj/play-build.stamp"
   dll="$root/src/Hangar.Desktop/bin/Release/net10.0/Hangar.dll"
   commit=$(git -C "$root" rev-parse HEAD 2>/dev/null || true)
+  # Two starts at once would build over each other: the second waits here, then finds the build fresh.
+  mkdir -p "$(dirname "$stamp")"
+  local lock
+  exec {lock}>"$stamp.lock"
+  flock "$lock"
   if [ -f "$stamp" ] && [ -f "$dll" ] && [ "$(cat "$stamp")" = "$commit" ]; then
     changed=$(find "$root/src" "$root/Directory.Build.props" "$root/Directory.Packages.props" "$root/.editorconfig" \
       \( -name bin -o -name obj \) -prune -o -newer "$stamp" -print -quit 2>/dev/null)
-    [ -z "$changed" ] && return 0
+    [ -z "$changed" ] && { exec {lock}>&-; return 0; }
   fi
   # Stamped with the time the build started: a file saved while it runs is newer, and builds next time.
-  mkdir -p "$(dirname "$stamp")"
-  next="$stamp.next"
+  next="$stamp.next.$$"
   printf '%s' "$commit" >"$next"
   if ! out=$(dotnet build "$root/src/Hangar.Desktop/Hangar.Desktop.csproj" -c Release -nologo -v q 2>&1); then
     printf '%s\n' "$out" >&2
@@ -33,6 +37,7 @@ hangar_build_game_if_changed() {
     exit 1
   fi
   mv -f "$next" "$stamp"
+  exec {lock}>&-
 }
 
 # $1 = "play" (window, GL, fonts) or "test" (the same plus a virtual screen)
