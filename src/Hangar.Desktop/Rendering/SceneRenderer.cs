@@ -117,8 +117,8 @@ public sealed partial class SceneRenderer : IDisposable
         DrewShadows = castShadows && _fit.TryFinish(ShadowMapSize);
         if (DrewShadows) DrawShadowPass(width, height, framebuffer);
 
-        _opaque.Sort(DrawOrder.FrontToBack);
-        _transparent.Sort(DrawOrder.BackToFront);
+        _opaque.Sort(DrawOrder.NearestFirst);
+        _transparent.Sort(DrawOrder.FarthestFirst);
         Matrix4x4 view = camera.ViewMatrix, projection = camera.ProjectionMatrix(aspect);
         _viewProj = view * projection;
         _frustum = new ViewFrustum(_viewProj);
