@@ -1,4 +1,5 @@
 using Hangar.Desktop.Platform;
+using Hangar.Desktop.Rendering;
 using Hangar.Engine;
 using Raylib_cs;
 using EngineMesh = Hangar.Engine.Mesh;
@@ -8,15 +9,19 @@ namespace Hangar.Bench.Rendering.Frame;
 
 /// <summary>
 /// The yardstick: the scene's meshes drawn the way a small raylib program would, with nothing of the game's renderer.
-/// One mesh per renderer (all its triangles, colours baked in), one lit vertex-colour shader, a depth-only shadow map
-/// of the same size from the same sun sampled with 3×3 taps, translucent meshes last with blending.
+/// One draw per mesh (all its triangles, colours baked in), those wholly outside the view skipped, one lit
+/// vertex-colour shader, a depth-only sun map of the game's size (1024²) from the same sun redrawn every frame and
+/// sampled as the game samples it (four hardware-compare taps), translucent meshes last with blending. It neither
+/// merges still props nor keeps the sun's map between frames: those are what the game may do better.
+/// <paramref name="old"/> is the first yardstick, kept to compare with: a 2048² map, nine plain taps, no culling.
 /// </summary>
 internal sealed unsafe class BareLoop : IDisposable
 {
-    const int ShadowSize = 2048;
     const int ShadowSlot = 10;
 
-    readonly List<(RlMesh Mesh, Matrix4x4 Model, bool Transparent, bool CastsShadow)> _items = new();
+    readonly int _shadowSize;
+    readonly bool _old, _compare;
+    readonly List<(RlMesh Mesh, Matrix4x4 Model, bool Transparent, bool CastsShadow, Vec3 Min, Vec3 Max)> _items = new();
     readonly Shader _lit, _depth;
     readonly Raylib_cs.Material _litMaterial, _depthMaterial;
     readonly uint _fbo, _depthTexture;
@@ -27,8 +32,13 @@ internal sealed unsafe class BareLoop : IDisposable
     public int VertexCount { get; }
     public int DrawCount => _items.Count;
 
-    public BareLoop(Scene scene)
+    /// <summary>Meshes skipped as outside the view in the last frame.</summary>
+    public int Culled { get; private set; }
+
+    public BareLoop(Scene scene, bool old = false)
     {
+        _old = old;
+        _shadowSize = old ? 2048 : 1024;
         foreach (MeshRenderer r in scene.FindComponents<MeshRenderer>())
         {
             if (!r.Enabled || !r.SceneObject.ActiveInHierarchy) continue;
@@ -37,13 +47,27 @@ internal sealed unsafe class BareLoop : IDisposable
             Hangar.Engine.Material? material = r.GetSharedMaterial(0);
             if (material == null) continue;
             bool transparent = material.IsTransparent;
-            _items.Add((Upload(mesh, material), Matrix4x4.Transpose(r.Transform.LocalToWorldMatrix), transparent, r.CastShadows && !transparent));
+            Matrix4x4 world = r.Transform.LocalToWorldMatrix;
+            Vec3 c = Vec3.Transform(mesh.BoundsCenter, world);
+            Vec3 e = Vec3.Abs(Vec3.TransformNormal(new Vec3(mesh.BoundsSize.X * 0.5f, 0, 0), world))
+                + Vec3.Abs(Vec3.TransformNormal(new Vec3(0, mesh.BoundsSize.Y * 0.5f, 0), world))
+                + Vec3.Abs(Vec3.TransformNormal(new Vec3(0, 0, mesh.BoundsSize.Z * 0.5f), world));
+            _items.Add((Upload(mesh, material), Matrix4x4.Transpose(world), transparent, r.CastShadows && !transparent, c - e, c + e));
             VertexCount += mesh.VertexCount;
         }
         // Opaque first, then translucent.
         _items.Sort(static (a, b) => a.Transparent.CompareTo(b.Transparent));
 
-        _lit = Raylib.LoadShaderFromMemory(LitVertex, LitFragment);
+        _fbo = Rlgl.LoadFramebuffer();
+        Rlgl.EnableFramebuffer(_fbo);
+        _depthTexture = Rlgl.LoadTextureDepth(_shadowSize, _shadowSize, false);
+        Rlgl.FramebufferAttach(_fbo, _depthTexture, FramebufferAttachType.Depth, FramebufferAttachTextureType.Texture2D, 0);
+        if (!Rlgl.FramebufferComplete(_fbo)) throw new InvalidOperationException("The bare loop's shadow framebuffer is incomplete.");
+        Rlgl.DisableFramebuffer();
+        // Where the GL offers no depth compare, the shader compares by itself, as the game's does.
+        _compare = !old && DepthCompare.TryEnable(_depthTexture);
+
+        _lit = Raylib.LoadShaderFromMemory(LitVertex, old ? OldLitFragment : LitFragment.Replace("#define COMPARE", _compare ? "#define COMPARE" : "", StringComparison.Ordinal));
         _depth = Raylib.LoadShaderFromMemory(DepthVertex, DepthFragment);
         _litMaterial = Raylib.LoadMaterialDefault();
         _litMaterial.Shader = _lit;
@@ -53,13 +77,6 @@ internal sealed unsafe class BareLoop : IDisposable
         _lightDirLoc = Raylib.GetShaderLocation(_lit, "lightDir");
         _shadowMapLoc = Raylib.GetShaderLocation(_lit, "shadowMap");
         _texelLoc = Raylib.GetShaderLocation(_lit, "shadowTexel");
-
-        _fbo = Rlgl.LoadFramebuffer();
-        Rlgl.EnableFramebuffer(_fbo);
-        _depthTexture = Rlgl.LoadTextureDepth(ShadowSize, ShadowSize, false);
-        Rlgl.FramebufferAttach(_fbo, _depthTexture, FramebufferAttachType.Depth, FramebufferAttachTextureType.Texture2D, 0);
-        if (!Rlgl.FramebufferComplete(_fbo)) throw new InvalidOperationException("The bare loop's shadow framebuffer is incomplete.");
-        Rlgl.DisableFramebuffer();
 
         (_lightDir, _lightView, _lightProj) = Sun(scene);
     }
@@ -129,10 +146,13 @@ internal sealed unsafe class BareLoop : IDisposable
         if (Shadows) DrawShadowPass();
 
         // The scene.
-        Begin(camera.ViewMatrix, camera.ProjectionMatrix(aspect));
+        Matrix4x4 view = camera.ViewMatrix, projection = camera.ProjectionMatrix(aspect);
+        var frustum = new ViewFrustum(view * projection);
+        Culled = 0;
+        Begin(view, projection);
         Raylib.SetShaderValueMatrix(_lit, _lightVpLoc, Matrix4x4.Transpose(_lightView * _lightProj));
         Raylib.SetShaderValue(_lit, _lightDirLoc, _lightDir, ShaderUniformDataType.Vec3);
-        Raylib.SetShaderValue(_lit, _texelLoc, Shadows ? 1f / ShadowSize : -1f, ShaderUniformDataType.Float);
+        Raylib.SetShaderValue(_lit, _texelLoc, Shadows ? 1f / _shadowSize : -1f, ShaderUniformDataType.Float);
         Rlgl.ActiveTextureSlot(ShadowSlot);
         Rlgl.EnableTexture(_depthTexture);
         Raylib.SetShaderValue(_lit, _shadowMapLoc, ShadowSlot, ShaderUniformDataType.Int);
@@ -141,6 +161,7 @@ internal sealed unsafe class BareLoop : IDisposable
         foreach (var item in _items)
         {
             if (item.Transparent && !blending) { Rlgl.DrawRenderBatchActive(); Rlgl.DisableDepthMask(); blending = true; }
+            if (!_old && !frustum.Intersects(item.Min, item.Max)) { Culled++; continue; }
             Raylib.DrawMesh(item.Mesh, _litMaterial, item.Model);
         }
         Rlgl.EnableDepthMask();
@@ -152,7 +173,7 @@ internal sealed unsafe class BareLoop : IDisposable
     void DrawShadowPass()
     {
         Rlgl.EnableFramebuffer(_fbo);
-        Rlgl.Viewport(0, 0, ShadowSize, ShadowSize);
+        Rlgl.Viewport(0, 0, _shadowSize, _shadowSize);
         Rlgl.ClearScreenBuffers();
         Begin(_lightView, _lightProj);
         foreach (var item in _items)
@@ -206,7 +227,46 @@ internal sealed unsafe class BareLoop : IDisposable
         }
         """;
 
+    // The game's shadow sampling: four filtered look-ups, each weighing a 2×2 block when the GL compares depths.
     const string LitFragment = """
+        #version 330
+        #define COMPARE
+        in vec3 fragNormal;
+        in vec4 fragColor;
+        in vec3 fragWorld;
+        uniform vec3 lightDir;
+        #ifdef COMPARE
+        uniform sampler2DShadow shadowMap;
+        #else
+        uniform sampler2D shadowMap;
+        #endif
+        uniform mat4 lightVP;
+        uniform float shadowTexel;
+        out vec4 finalColor;
+        float tap(vec3 p, vec2 d)
+        {
+        #ifdef COMPARE
+            return texture(shadowMap, vec3(p.xy + d * shadowTexel, p.z - 0.002));
+        #else
+            return p.z - 0.002 > texture(shadowMap, p.xy + d * shadowTexel).r ? 0.0 : 1.0;
+        #endif
+        }
+        void main()
+        {
+            vec3 n = normalize(fragNormal);
+            if (gl_FrontFacing) n = -n;
+            float diffuse = max(dot(n, -lightDir), 0.0);
+            vec4 ls = lightVP * vec4(fragWorld, 1.0);
+            vec3 p = ls.xyz / ls.w * 0.5 + 0.5;
+            float lit = 4.0;
+            if (shadowTexel > 0.0)
+                lit = tap(p, vec2(-1.0, -1.0)) + tap(p, vec2(1.0, -1.0)) + tap(p, vec2(-1.0, 1.0)) + tap(p, vec2(1.0, 1.0));
+            vec3 c = fragColor.rgb * (0.4 + 0.8 * diffuse * lit / 4.0);
+            finalColor = vec4(c, fragColor.a);
+        }
+        """;
+
+    const string OldLitFragment = """
         #version 330
         in vec3 fragNormal;
         in vec4 fragColor;

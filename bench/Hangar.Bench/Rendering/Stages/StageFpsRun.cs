@@ -84,6 +84,7 @@ internal static class StageFpsRun
         stage.Keep(driver);
         Light? light = world.ActiveScene.FindComponent<Light>();
         using var bare = new BareLoop(world.ActiveScene);
+        using var bareOld = new BareLoop(world.ActiveScene, old: true);
         Camera camera = Camera.Main!;
         float aspect = (float)width / height;
         // A twin's propellers have names of their own: any part that turns will do.
@@ -110,6 +111,7 @@ internal static class StageFpsRun
             ("drawing, no particles", false, () => { renderer.DrawsParticles = false; Render(); renderer.DrawsParticles = true; }),
             ("clear and swap only", false, () => { Raylib.BeginDrawing(); Raylib.ClearBackground(Color.Gray); Raylib.EndDrawing(); }),
             ("bare loop (same meshes)", false, () => bare.Draw(camera, aspect)),
+            ("bare loop, old: 2048² map, nine taps, no culling", false, () => bareOld.Draw(camera, aspect)),
             // raylib's own four-byte depth map beside the game's two-byte one.
             ("drawing, 4-byte map kept", false, () => { Raylib.BeginDrawing(); renderer32.Draw(world); canvas.Draw(); Raylib.EndDrawing(); }),
             ("drawing, 4-byte map redrawn", false, () => { renderer32.ForgetShadowMap(); Raylib.BeginDrawing(); renderer32.Draw(world); canvas.Draw(); Raylib.EndDrawing(); }),
@@ -121,6 +123,7 @@ internal static class StageFpsRun
 
         driver.Frame();
         Render();
+        bare.Draw(camera, aspect);
         int draws = renderer.DrawCalls, triangles = renderer.DrawnTriangles, culled = renderer.Culled, shaded = renderer.ShadedDraws, particles = renderer.DrawnParticles;
 
         var ms = variants.Select(_ => new List<double>()).ToArray();
@@ -146,15 +149,16 @@ internal static class StageFpsRun
         }
 
         double M(int v) => FrameTiming.Median(ms[v]);
-        double whole = M(0), bareMs = M(8), clear = M(7);
+        double whole = M(0), bareMs = M(8), bareOldMs = M(9), clear = M(7);
         bool mostlyRedrawn = (reusedMaps + partlyReused) * 2 < wholeFrames;
         double drawing = mostlyRedrawn ? M(1) : M(2);
         Console.WriteLine($"{stage.Name}, {width}×{height}: {draws} draws of {triangles} triangles (sun's map pass included), {culled} culled, {shaded} sampling the sun's map, "
-            + $"{particles} particles; the sun's map kept in {reusedMaps} and redrawn only where casters moved in {partlyReused} of {wholeFrames} whole frames");
+            + $"{particles} particles; the sun's map kept in {reusedMaps} and redrawn only where casters moved in {partlyReused} of {wholeFrames} whole frames; "
+            + $"the bare loop {bare.DrawCount - bare.Culled} of {bare.DrawCount} meshes drawn ({bare.Culled} culled)");
         for (int v = 0; v < variants.Length; v++)
-            Console.WriteLine($"  {variants[v].Name,-28} {M(v),6:F2} ms  {1000 / M(v),5:F0} fps  {M(v) / clear,5:F2}× clear-and-swap");
+            Console.WriteLine($"  {variants[v].Name,-48} {M(v),6:F2} ms  {1000 / M(v),5:F0} fps  {M(v) / clear,5:F2}× clear-and-swap");
         Console.WriteLine($"  breakdown: logic {whole - drawing:F2}, sun's map pass {M(1) - M(2):F2} (with the still casters' map {M(3) - M(2):F2}), shadow look-ups in the main pass {M(2) - M(4):F2}, "
             + $"scene without interface {M(5) - clear:F2}, interface {M(2) - M(5):F2}, particles {M(2) - M(6):F2}, clear and swap {clear:F2} ms");
-        return $"{stage.Name,-30} {width}×{height}  {whole,6:F2} ms = {1000 / whole,4:F0} fps  ({whole / bareMs:F2}× the bare loop, {whole / clear:F2}× clear-and-swap)";
+        return $"{stage.Name,-30} {width}×{height}  {whole,6:F2} ms = {1000 / whole,4:F0} fps  ({whole / bareMs:F2}× the bare loop, {whole / bareOldMs:F2}× the old one, {whole / clear:F2}× clear-and-swap)";
     }
 }
