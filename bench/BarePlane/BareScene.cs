@@ -1,3 +1,4 @@
+using Hangar.BareShaders;
 using Raylib_cs;
 
 namespace Hangar.BarePlane;
@@ -19,8 +20,8 @@ internal sealed unsafe class BareScene : IDisposable
     {
         _dump = dump;
         foreach (MeshDump.Item item in dump.Items) _meshes.Add((Upload(item), item));
-        _lit = Raylib.LoadShaderFromMemory(LitVertex, LitFragment);
-        _depth = Raylib.LoadShaderFromMemory(DepthVertex, DepthFragment);
+        _lit = Raylib.LoadShaderFromMemory(BareShaderSources.LitVertex, BareShaderSources.NineTapFragment);
+        _depth = Raylib.LoadShaderFromMemory(BareShaderSources.DepthVertex, BareShaderSources.DepthFragment);
         _litMaterial = Raylib.LoadMaterialDefault();
         _litMaterial.Shader = _lit;
         _depthMaterial = Raylib.LoadMaterialDefault();
@@ -109,65 +110,4 @@ internal sealed unsafe class BareScene : IDisposable
         Raylib.UnloadShader(_lit);
         Raylib.UnloadShader(_depth);
     }
-
-    const string LitVertex = """
-        #version 330
-        in vec3 vertexPosition;
-        in vec3 vertexNormal;
-        in vec4 vertexColor;
-        uniform mat4 mvp;
-        uniform mat4 matModel;
-        uniform mat4 matNormal;
-        out vec3 fragNormal;
-        out vec4 fragColor;
-        out vec3 fragWorld;
-        void main()
-        {
-            fragWorld = (matModel * vec4(vertexPosition, 1.0)).xyz;
-            fragNormal = normalize((matNormal * vec4(vertexNormal, 0.0)).xyz);
-            fragColor = vertexColor;
-            gl_Position = mvp * vec4(vertexPosition, 1.0);
-        }
-        """;
-
-    const string LitFragment = """
-        #version 330
-        in vec3 fragNormal;
-        in vec4 fragColor;
-        in vec3 fragWorld;
-        uniform vec3 lightDir;
-        uniform sampler2D shadowMap;
-        uniform mat4 lightVP;
-        uniform float shadowTexel;
-        out vec4 finalColor;
-        void main()
-        {
-            vec3 n = normalize(fragNormal);
-            if (gl_FrontFacing) n = -n;
-            float diffuse = max(dot(n, -lightDir), 0.0);
-            vec4 ls = lightVP * vec4(fragWorld, 1.0);
-            vec3 p = ls.xyz / ls.w * 0.5 + 0.5;
-            float lit = 0.0;
-            if (shadowTexel < 0.0) lit = 9.0;
-            else
-            for (int x = -1; x <= 1; x++)
-                for (int y = -1; y <= 1; y++)
-                    lit += p.z - 0.002 > texture(shadowMap, p.xy + vec2(x, y) * shadowTexel).r ? 0.0 : 1.0;
-            vec3 c = fragColor.rgb * (0.4 + 0.8 * diffuse * lit / 9.0);
-            finalColor = vec4(c, fragColor.a);
-        }
-        """;
-
-    const string DepthVertex = """
-        #version 330
-        in vec3 vertexPosition;
-        uniform mat4 mvp;
-        void main() { gl_Position = mvp * vec4(vertexPosition, 1.0); }
-        """;
-
-    const string DepthFragment = """
-        #version 330
-        out vec4 finalColor;
-        void main() { finalColor = vec4(1.0); }
-        """;
 }
