@@ -398,16 +398,17 @@ public sealed partial class Autoplayer
         ReachedEnding = false;
     }
 
-    static SceneObject? EndingButton()
+    SceneObject? EndingButton()
     {
         if (Hud?.Ending is not { } ending || !PlayerEyes.Shows(ending)) return null;
-        // A player going through the campaign reads the card and takes the next plane; any other button will do
-        // where there is none.
+        // A player going through the campaign reads the card and takes the next plane, one who liked this plane
+        // plays it again; any other button will do where the one wanted is not there.
+        string wanted = NextPlaneAtEnding ? HudBuilder.NextPlaneButtonName : HudBuilder.PlayAgainButtonName;
         SceneObject? other = null;
         foreach (Button button in ending.GetComponentsInChildren<Button>())
         {
             if (!button.IsInteractable() || !PlayerEyes.Shows(button.SceneObject)) continue;
-            if (button.Name == HudBuilder.NextPlaneButtonName) return button.SceneObject;
+            if (button.Name == wanted) return button.SceneObject;
             other ??= button.SceneObject;
         }
         return other;

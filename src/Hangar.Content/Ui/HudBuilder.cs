@@ -13,6 +13,7 @@ public static partial class HudBuilder
     public const string InstructionBeforeStart = InstructionTexts.BeforeStart;
     /// <summary>The ending's way on to the campaign's next level.</summary>
     public const string NextPlaneButtonName = "Next Plane Button";
+    public const string PlayAgainButtonName = "Play Again Button";
     public const string DragHintText = InstructionTexts.DragHint;
 
     public static HudView Build()
@@ -188,7 +189,7 @@ public static partial class HudBuilder
         Place(subtitle, new Vec2(0.5f, 0f), new Vec2(0f, 14f), new Vec2(620f, 48f));
         // The campaign's way on, with the way back to the same plane beside it.
         RectTransform buttons = UiBuilder.Rect(backdrop, "Ending Buttons");
-        Button again = UiBuilder.Button(buttons, "Play Again Button", "PLAY AGAIN", HudStyle.WarmButton, fontSize: HudStyle.SmallButtonTextSize);
+        Button again = UiBuilder.Button(buttons, PlayAgainButtonName, "PLAY AGAIN", HudStyle.WarmButton, fontSize: HudStyle.SmallButtonTextSize);
         again.OnClick.AddListener(view.RestartPressed.Invoke);
         again.GetComponent<RectTransform>()!.SetPlacement(new Vec2(0f, 0.5f), Vec2.Zero, new Vec2(236f, 96f), new Vec2(0f, 0.5f));
         Button next = UiBuilder.Button(buttons, NextPlaneButtonName, "NEXT PLANE", HudStyle.Orange, fontSize: HudStyle.ButtonTextSize);
