@@ -1,4 +1,5 @@
 using Hangar.BareShaders;
+using Hangar.Desktop.Rendering;
 using Raylib_cs;
 
 namespace Hangar.BarePlane;
@@ -20,7 +21,15 @@ internal sealed unsafe class BareScene : IDisposable
     {
         _dump = dump;
         foreach (MeshDump.Item item in dump.Items) _meshes.Add((Upload(item), item));
-        _lit = Raylib.LoadShaderFromMemory(BareShaderSources.LitVertex, BareShaderSources.NineTapFragment);
+        _fbo = Rlgl.LoadFramebuffer();
+        Rlgl.EnableFramebuffer(_fbo);
+        _depthTexture = Rlgl.LoadTextureDepth(ShadowSize, ShadowSize, false);
+        Rlgl.FramebufferAttach(_fbo, _depthTexture, FramebufferAttachType.Depth, FramebufferAttachTextureType.Texture2D, 0);
+        Rlgl.DisableFramebuffer();
+        // The game's sampling: four compare taps where the GL compares depths, the same four compared by hand elsewhere.
+        bool compare = DepthCompare.TryEnable(_depthTexture);
+        _lit = Raylib.LoadShaderFromMemory(BareShaderSources.LitVertex,
+            BareShaderSources.FourTapFragment.Replace("#define COMPARE", compare ? "#define COMPARE" : "", StringComparison.Ordinal));
         _depth = Raylib.LoadShaderFromMemory(BareShaderSources.DepthVertex, BareShaderSources.DepthFragment);
         _litMaterial = Raylib.LoadMaterialDefault();
         _litMaterial.Shader = _lit;
@@ -30,11 +39,6 @@ internal sealed unsafe class BareScene : IDisposable
         _lightDirLoc = Raylib.GetShaderLocation(_lit, "lightDir");
         _shadowMapLoc = Raylib.GetShaderLocation(_lit, "shadowMap");
         _texelLoc = Raylib.GetShaderLocation(_lit, "shadowTexel");
-        _fbo = Rlgl.LoadFramebuffer();
-        Rlgl.EnableFramebuffer(_fbo);
-        _depthTexture = Rlgl.LoadTextureDepth(ShadowSize, ShadowSize, false);
-        Rlgl.FramebufferAttach(_fbo, _depthTexture, FramebufferAttachType.Depth, FramebufferAttachTextureType.Texture2D, 0);
-        Rlgl.DisableFramebuffer();
     }
 
     static Mesh Upload(MeshDump.Item item)
