@@ -6,21 +6,48 @@ namespace Hangar.Engine;
 /// <summary>
 /// The engine's JSON serialiser: public fields and settable properties, in declaration order, compact, case-sensitive
 /// keys; unknown keys are ignored; read-only properties and fields marked <see cref="NonSerializedAttribute"/> are
-/// left out.
+/// left out. Each assembly whose classes go through it generates their shapes at build time and hands them over with
+/// <see cref="AddShapes"/> (the player's build cannot make them at run time).
 /// </summary>
 public static class JsonData
 {
+    static readonly JsonShapes s_shapes = CreateShapes();
     static readonly JsonSerializerOptions s_options = new()
     {
         IncludeFields = true,
         IgnoreReadOnlyProperties = true,
         WriteIndented = false,
-        TypeInfoResolver = new DefaultJsonTypeInfoResolver { Modifiers = { DropNonSerialized } },
+        TypeInfoResolver = s_shapes.WithAddedModifier(DropNonSerialized),
     };
 
-    public static string ToJson<T>(T value) => JsonSerializer.Serialize(value, s_options);
+    static JsonShapes CreateShapes()
+    {
+        var shapes = new JsonShapes();
+        shapes.Add(EngineJsonShapes.Default);
+        return shapes;
+    }
 
-    public static string ToJson(object value, Type type) => JsonSerializer.Serialize(value, type, s_options);
+    /// <summary>
+    /// Adds the shapes an assembly generated for its files (a <c>JsonSerializerContext</c> generated with
+    /// <c>IncludeFields</c> and <c>IgnoreReadOnlyProperties</c>, listing each class read or written through here).
+    /// Adding the same one twice does nothing.
+    /// </summary>
+    public static void AddShapes(IJsonTypeInfoResolver generated) => s_shapes.Add(generated);
+
+    /// <summary>Whether <paramref name="type"/> has a shape from <see cref="AddShapes"/>, as the player's build needs.</summary>
+    public static bool HasGeneratedShape(Type type) => s_shapes.IsGenerated(type, s_options);
+
+    public static string ToJson<T>(T value) => JsonSerializer.Serialize(value, (JsonTypeInfo<T>)Shape(typeof(T)));
+
+    public static string ToJson(object value, Type type) => JsonSerializer.Serialize(value, Shape(type));
+
+    /// <summary>
+    /// How <paramref name="type"/> is read and written. A class without one is a fault of the build, not of a file, so
+    /// it is not a <see cref="JsonDataException"/> (which callers take for a bad file and may set aside).
+    /// </summary>
+    static JsonTypeInfo Shape(Type type) => s_options.TryGetTypeInfo(type, out JsonTypeInfo? info)
+        ? info
+        : throw new InvalidOperationException($"{type.Name} has no JSON shape: its assembly must list it in the shapes it hands to JsonData.AddShapes.");
 
     /// <summary>Parses <paramref name="json"/>; throws <see cref="JsonDataException"/> when it is not JSON of that shape.</summary>
     public static T FromJson<T>(string json) => (T)FromJson(json, typeof(T));
@@ -28,10 +55,11 @@ public static class JsonData
     /// <inheritdoc cref="FromJson{T}"/>
     public static object FromJson(string json, Type type)
     {
+        JsonTypeInfo shape = Shape(type);
         object? value;
         try
         {
-            value = JsonSerializer.Deserialize(json, type, s_options);
+            value = JsonSerializer.Deserialize(json, shape);
         }
         catch (Exception e) when (e is JsonException or NotSupportedException or InvalidOperationException or ArgumentException)
         {
@@ -61,7 +89,7 @@ public static class JsonData
         {
             if (doc.RootElement.ValueKind != JsonValueKind.Object)
                 throw new JsonDataException($"The JSON text is {doc.RootElement.ValueKind}, not an object.");
-            JsonTypeInfo info = s_options.GetTypeInfo(target.GetType());
+            JsonTypeInfo info = Shape(target.GetType());
             foreach (JsonProperty key in doc.RootElement.EnumerateObject())
             {
                 JsonPropertyInfo? member = null;
@@ -70,7 +98,7 @@ public static class JsonData
                 if (member?.Set == null) continue;
                 try
                 {
-                    member.Set(target, key.Value.Deserialize(member.PropertyType, s_options));
+                    member.Set(target, key.Value.Deserialize(Shape(member.PropertyType)));
                 }
                 catch (Exception e) when (e is JsonException or NotSupportedException or InvalidOperationException or InvalidCastException)
                 {

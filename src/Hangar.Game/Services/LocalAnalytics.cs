@@ -29,5 +29,5 @@ public sealed class LocalAnalytics : IAnalyticsService
         }
     }
 
-    static string Quote(string text) => System.Text.Json.JsonSerializer.Serialize(text);
+    static string Quote(string text) => "\"" + System.Text.Json.JsonEncodedText.Encode(text).ToString() + "\"";
 }

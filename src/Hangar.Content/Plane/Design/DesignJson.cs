@@ -1,6 +1,7 @@
 using System.Globalization;
 using System.Text.Json;
 using System.Text.Json.Serialization;
+using System.Text.Json.Serialization.Metadata;
 using Hangar.Engine;
 
 namespace Hangar.Content;
@@ -17,8 +18,18 @@ internal static class DesignJson
         UnmappedMemberHandling = JsonUnmappedMemberHandling.Disallow,
         RespectNullableAnnotations = true,
         ReadCommentHandling = JsonCommentHandling.Skip,
-        Converters = { new JsonStringEnumConverter(JsonNamingPolicy.KebabCaseLower, allowIntegerValues: false), new PointConverter(), new ColourConverter() },
+        Converters =
+        {
+            new JsonStringEnumConverter<TailKind>(JsonNamingPolicy.KebabCaseLower, allowIntegerValues: false),
+            new JsonStringEnumConverter<UndercarriageKind>(JsonNamingPolicy.KebabCaseLower, allowIntegerValues: false),
+            new PointConverter(),
+            new ColourConverter(),
+        },
+        // Shaped at build time, so the player's precompiled build reads designs too.
+        TypeInfoResolver = DesignJsonShapes.Default,
     };
+
+    public static JsonTypeInfo<PlaneDesign> Design { get; } = (JsonTypeInfo<PlaneDesign>)Options.GetTypeInfo(typeof(PlaneDesign));
 
     sealed class PointConverter : JsonConverter<Vec3>
     {

@@ -15,7 +15,7 @@ public static partial class PlaneDesignReader
         PlaneDesign? design;
         try
         {
-            design = JsonSerializer.Deserialize<PlaneDesign>(text, DesignJson.Options);
+            design = JsonSerializer.Deserialize(text, DesignJson.Design);
         }
         catch (JsonException e)
         {
