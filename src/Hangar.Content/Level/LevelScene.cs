@@ -68,6 +68,7 @@ public static class LevelScene
         if (livery != null) Liveries.Apply(plane, livery);
         WingCrumple crumple = plane.Transform.Find(PlanePartNames.WingRight)!.SceneObject.AddComponent<WingCrumple>();
         HudView hud = HudBuilder.Build();
+        if (hud.PlaneName) hud.PlaneName!.Text = design.Name;
         TimelinePlayer intro = IntroTimeline.Build(plane, model, materials, crumple, hud.GetComponent<Canvas>());
 
         Vec3 planeCentre = ScenePlane.StandingSpot + new Vec3(0f, 0.5f, 0f);

@@ -18,9 +18,23 @@ public sealed class DesignFrame : Component
     /// <summary>How much the panel is shrunk now (1 where the canvas has room).</summary>
     public float Fit { get; private set; } = 1f;
 
+    /// <summary>The panel's own size in its units (the canvas's, or the minimum it is shrunk from); zero before a canvas.</summary>
+    public Vec2 Size
+    {
+        get
+        {
+            Canvas? canvas = _rect != null ? _rect.Canvas : null;
+            if (canvas == null) return Vec2.Zero;
+            Vec2 size = canvas.Size;
+            return size.X <= 0f || size.Y <= 0f ? Vec2.Zero : size / FitFor(size);
+        }
+    }
+
+    protected override void OnCreate() => _rect = GetComponent<RectTransform>();
+
     protected override void OnStart()
     {
-        _rect = GetComponent<RectTransform>();
+        _rect ??= GetComponent<RectTransform>();
         if (_rect == null) return;
         _rect.SetAnchors(Vec2.Zero, Vec2.One);
         _rect.Pivot = new Vec2(0.5f, 0.5f);
@@ -30,14 +44,19 @@ public sealed class DesignFrame : Component
 
     protected override void LateUpdate() => Refit();
 
+    float FitFor(Vec2 size)
+    {
+        Vec2 min = size.Y >= size.X ? MinPortrait : MinLandscape;
+        return MathF.Min(1f, MathF.Min(size.X / min.X, size.Y / min.Y));
+    }
+
     void Refit()
     {
         Canvas? canvas = _rect != null ? _rect.Canvas : null;
         if (_rect == null || canvas == null) return;
         Vec2 size = canvas.Size;
         if (size.X <= 0f || size.Y <= 0f) return;
-        Vec2 min = size.Y >= size.X ? MinPortrait : MinLandscape;
-        float fit = MathF.Min(1f, MathF.Min(size.X / min.X, size.Y / min.Y));
+        float fit = FitFor(size);
         Fit = fit;
         // Stretched: the size delta is what the frame has beyond its parent.
         Vec2 delta = size / fit - size;

@@ -65,7 +65,12 @@ public static partial class HudBuilder
         view.InstructionText = instruction;
 
         view.ProgressBar = BuildProgressBar(hud);
-        view.LevelLabel = BuildLevelBadge(hud, view.ProgressBar);
+        view.LevelLabel = BuildLevelBadge(hud);
+        Label planeName = UiBuilder.Label(hud, "Plane Name", "", 30f, HudStyle.Cream);
+        planeName.Bold = true;
+        planeName.ShadowColor = HudStyle.Shadow;
+        planeName.SceneObject.SetActive(false);
+        view.PlaneName = planeName;
 
         Button repair = UiBuilder.Button(hud, "Repair Button", "REPAIR", HudStyle.Orange, fontSize: 48f);
         repair.OnClick.AddListener(view.RepairPressed.Invoke);
@@ -89,8 +94,8 @@ public static partial class HudBuilder
 
         view.Notice = BuildNotice(hud);
 
-        BuildColorPicker(hud);
-        view.Ending = BuildEnding(hud, view, out RectTransform endingTitle, out RectTransform restart);
+        ColorPickerLayout picker = BuildColorPicker(hud);
+        view.Ending = BuildEnding(hud, view, out EndingParts ending);
 
         HudLayout layout = hud.AddComponent<HudLayout>();
         layout.TopBar = bar.GetComponent<RectTransform>();
@@ -98,35 +103,41 @@ public static partial class HudBuilder
         layout.TopBarGroups =
         [
             bar.AddComponent<CanvasGroup>(),
+            view.LevelLabel.Transform.Parent!.SceneObject.AddComponent<CanvasGroup>(),
+            planeName.AddComponent<CanvasGroup>(),
             view.ProgressBar.AddComponent<CanvasGroup>(),
             view.ProgressBar.ProgressGage!.GetComponent<CanvasGroup>() ?? view.ProgressBar.ProgressGage.AddComponent<CanvasGroup>(),
         ];
         layout.InstructionLabel = instruction;
         layout.Instruction = instructionHolder;
+        layout.InstructionGroup = view.InstructionGroup;
         layout.Circles = view.ProgressBar.GetComponent<RectTransform>();
         layout.Gauge = view.ProgressBar.ProgressGage!.GetComponent<RectTransform>();
+        layout.LevelBadge = view.LevelLabel.Transform.Parent!.SceneObject.GetComponent<RectTransform>();
+        layout.PlaneName = planeName;
         layout.ActionButtons = [repair.GetComponent<RectTransform>()!, finish.GetComponent<RectTransform>()!];
-        layout.EndingTitle = endingTitle;
-        layout.RestartButton = restart;
+        layout.Picker = picker;
+        layout.EndingTitle = ending.Card;
+        layout.EndingHeading = ending.Title;
+        layout.EndingSubtitle = ending.Subtitle;
+        layout.RestartButton = ending.Buttons;
+        layout.PlayAgainButton = ending.PlayAgain;
+        layout.NextPlaneButton = ending.NextPlane;
         layout.PhotoButton = view.PhotoButton;
         layout.PhotoMessage = view.PhotoMessage?.GetComponent<RectTransform>();
         layout.DragHint = hint.GetComponent<RectTransform>();
     }
 
-    /// <summary>The campaign's level number, in a pill in the top-left corner (the pause button has the other).</summary>
-    static Label BuildLevelBadge(RectTransform hud, UiProgressBar circles)
+    /// <summary>The campaign's level number, in a darker pill at the top bar's left end (the pause button has the other).</summary>
+    static Label BuildLevelBadge(RectTransform hud)
     {
-        Image pill = UiBuilder.Image(hud, "Level Badge", HudStyle.Bar, ImageShape.RoundedRectangle);
+        Image pill = UiBuilder.Image(hud, "Level Badge", HudStyle.SwitchTrack with { A = 0.9f }, ImageShape.RoundedRectangle);
         pill.CornerRadius = 1000f;
         pill.RaycastTarget = false;
-        Place(pill, new Vec2(0f, 1f), new Vec2(24f, -24f), new Vec2(188f, 72f));
-        Label text = UiBuilder.Label(pill, "Level Text", "Level 1", HudStyle.BodySize, HudStyle.Cream);
+        Label text = UiBuilder.Label(pill, "Level Text", "Level 1", 28f, HudStyle.Cream);
         text.Bold = true;
         text.ShadowColor = HudStyle.Shadow;
-        text.GetComponent<RectTransform>()!.Stretch();
-        LevelBadge badge = pill.AddComponent<LevelBadge>();
-        badge.Circles = circles.SceneObject;
-        badge.Text = text;
+        text.GetComponent<RectTransform>()!.Stretch(4f);
         return text;
     }
 
@@ -154,7 +165,7 @@ public static partial class HudBuilder
         fill.GetComponent<RectTransform>()!.Stretch(4f);
 
         RectTransform row = UiBuilder.Rect(hud, "Progress Bar");
-        row.AddComponent<RowLayout>().ChildSize = new Vec2(56f, 56f);
+        row.AddComponent<RowLayout>().ChildSize = new Vec2(50f, 50f);
         UiProgressBar bar = row.AddComponent<UiProgressBar>();
         bar.Circles = 3;
         bar.ProgressTemplate = circle.SceneObject;
@@ -163,7 +174,11 @@ public static partial class HudBuilder
         return bar;
     }
 
-    static SceneObject BuildEnding(RectTransform hud, HudView view, out RectTransform titleCard, out RectTransform restartButton)
+    /// <summary>What <see cref="HudLayout"/> places on the ending screen.</summary>
+    readonly record struct EndingParts(RectTransform Card, RectTransform Title, RectTransform Subtitle, RectTransform Buttons,
+        RectTransform PlayAgain, RectTransform NextPlane);
+
+    static SceneObject BuildEnding(RectTransform hud, HudView view, out EndingParts parts)
     {
         // Not dimmed at all: the finished plane turning on its stand stays the bright middle of the screen (and a
         // software renderer is spared blending every pixel); the screen still takes the touches, and the title reads
@@ -175,7 +190,6 @@ public static partial class HudBuilder
         rim.CornerRadius = 36f;
         rim.RaycastTarget = false;
         rim.AddComponent<PopOnShow>().FromScale = 0.8f;
-        titleCard = rim.GetComponent<RectTransform>()!;
         Image card = UiBuilder.Image(rim, "Card", HudStyle.WarmCard with { A = 1f }, ImageShape.RoundedRectangle);
         card.CornerRadius = 31f;
         card.RaycastTarget = false;
@@ -183,23 +197,20 @@ public static partial class HudBuilder
         Label title = UiBuilder.Label(card, "Title", "Plane repaired!", 72f, HudStyle.Cream);
         title.Bold = true;
         title.ShadowColor = HudStyle.Shadow;
-        Place(title, new Vec2(0.5f, 1f), new Vec2(0f, -14f), new Vec2(620f, 96f));
         Label subtitle = UiBuilder.Label(card, "Subtitle", "Good as new, and a fresh coat of paint.", HudStyle.BodySize, HudStyle.CreamDim);
         subtitle.ShadowColor = HudStyle.Shadow;
-        Place(subtitle, new Vec2(0.5f, 0f), new Vec2(0f, 14f), new Vec2(620f, 48f));
         // The campaign's way on, with the way back to the same plane beside it.
         RectTransform buttons = UiBuilder.Rect(backdrop, "Ending Buttons");
         Button again = UiBuilder.Button(buttons, PlayAgainButtonName, "PLAY AGAIN", HudStyle.WarmButton, fontSize: HudStyle.SmallButtonTextSize);
         again.OnClick.AddListener(view.RestartPressed.Invoke);
-        again.GetComponent<RectTransform>()!.SetPlacement(new Vec2(0f, 0.5f), Vec2.Zero, new Vec2(236f, 96f), new Vec2(0f, 0.5f));
         Button next = UiBuilder.Button(buttons, NextPlaneButtonName, "NEXT PLANE", HudStyle.Orange, fontSize: HudStyle.ButtonTextSize);
         next.OnClick.AddListener(view.NextPlanePressed.Invoke);
-        next.GetComponent<RectTransform>()!.SetPlacement(new Vec2(1f, 0.5f), Vec2.Zero, new Vec2(384f, 110f), new Vec2(1f, 0.5f));
         // They arrive after the title, once the plane has had a moment on its own.
         PopOnShow pop = buttons.AddComponent<PopOnShow>();
         pop.FromScale = 0f;
         pop.Delay = 0.8f;
-        restartButton = buttons;
+        parts = new EndingParts(rim.GetComponent<RectTransform>()!, title.GetComponent<RectTransform>()!, subtitle.GetComponent<RectTransform>()!,
+            buttons, again.GetComponent<RectTransform>()!, next.GetComponent<RectTransform>()!);
         BuildPhoto(backdrop, view);
         backdrop.SceneObject.SetActive(false);
         return backdrop.SceneObject;

@@ -22,14 +22,16 @@ public static partial class HudBuilder
     static readonly Rgba s_outlineChosen = new(1f, 1f, 1f, 1f);
     static readonly Rgba s_outlineIdle = new(0f, 0f, 0f, 0.35f);
 
-    static UiColorPicker BuildColorPicker(RectTransform hud)
+    static ColorPickerLayout BuildColorPicker(RectTransform hud)
     {
         Image panel = UiBuilder.Image(hud, "Color Picker", HudStyle.Bar, ImageShape.RoundedRectangle);
         panel.CornerRadius = 28f;
         // The panel itself takes presses, so a near miss between swatches never sprays the plane behind it.
         panel.RaycastTarget = true;
-        panel.AddComponent<ColorPickerLayout>();
+        ColorPickerLayout layout = panel.AddComponent<ColorPickerLayout>();
         UiColorPicker picker = panel.AddComponent<UiColorPicker>();
+        var buttons = new RectTransform[PaintColors.Length];
+        var captions = new RectTransform[PaintColors.Length];
 
         for (int i = 0; i < PaintColors.Length; i++)
         {
@@ -45,17 +47,20 @@ public static partial class HudBuilder
             swatch.RaycastTarget = false;
             swatch.GetComponent<RectTransform>()!.Stretch(7f);
 
-            Label caption = UiBuilder.Label(outline, "Name", name, HudStyle.SmallSize - 2f, HudStyle.Text);
+            Label caption = UiBuilder.Label(panel, name + " Name", name, HudStyle.SmallSize - 2f, HudStyle.Text);
             caption.Bold = true;
             caption.ShadowColor = HudStyle.Shadow;
             caption.Wrap = false;
-            Place(caption, new Vec2(0.5f, 0f), new Vec2(0f, -18f), new Vec2(96f, 28f), new Vec2(0.5f, 0.5f));
+            buttons[i] = outline.GetComponent<RectTransform>()!;
+            captions[i] = caption.GetComponent<RectTransform>()!;
 
             Button press = outline.AddComponent<Button>();
             int index = i;
             press.OnClick.AddListener(() => picker.SetColor(index));
         }
+        layout.Buttons = buttons;
+        layout.Captions = captions;
         panel.SceneObject.SetActive(false);
-        return picker;
+        return layout;
     }
 }

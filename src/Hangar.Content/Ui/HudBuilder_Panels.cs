@@ -141,8 +141,11 @@ public static partial class HudBuilder
         return panel;
     }
 
-    /// <summary>The canvas the heads-up display is laid out on at least: the ending's row (Play again with Photo beside it) is the widest thing a wide window shows.</summary>
-    static readonly Vec2 HudPortrait = new(720f, 800f), HudLandscape = new(1200f, 480f);
+    /// <summary>
+    /// The canvas the heads-up display is laid out on at least: 150 % of the reference windows, so the largest
+    /// interface size in them is drawn at its full size (a smaller window shrinks it evenly).
+    /// </summary>
+    static readonly Vec2 HudPortrait = new(480f, 853f), HudLandscape = new(853f, 480f);
 
     /// <summary>Lays a panel's view out on at least the given canvas (tall window, wide window), shrunk to fit a smaller one.</summary>
     static void Frame(Component view, Vec2 portrait, Vec2 landscape)

@@ -30,6 +30,8 @@ public sealed class HudView : Component
 
     /// <summary>Shows the campaign's level number.</summary>
     public Label? LevelLabel;
+    /// <summary>The plane's name, shown beside the level while the top bar has nothing else (the intro).</summary>
+    public Label? PlaneName;
 
     public Notification RepairPressed = new();
     /// <summary>"Next plane" on the ending screen.</summary>

@@ -93,8 +93,9 @@ public sealed class HudLayoutTests
         using var ui = new LevelInterface(720, 1280, Hangar.Content.UiDemoScene.PausedName);
         ui.Hud.Tutorial!.SetActive(true);
         ui.Settle();
-        Rect hint = ScreenRect(ui.Hud.Tutorial);
-        Assert.True(hint.Max.Y <= 1280 - HudLayout.PortraitBarBottom && hint.Y >= 1280 - HudLayout.PortraitHintBottom - 1f, $"hint {hint}");
+        Rect hint = ScreenRect(ui.Hud.Tutorial), bar = ScreenRect(SceneObject.Find("Top Bar")!);
+        // Screen y runs up: the hint's top a few pixels under the bar's bottom, whatever the bar holds.
+        Assert.True(hint.Max.Y <= bar.Y && hint.Max.Y >= bar.Y - 16f, $"hint {hint}, bar {bar}");
     }
 
     [Theory]
@@ -131,5 +132,32 @@ public sealed class HudLayoutTests
         Assert.False(Overlap(title, pause), $"the title card {title} runs under the pause button {pause}");
         // The middle of the screen is left to the plane.
         Assert.True(title.Y > height * 0.7f && restart.Max.Y < height * 0.3f, $"title {title}, restart {restart}");
+    }
+
+    [Theory]
+    [InlineData(720, 1280, 100)]
+    [InlineData(720, 1280, 150)]
+    [InlineData(1280, 720, 100)]
+    [InlineData(1280, 720, 150)]
+    public void The_free_area_is_what_the_bar_the_picker_and_the_finish_button_leave(int width, int height, int size)
+    {
+        using var ui = new LevelInterface(width, height, Hangar.Content.UiDemoScene.PausedName);
+        Preferences.SetInt(InterfaceSize.Key, size);
+        World.Current.GetSystem<UiSystem>().InterfaceScale = size / 100f;
+        ui.Settle();
+        HudLayout layout = Component.FindObjectOfType<HudLayout>()!;
+        int version = layout.FreeAreaVersion;
+        SceneObject picker = Component.FindObjectOfType<ColorPickerLayout>(includeInactive: true)!.SceneObject;
+        picker.SetActive(true);
+        ui.Hud.CompleteButton!.SetActive(true);
+        ui.Settle();
+        Rect free = layout.FreeArea;
+        Assert.True(layout.FreeAreaVersion > version, "the free area did not change as the picker and the button came");
+        Assert.Equal(free, HudLayout.FreeAreaOf(ui.Find("Interface").GetComponent<Canvas>()));
+        foreach (SceneObject covering in new[] { SceneObject.Find("Top Bar")!, picker, ui.Hud.CompleteButton })
+            Assert.False(Overlap(free, ScreenRect(covering)), $"the free area {free} runs under {covering.Name} {ScreenRect(covering)}");
+        // Nothing more is taken than they cover: the bar's bottom edge is the free area's top.
+        Assert.Equal(ScreenRect(SceneObject.Find("Top Bar")!).Y, free.Max.Y, 1f);
+        Assert.True(free.Height > height * 0.2f, $"the scene keeps only {free}");
     }
 }

@@ -5,16 +5,26 @@ namespace Hangar.Game.Tests.Content.Ui;
 
 public sealed class LevelBadgeTests
 {
+    static Rect ScreenRect(SceneObject obj)
+    {
+        Span<Vec2> c = stackalloc Vec2[4];
+        obj.GetComponent<RectTransform>()!.GetScreenCorners(c);
+        return Rect.FromMinMax(Vec2.Min(c[0], c[2]), Vec2.Max(c[0], c[2]));
+    }
+
+    static bool Inside(Rect inner, Rect outer) =>
+        inner.X >= outer.X - 0.5f && inner.Y >= outer.Y - 0.5f && inner.Max.X <= outer.Max.X + 0.5f && inner.Max.Y <= outer.Max.Y + 0.5f;
+
+    static bool Overlap(Rect a, Rect b) => a.X < b.Max.X && b.X < a.Max.X && a.Y < b.Max.Y && b.Y < a.Max.Y;
+
     [Theory]
-    // A portrait top bar is full once the circles show: the badge steps aside, and is back when they go.
-    [InlineData(720, 1280, 0f)]
-    // A wide window keeps it in the margin beside the bar.
-    [InlineData(1280, 720, 1f)]
-    // ...but not at a large interface size, whose bar fills the width: there it steps aside as in portrait.
-    [InlineData(1280, 720, 0f, 125)]
-    [InlineData(1280, 720, 0f, 150)]
-    public void The_level_badge_shows_the_level_and_gives_way_to_the_stage_circles_where_the_bar_leaves_no_room(int width, int height,
-        float alphaWithCircles, int size = 100)
+    [InlineData(720, 1280, 100)]
+    [InlineData(720, 1280, 125)]
+    [InlineData(720, 1280, 150)]
+    [InlineData(1280, 720, 100)]
+    [InlineData(1280, 720, 125)]
+    [InlineData(1280, 720, 150)]
+    public void The_level_badge_stays_in_the_top_bar_in_one_place_through_the_intro_and_the_stages(int width, int height, int size)
     {
         using var game = new TestGame(screenWidth: width, screenHeight: height);
         Preferences.SetInt(InterfaceSize.Key, size);
@@ -23,16 +33,26 @@ public sealed class LevelBadgeTests
         game.Host.LoadScene(LevelScene.Name);
         game.Host.Step(2);
         HudView hud = Component.FindObjectOfType<HudView>()!;
-        CanvasGroup badge = hud.LevelLabel!.GetComponentInParent<LevelBadge>()!.GetComponent<CanvasGroup>()!;
+        SceneObject badge = hud.LevelLabel!.Transform.Parent!.SceneObject;
+        SceneObject bar = SceneObject.Find("Top Bar")!;
         Assert.Equal("Level 4", hud.LevelLabel.Text);
-        Assert.Equal(1f, badge.Alpha);
+        // The intro: the bar holds the level and the plane's name, no more.
+        Assert.True(hud.PlaneName!.SceneObject.ActiveInHierarchy, "the plane's name does not show in the intro");
+        Rect intro = ScreenRect(badge);
+        Assert.True(Inside(intro, ScreenRect(bar)), $"badge {intro} is not on the bar {ScreenRect(bar)}");
+        float introBar = ScreenRect(bar).Height;
 
-        hud.ProgressBar!.Initialize(0);
-        game.Host.Step();
-        Assert.Equal(alphaWithCircles, badge.Alpha);
-
-        hud.ProgressBar.SceneObject.SetActive(false);
-        game.Host.Step();
-        Assert.Equal(1f, badge.Alpha);
+        // A stage: the circles, the gauge and a how-to join it; the badge keeps its place and shows.
+        hud.InstructionText!.Text = global::Ui.InstructionTexts.Spray;
+        hud.ProgressBar!.Initialize(1);
+        game.Host.Step(3);
+        Rect stage = ScreenRect(badge);
+        Assert.Equal(intro, stage);
+        Assert.Equal(1f, badge.GetComponent<CanvasGroup>()!.Alpha);
+        Assert.False(hud.PlaneName.SceneObject.ActiveInHierarchy, "the plane's name stays over the stage circles");
+        Assert.True(Inside(stage, ScreenRect(bar)), $"badge {stage} is not on the bar {ScreenRect(bar)}");
+        Assert.True(ScreenRect(bar).Height > introBar, "the bar did not grow to hold the circles and the how-to");
+        foreach (SceneObject other in new[] { hud.ProgressBar.SceneObject, hud.ProgressBar.ProgressGage!, hud.InstructionText.SceneObject.Transform.Parent!.SceneObject })
+            Assert.False(Overlap(stage, ScreenRect(other)), $"the badge {stage} runs into {other.Name} {ScreenRect(other)}");
     }
 }
