@@ -47,7 +47,10 @@ internal static class CanopyShape
         Loft.Add(mesh, rings, (_, _, p) =>
         {
             bool bow = MathF.Abs(p.Z - screenBow) < 0.04f || MathF.Abs(p.Z - middleBow) < 0.04f;
-            bool sill = p.Y < fuselage.TopAt(p.Z) - Sink + 0.035f;
+            // The sill is a band just above the rim. The shallow belly under it sits inside the fuselage while
+            // the canopy is on; off the plane (upside down after the crash) it faces the player, so it is glass too.
+            float rise = p.Y - (fuselage.TopAt(p.Z) - Sink);
+            bool sill = rise > -0.005f && rise < 0.035f;
             return bow || sill ? livery.Frame : livery.Glass;
         });
         return mesh;

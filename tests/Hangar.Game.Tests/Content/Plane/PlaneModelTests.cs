@@ -161,6 +161,33 @@ public class PlaneModelTests
         }
     }
 
+    // Off the plane the canopy can land on its back or its side; whichever face is up must still read as glass
+    // (the belly once wore the frame's dark grey, and the crashed canopy showed as a black blob).
+    [Theory]
+    [MemberData(nameof(Ids))]
+    public void The_canopy_shows_glass_whichever_way_it_lies(string id)
+    {
+        var (host, model, _) = Build(id);
+        using var owner = host;
+        LiveryDesign livery = PlaneCatalogue.Load().Find(id)!.Livery;
+        Mesh mesh = model.Parts.Single(p => p.Name == PlanePartNames.Canopy).Mesh;
+        ReadOnlySpan<Vec3> normals = mesh.Normals;
+        ReadOnlySpan<Rgba8> colors = mesh.Colors;
+        foreach (Vec3 facing in new[] { Vec3.UnitY, -Vec3.UnitY, Vec3.UnitX, -Vec3.UnitX })
+        {
+            int seen = 0, glass = 0;
+            for (int i = 0; i < normals.Length; i++)
+            {
+                if (Vec3.Dot(normals[i], facing) < 0.6f) continue;
+                seen++;
+                if (colors[i].Equals(livery.Glass)) glass++;
+            }
+            Assert.True(seen > 0, $"{id}: no vertex faces {facing}");
+            // The frame (sill and bows) takes up to about half of a side; the fault left none of the belly glass.
+            Assert.True(glass >= seen * 0.45f, $"{id}: facing {facing}, {glass} of {seen} vertices are glass");
+        }
+    }
+
     [Fact]
     public void A_loose_part_shares_its_mesh_and_name_with_the_plane_part()
     {
