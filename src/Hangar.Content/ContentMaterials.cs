@@ -8,6 +8,19 @@ namespace Hangar.Content;
 /// </summary>
 public sealed class ContentMaterials
 {
+    /// <summary>Repeats of each surface texture per metre: a 5 m slab of concrete, 2.5 m of grain, 2 m of plaster.</summary>
+    const float WoodRepeats = 0.4f, ConcreteRepeats = 0.2f, PlasterRepeats = 0.5f;
+
+    /// <summary>Materials with the running world's surface textures (<see cref="SurfaceTextures"/>); plain without a world.</summary>
+    public ContentMaterials()
+    {
+        if (World.CurrentOrNull is not { } world) return;
+        SurfaceTextures surfaces = world.GetSystem<SurfaceTextures>();
+        Wood.Texture = surfaces.Wood;
+        Concrete.Texture = surfaces.Concrete;
+        Plaster.Texture = PlasterShell.Texture = surfaces.Plaster;
+    }
+
     /// <summary>The plane as painted: lit vertex colours.</summary>
     public readonly Material PlaneVertexColor = new("Plane Vertex Colour", ShaderKind.LitVertexColor);
     /// <summary>The translucent ghost plane the parts are assembled into.</summary>
@@ -18,8 +31,16 @@ public sealed class ContentMaterials
     public readonly Material LoosePart = new("Loose Part", ShaderKind.Lit) { Color = new Rgba(0.74f, 0.75f, 0.77f, 1f) };
     /// <summary>The spray stage's paint: lit vertex colours.</summary>
     public readonly Material Paint = new("Paint", ShaderKind.LitVertexColor);
-    public readonly Material Wood = new("Wood", ShaderKind.LitVertexColor);
+    /// <summary>The bench, its legs, the tray and the side table: wood grain over their vertex colours.</summary>
+    public readonly Material Wood = new("Wood", ShaderKind.LitVertexColor) { TextureScale = WoodRepeats };
+    /// <summary>The workshop's painted props (shelves, tools, the lamp): lit vertex colours, no texture.</summary>
     public readonly Material Floor = new("Floor", ShaderKind.LitVertexColor);
+    /// <summary>The hangar floor: concrete slabs over its vertex colours.</summary>
+    public readonly Material Concrete = new("Concrete", ShaderKind.LitVertexColor) { TextureScale = ConcreteRepeats };
+    /// <summary>The sunlit back wall: painted plaster.</summary>
+    public readonly Material Plaster = new("Plaster", ShaderKind.LitVertexColor) { TextureScale = PlasterRepeats };
+    /// <summary>The side and front walls, their light baked into their colours: painted plaster, unlit.</summary>
+    public readonly Material PlasterShell = new("Plaster Shell", ShaderKind.Unlit) { TextureScale = PlasterRepeats };
     public readonly Material Metal = new("Metal", ShaderKind.Lit) { Color = new Rgba(0.45f, 0.47f, 0.5f, 1f) };
     public readonly Material Smoke = new("Smoke", ShaderKind.Particle) { Color = new Rgba(1f, 1f, 1f, 0.6f) };
     public readonly Material Sparkle = new("Sparkle", ShaderKind.Particle) { Color = new Rgba(1f, 0.95f, 0.7f, 1f) };

@@ -36,8 +36,8 @@ public static partial class Workshop
         var root = new SceneObject("Workshop", parent);
         Material paint = materials.Floor;
         Material shell = ShellMaterial();
-        BackWall(root.Transform, paint);
-        Room(root.Transform, shell);
+        BackWall(root.Transform, materials.Plaster, paint);
+        Room(root.Transform, shell, materials.PlasterShell);
         Outside(root.Transform, shell, paint);
         if (!displayWall)
         {
@@ -53,14 +53,14 @@ public static partial class Workshop
     }
 
     /// <summary>The one wall the sun lights, so the shelves' shadows fall on it; it runs in behind the side walls.</summary>
-    static void BackWall(Transform root, Material m)
+    static void BackWall(Transform root, Material plasterMaterial, Material m)
     {
         float width = 2f * SideWallX + 0.6f;
         // Its face in painted plaster, a grid tinted at start-up; nothing is drawn behind it.
         var plaster = new MeshBuilder();
         WorkshopGeometry.Plaster(plaster, new Vec3(-width * 0.5f, 0f, 0f), new Vec3(width, 0f, 0f), new Vec3(0f, CeilingY, 0f),
             s_wall, s_wall, 16, 6, seed: 10);
-        Piece("Back Wall", root, plaster.Build("Back Wall", Vec3.Zero), m, new Vec3(0f, 0f, BackWallZ))
+        Piece("Back Wall", root, plaster.Build("Back Wall", Vec3.Zero), plasterMaterial, new Vec3(0f, 0f, BackWallZ))
             .GetComponent<MeshRenderer>()!.CastShadows = false;
         Piece("Skirting", root, Primitives.Box(new Vec3(2f * SideWallX, 0.25f, 0.06f), s_skirting), m, new Vec3(0f, 0.125f, BackWallZ + 0.03f))
             .GetComponent<MeshRenderer>()!.CastShadows = false;

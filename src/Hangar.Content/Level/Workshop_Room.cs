@@ -36,10 +36,10 @@ public static partial class Workshop
     /// <summary>The unlit shell; vertex colours carry its shading.</summary>
     static Material ShellMaterial() => new("Workshop Shell", ShaderKind.Unlit);
 
-    static void Room(Transform root, Material shell)
+    static void Room(Transform root, Material shell, Material plaster)
     {
         var room = new SceneObject("Room", root);
-        WorkshopGeometry.Piece("Walls", room.Transform, Walls(), shell);
+        WorkshopGeometry.Piece("Walls", room.Transform, Walls(), plaster);
         WorkshopGeometry.Piece("Ceiling", room.Transform, Ceiling(), shell);
         WorkshopGeometry.Piece("Hangar Door", room.Transform, Door(), shell);
     }

@@ -24,7 +24,7 @@ public static class WorkbenchModel
         // Concrete, blotched and worn: the plane's grid tinted by noise made here, no image needed.
         Mesh concrete = Primitives.Plane(40f, 40f, 20, s_floor);
         SurfaceNoise.TintFlat(concrete, seed: 3, amount: FloorTint, scale: FloorBlotches);
-        SceneObject floor = Solid("Floor", root.Transform, concrete, materials.Floor);
+        SceneObject floor = Solid("Floor", root.Transform, concrete, materials.Concrete);
         floor.AddComponent<BoxCollider>().Center = new Vec3(0f, -0.25f, 0f);
         floor.GetComponent<BoxCollider>()!.Size = new Vec3(40f, 0.5f, 40f);
         floor.GetComponent<MeshRenderer>()!.CastShadows = false;

@@ -9,6 +9,8 @@ internal struct DrawItem
     public int IndexStart, IndexCount;
     public EngineMaterial Material;
     public SurfaceKind Kind;
+    /// <summary>The material's texture on the GPU, or null to draw without one.</summary>
+    public GpuTexture? Texture;
     /// <summary>Row-vector model matrix, as the engine keeps it.</summary>
     public Matrix4x4 Model;
     public bool CastsShadow;

@@ -23,7 +23,12 @@ public sealed partial class SceneRenderer : IDisposable
     /// however the box fits: nine plain taps, or four filtered ones that each cover two texels.</summary>
     const float ShadowSoftness = 0.014f, FilteredShadowSoftness = 0.01f;
 
+    /// <summary>Where surface textures are bound: beside the sun's map, above the slots raylib's own draws use.</summary>
+    const int SurfaceTextureSlot = ShadowMap.TextureSlot + 1;
+
     readonly Dictionary<EngineMesh, GpuMesh> _gpu = new(ReferenceEqualityComparer.Instance);
+    readonly Dictionary<Texture, GpuTexture> _textures = new(ReferenceEqualityComparer.Instance);
+    readonly List<Texture> _evictTextures = new();
     readonly List<DrawItem> _opaque = new(), _transparent = new();
     readonly List<EngineMesh> _evict = new();
     readonly SurfaceProgram?[] _programs = new SurfaceProgram?[SurfaceVariant.Count];
@@ -43,6 +48,7 @@ public sealed partial class SceneRenderer : IDisposable
     Light? _light;
     SurfaceProgram? _boundProgram;
     GpuMesh? _boundMesh;
+    GpuTexture? _boundTexture;
     EngineLog? _log;
     int _frame;
 
@@ -70,6 +76,12 @@ public sealed partial class SceneRenderer : IDisposable
     /// <summary>Casters drawn again in the last frame because they moved, the rest of the sun's map kept
     /// (0 when it was kept whole or drawn whole).</summary>
     public int MovedShadowCasters { get; private set; }
+    /// <summary>Draws of the last frame's main pass that sampled a surface texture.</summary>
+    public int TexturedDraws { get; private set; }
+    /// <summary>Bytes of the surface textures held on the GPU (each whole mipmap chain).</summary>
+    public int TextureBytes { get; private set; }
+    /// <summary>Whether surface textures are drawn (on; the frame benchmarks switch them off to weigh them).</summary>
+    public bool DrawsTextures { get; set; } = true;
     /// <summary>Whether the last frame drew with shadows.</summary>
     public bool DrewShadows { get; private set; }
     /// <summary>Whether particles are drawn (on; the frame benchmarks switch them off to weigh them).</summary>
@@ -94,7 +106,7 @@ public sealed partial class SceneRenderer : IDisposable
     {
         _frame++;
         _log = world.Log;
-        DrawCalls = DrawnTriangles = Culled = ShadedDraws = 0;
+        DrawCalls = DrawnTriangles = Culled = ShadedDraws = TexturedDraws = 0;
         ReusedShadowMap = false;
         MovedShadowCasters = 0;
         Scene scene = world.ActiveScene;
@@ -200,9 +212,11 @@ public sealed partial class SceneRenderer : IDisposable
             while (s < gpu.SubMeshCount && r.GetSharedMaterial(System.Math.Min(s, slots - 1)) == m) count += coarse ? gpu.LowDetailCount(s++) : gpu.IndexCount(s++);
             if (m == null || count == 0) continue;
             bool transparent = m.IsTransparent;
+            SurfaceKind kind = KindOf(m.Shader);
             var d = new DrawItem
             {
-                Mesh = gpu, IndexStart = start, IndexCount = count, Material = m, Kind = KindOf(m.Shader), Model = model,
+                Mesh = gpu, IndexStart = start, IndexCount = count, Material = m, Kind = kind, Model = model,
+                Texture = kind is SurfaceKind.Ghost or SurfaceKind.Highlight ? null : TextureOf(m),
                 CastsShadow = castShadows && r.CastShadows && !transparent,
                 BoundsMin = centre - extent, BoundsMax = centre + extent,
                 SortKey = transparent ? backToFront : frontToBack,
@@ -311,7 +325,8 @@ public sealed partial class SceneRenderer : IDisposable
     {
         if (!_frustum.Intersects(d.BoundsMin, d.BoundsMax)) { Culled++; return; }
         bool shadows = DrewShadows && d.Kind is SurfaceKind.Lit or SurfaceKind.Highlight or SurfaceKind.Paint && MayBeShaded(in d);
-        SurfaceProgram? p = Program(new SurfaceVariant(d.Kind, shadows, shadows && _shadow.ComparesDepth));
+        GpuTexture? texture = d.Texture;
+        SurfaceProgram? p = Program(new SurfaceVariant(d.Kind, shadows, shadows && _shadow.ComparesDepth, texture != null));
         if (p == null) return;
         if (shadows) ShadedDraws++;
         if (p != _boundProgram)
@@ -330,6 +345,19 @@ public sealed partial class SceneRenderer : IDisposable
         SurfaceProgram.SetVec4(p.Color, new System.Numerics.Vector4(c.R, c.G, c.B, c.A));
         SurfaceProgram.SetFloat(p.UseVertexColor, m.Shader is ShaderKind.Lit ? 0f : 1f);
         SurfaceProgram.SetFloat(p.Blend, m.GetFloat("_Blend"));
+        if (texture != null)
+        {
+            TexturedDraws++;
+            if (texture != _boundTexture)
+            {
+                Rlgl.ActiveTextureSlot(SurfaceTextureSlot);
+                Rlgl.EnableTexture(texture.Id);
+                Rlgl.ActiveTextureSlot(0);
+                _boundTexture = texture;
+            }
+            SurfaceProgram.SetInt(p.SurfaceTexture, SurfaceTextureSlot);
+            SurfaceProgram.SetFloat(p.TextureScale, m.TextureScale);
+        }
         DrawRange(in d);
     }
 
@@ -356,6 +384,13 @@ public sealed partial class SceneRenderer : IDisposable
 
     void EndSurfaces()
     {
+        if (_boundTexture != null)
+        {
+            Rlgl.ActiveTextureSlot(SurfaceTextureSlot);
+            Rlgl.DisableTexture();
+            Rlgl.ActiveTextureSlot(0);
+            _boundTexture = null;
+        }
         GpuMesh.Unbind();
         Rlgl.DisableShader();
         _boundMesh = null;
@@ -396,6 +431,19 @@ public sealed partial class SceneRenderer : IDisposable
         return gpu.Sync(mesh, _log);
     }
 
+    /// <summary>The material's texture on the GPU, uploaded the first time it has pixels; null to draw without one.</summary>
+    GpuTexture? TextureOf(EngineMaterial m)
+    {
+        Texture? texture = m.Texture;
+        if (texture == null || !DrawsTextures) return null;
+        if (!_textures.TryGetValue(texture, out GpuTexture? gpu)) _textures[texture] = gpu = new GpuTexture();
+        gpu.LastUsedFrame = _frame;
+        int before = gpu.Bytes;
+        bool ready = gpu.Sync(texture);
+        TextureBytes += gpu.Bytes - before;
+        return ready ? gpu : null;
+    }
+
     void EvictStale()
     {
         _evict.Clear();
@@ -406,12 +454,24 @@ public sealed partial class SceneRenderer : IDisposable
             _gpu[mesh].Dispose();
             _gpu.Remove(mesh);
         }
+        _evictTextures.Clear();
+        foreach (var (texture, gpu) in _textures)
+            if (_frame - gpu.LastUsedFrame > EvictAfterFrames) _evictTextures.Add(texture);
+        foreach (Texture texture in _evictTextures)
+        {
+            TextureBytes -= _textures[texture].Bytes;
+            _textures[texture].Dispose();
+            _textures.Remove(texture);
+        }
     }
 
     public void Dispose()
     {
         foreach (GpuMesh g in _gpu.Values) g.Dispose();
         _gpu.Clear();
+        foreach (GpuTexture g in _textures.Values) g.Dispose();
+        _textures.Clear();
+        TextureBytes = 0;
         _shadow.Dispose();
         DisposeParticles();
         foreach (SurfaceProgram? p in _programs) p?.Dispose();

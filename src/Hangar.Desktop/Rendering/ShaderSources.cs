@@ -17,7 +17,7 @@ internal static class ShaderSources
         SurfaceKind.Highlight => "#define HIGHLIGHT\n",
         SurfaceKind.Paint => "#define PAINT\n",
         _ => "",
-    }) + (v.Shadows ? "#define SHADOWS\n" : "");
+    }) + (v.Shadows ? "#define SHADOWS\n" : "") + (v.Textured ? "#define TEXTURED\n" : "");
 
     const string SurfaceVertexBody = """
         in vec3 vertexPosition;
@@ -33,11 +33,22 @@ internal static class ShaderSources
         uniform mat4 lightVP;
         out vec3 fragShadow;
         #endif
+        #ifdef TEXTURED
+        uniform float textureScale;
+        out vec2 fragUV;
+        #endif
         void main()
         {
             fragWorld = (matModel * vec4(vertexPosition, 1.0)).xyz;
             fragNormal = normalize((matNormal * vec4(vertexNormal, 0.0)).xyz);
             fragColor = vertexColor;
+        #ifdef TEXTURED
+            // No texture coordinates on the mesh: the face's main axis picks its plane, in the mesh's own space
+            // (SurfaceProjection says the same in C#). Flat faces are one axis throughout, so this is per vertex.
+            vec3 a = abs(vertexNormal);
+            vec2 uv = a.y >= max(a.x, a.z) ? vertexPosition.zx : (a.x >= a.z ? vertexPosition.zy : vertexPosition.xy);
+            fragUV = uv * textureScale;
+        #endif
         #ifdef SHADOWS
             // The sun's projection is affine, so its coordinates interpolate exactly across the triangle.
             vec4 ls = lightVP * vec4(fragWorld + fragNormal * 0.02, 1.0);
@@ -60,6 +71,10 @@ internal static class ShaderSources
         uniform float blend;          // material "_Blend": 0 plain, 1 fully glowing
         uniform float time;
         out vec4 finalColor;
+        #ifdef TEXTURED
+        in vec2 fragUV;
+        uniform sampler2D surfaceTexture;
+        #endif
         #ifdef SHADOWS
         in vec3 fragShadow;
         uniform vec2 shadowTexel;     // one tap's step in the map, at least a texel
@@ -95,13 +110,6 @@ internal static class ShaderSources
         {
             // Vertex alpha marks the plane's paint coverage, not opacity: an unpainted part must still show.
             vec4 base = colDiffuse * mix(vec4(1.0), vec4(fragColor.rgb, 1.0), useVertexColor);
-        #ifdef UNLIT
-            finalColor = base;
-        #else
-            vec3 n = normalize(fragNormal);
-            // Our outward faces are clockwise on screen, which GL calls back-facing.
-            if (gl_FrontFacing) n = -n;
-            vec3 v = normalize(eyePos - fragWorld);
         #ifdef PAINT
             // Sprayed paint: the bytes hold primer + (paint - primer) * a, with a the paint taken. Take the paint
             // back out and let a thin coat already cover, so the spray's soft rim reads as paint, not as haze.
@@ -110,6 +118,17 @@ internal static class ShaderSources
             vec3 paint = clamp(primer + (fragColor.rgb - primer) / max(a, 1.0 / 255.0), 0.0, 1.0);
             base = vec4(mix(primer, paint, smoothstep(0.02, 0.3, a)), 1.0);
         #endif
+        #ifdef TEXTURED
+            // A detail texture: mid grey keeps the colour, so it neither dims nor bleaches the surface.
+            base.rgb *= texture(surfaceTexture, fragUV).rgb * 2.0;
+        #endif
+        #ifdef UNLIT
+            finalColor = base;
+        #else
+            vec3 n = normalize(fragNormal);
+            // Our outward faces are clockwise on screen, which GL calls back-facing.
+            if (gl_FrontFacing) n = -n;
+            vec3 v = normalize(eyePos - fragWorld);
         #ifdef GHOST
             // See-through body, brighter where the surface turns away from the eye.
             float edge = 1.0 - abs(dot(n, v));

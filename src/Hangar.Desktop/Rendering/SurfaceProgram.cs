@@ -9,6 +9,7 @@ internal sealed unsafe class SurfaceProgram : IDisposable
     public readonly int Mvp, Model, NormalMatrix, Color;
     public readonly int LightDir, LightColor, Ambient, Eye, UseVertexColor, Blend, Time;
     public readonly int ShadowMap, LightVP, ShadowTexel;
+    public readonly int SurfaceTexture, TextureScale;
     /// <summary>The frame whose per-frame uniforms this program holds.</summary>
     public int FrameUniformsSet = -1;
 
@@ -29,6 +30,8 @@ internal sealed unsafe class SurfaceProgram : IDisposable
         ShadowMap = Location("shadowMap");
         LightVP = Location("lightVP");
         ShadowTexel = Location("shadowTexel");
+        SurfaceTexture = Location("surfaceTexture");
+        TextureScale = Location("textureScale");
     }
 
     public bool IsValid => Shader.Id != 0 && Shader.Id != Rlgl.GetShaderIdDefault();

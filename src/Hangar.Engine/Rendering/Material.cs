@@ -16,11 +16,25 @@ public sealed class Material : EngineObject
         Name = source.Name;
         Shader = source.Shader;
         Color = source.Color;
+        Texture = source.Texture;
+        TextureScale = source.TextureScale;
         foreach (var kv in source._floats) _floats[kv.Key] = kv.Value;
     }
 
     public ShaderKind Shader { get; set; }
     public Rgba Color { get; set; } = Rgba.White;
+
+    /// <summary>
+    /// A surface texture over the colour, or none. Lit, vertex-colour, paint and unlit kinds take it; meshes need no
+    /// texture coordinates: each face is projected along its main axis in the mesh's own space (a face looking
+    /// along y takes z, x; along x, z, y; along z, x, y), so the texture's rows run along a bench's length on its top
+    /// and along its edges. Mid grey (128) leaves the colour as it is; lighter and darker lighten and darken it twice
+    /// as much, so a detail texture neither dims nor bleaches what it covers.
+    /// </summary>
+    public Texture? Texture { get; set; }
+
+    /// <summary>Repeats of <see cref="Texture"/> per metre of the mesh's own space.</summary>
+    public float TextureScale { get; set; } = 1f;
 
     /// <summary>Drawn after opaque objects, back to front.</summary>
     public bool IsTransparent => Shader is ShaderKind.Ghost or ShaderKind.Particle || Color.A < 0.999f;

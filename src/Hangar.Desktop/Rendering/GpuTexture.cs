@@ -1,0 +1,57 @@
+using Raylib_cs;
+
+namespace Hangar.Desktop.Rendering;
+
+/// <summary>One engine texture on the GPU, its whole mipmap chain uploaded at once; sampled with repeat wrap.</summary>
+internal sealed unsafe class GpuTexture : IDisposable
+{
+    const int MinFilter = 0x2801, MagFilter = 0x2800, WrapS = 0x2802, WrapT = 0x2803;
+    const int Linear = 0x2601, Repeat = 0x2901;
+    /// <summary>Bilinear within the nearer mip level: a software renderer reads four texels, not trilinear's eight,
+    /// and a surface's fine noise hides the step between levels.</summary>
+    const int LinearMipNearest = 0x2701;
+
+    static int s_alive;
+
+    uint _id;
+    int _version;
+
+    /// <summary>Textures uploaded and not yet released (main thread only).</summary>
+    public static int Alive => s_alive;
+
+    public int LastUsedFrame;
+    public uint Id => _id;
+    /// <summary>Bytes the GPU copy holds (the whole chain).</summary>
+    public int Bytes { get; private set; }
+
+    /// <summary>Uploads the pixels if they changed; false while the texture has none (draw without it).</summary>
+    public bool Sync(Hangar.Engine.Texture texture)
+    {
+        if (!texture.HasPixels) return false;
+        if (texture.Version == _version) return _id != 0;
+        Release();
+        _version = texture.Version;
+        PixelFormat format = texture.Format == Hangar.Engine.TextureFormat.Grey8 ? PixelFormat.UncompressedGrayscale : PixelFormat.UncompressedR8G8B8A8;
+        // raylib reads the levels back to back from one buffer, as the engine keeps them.
+        fixed (byte* p = texture.Pixels) _id = Rlgl.LoadTexture(p, texture.Width, texture.Height, format, texture.MipCount);
+        if (_id == 0) return false;
+        s_alive++;
+        Bytes = texture.ByteCount;
+        Rlgl.TextureParameters(_id, WrapS, Repeat);
+        Rlgl.TextureParameters(_id, WrapT, Repeat);
+        Rlgl.TextureParameters(_id, MagFilter, Linear);
+        Rlgl.TextureParameters(_id, MinFilter, texture.MipCount > 1 ? LinearMipNearest : Linear);
+        return true;
+    }
+
+    void Release()
+    {
+        if (_id == 0) return;
+        Rlgl.UnloadTexture(_id);
+        s_alive--;
+        _id = 0;
+        Bytes = 0;
+    }
+
+    public void Dispose() => Release();
+}
