@@ -3,9 +3,20 @@ namespace Hangar.BareShaders;
 /// <summary>
 /// The shaders a plain raylib program would write for the level's picture: vertex colour, one sun, a shadow map.
 /// One copy, linked into both bare programs (the stage bench's loop and the launch yardstick), so they draw alike.
+/// A surface texture is the plain way too: texture coordinates in the mesh, <c>texture0</c> sampled where
+/// <see cref="Textured"/> is put in (<see cref="WithDefine"/>).
 /// </summary>
 internal static class BareShaderSources
 {
+    public const string Textured = "TEXTURED";
+
+    /// <summary><paramref name="source"/> with <c>#define <paramref name="name"/></c> after its version line.</summary>
+    public static string WithDefine(string source, string name)
+    {
+        int line = source.IndexOf('\n', StringComparison.Ordinal) + 1;
+        return source[..line] + "#define " + name + "\n" + source[line..];
+    }
+
     public const string LitVertex = """
         #version 330
         in vec3 vertexPosition;
@@ -17,11 +28,18 @@ internal static class BareShaderSources
         out vec3 fragNormal;
         out vec4 fragColor;
         out vec3 fragWorld;
+        #ifdef TEXTURED
+        in vec2 vertexTexCoord;
+        out vec2 fragTexCoord;
+        #endif
         void main()
         {
             fragWorld = (matModel * vec4(vertexPosition, 1.0)).xyz;
             fragNormal = normalize((matNormal * vec4(vertexNormal, 0.0)).xyz);
             fragColor = vertexColor;
+        #ifdef TEXTURED
+            fragTexCoord = vertexTexCoord;
+        #endif
             gl_Position = mvp * vec4(vertexPosition, 1.0);
         }
         """;
@@ -41,6 +59,10 @@ internal static class BareShaderSources
         #endif
         uniform mat4 lightVP;
         uniform float shadowTexel;
+        #ifdef TEXTURED
+        in vec2 fragTexCoord;
+        uniform sampler2D texture0;
+        #endif
         out vec4 finalColor;
         float tap(vec3 p, vec2 d)
         {
@@ -61,6 +83,9 @@ internal static class BareShaderSources
             if (shadowTexel > 0.0)
                 lit = tap(p, vec2(-1.0, -1.0)) + tap(p, vec2(1.0, -1.0)) + tap(p, vec2(-1.0, 1.0)) + tap(p, vec2(1.0, 1.0));
             vec3 c = fragColor.rgb * (0.4 + 0.8 * diffuse * lit / 4.0);
+        #ifdef TEXTURED
+            c *= texture(texture0, fragTexCoord).rgb * 2.0;
+        #endif
             finalColor = vec4(c, fragColor.a);
         }
         """;

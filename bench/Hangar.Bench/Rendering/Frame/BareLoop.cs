@@ -13,7 +13,9 @@ namespace Hangar.Bench.Rendering.Frame;
 /// One draw per mesh (all its triangles, colours baked in), those wholly outside the view skipped, one lit
 /// vertex-colour shader, a depth-only sun map of the game's size (1024²) from the same sun redrawn every frame and
 /// sampled as the game samples it (four hardware-compare taps), translucent meshes last with blending. It neither
-/// merges still props nor keeps the sun's map between frames: those are what the game may do better.
+/// merges still props nor keeps the sun's map between frames: those are what the game may do better. A mesh whose
+/// material has a surface texture gets texture coordinates (the game's projection, worked out once here), the texture
+/// with raylib's own mipmaps, bilinear and repeating as the game's, and a second shader that samples it.
 /// <paramref name="old"/> is the first yardstick, kept to compare with: a 2048² map, nine plain taps, no culling.
 /// </summary>
 internal sealed unsafe class BareLoop : IDisposable
@@ -22,9 +24,12 @@ internal sealed unsafe class BareLoop : IDisposable
 
     readonly int _shadowSize;
     readonly bool _old, _compare;
-    readonly List<(RlMesh Mesh, Matrix4x4 Model, bool Transparent, bool CastsShadow, Vec3 Min, Vec3 Max)> _items = new();
-    readonly Shader _lit, _depth;
+    readonly List<(RlMesh Mesh, Matrix4x4 Model, bool Transparent, bool CastsShadow, Vec3 Min, Vec3 Max, Texture? Texture)> _items = new();
+    readonly Shader _lit, _litTextured, _depth;
     readonly Raylib_cs.Material _litMaterial, _depthMaterial;
+    readonly Dictionary<Texture, Raylib_cs.Material> _textured = new(ReferenceEqualityComparer.Instance);
+    /// <summary>The textured shader's lightVP, lightDir, shadowTexel and shadowMap.</summary>
+    readonly int[] _texturedLocs;
     readonly uint _fbo, _depthTexture;
     readonly int _lightVpLoc, _lightDirLoc, _shadowMapLoc, _texelLoc;
     readonly Vec3 _lightDir;
@@ -53,7 +58,8 @@ internal sealed unsafe class BareLoop : IDisposable
             Vec3 e = Vec3.Abs(Vec3.TransformNormal(new Vec3(mesh.BoundsSize.X * 0.5f, 0, 0), world))
                 + Vec3.Abs(Vec3.TransformNormal(new Vec3(0, mesh.BoundsSize.Y * 0.5f, 0), world))
                 + Vec3.Abs(Vec3.TransformNormal(new Vec3(0, 0, mesh.BoundsSize.Z * 0.5f), world));
-            _items.Add((Upload(mesh, material), Matrix4x4.Transpose(world), transparent, r.CastShadows && !transparent, c - e, c + e));
+            Texture? texture = material.Texture is { HasPixels: true } t && material.Shader != ShaderKind.Ghost ? t : null;
+            _items.Add((Upload(mesh, material, texture != null), Matrix4x4.Transpose(world), transparent, r.CastShadows && !transparent, c - e, c + e, texture));
             VertexCount += mesh.VertexCount;
         }
         // Opaque first, then translucent.
@@ -68,7 +74,11 @@ internal sealed unsafe class BareLoop : IDisposable
         // Where the GL offers no depth compare, the shader compares by itself, as the game's does.
         _compare = !old && DepthCompare.TryEnable(_depthTexture);
 
-        _lit = Raylib.LoadShaderFromMemory(BareShaderSources.LitVertex, old ? BareShaderSources.NineTapFragment : BareShaderSources.FourTapFragment.Replace("#define COMPARE", _compare ? "#define COMPARE" : "", StringComparison.Ordinal));
+        string fragment = old ? BareShaderSources.NineTapFragment : BareShaderSources.FourTapFragment.Replace("#define COMPARE", _compare ? "#define COMPARE" : "", StringComparison.Ordinal);
+        _lit = Raylib.LoadShaderFromMemory(BareShaderSources.LitVertex, fragment);
+        // The old yardstick came before textures: it keeps drawing without them.
+        _litTextured = old ? _lit : Raylib.LoadShaderFromMemory(BareShaderSources.WithDefine(BareShaderSources.LitVertex, BareShaderSources.Textured),
+            BareShaderSources.WithDefine(fragment, BareShaderSources.Textured));
         _depth = Raylib.LoadShaderFromMemory(BareShaderSources.DepthVertex, BareShaderSources.DepthFragment);
         _litMaterial = Raylib.LoadMaterialDefault();
         _litMaterial.Shader = _lit;
@@ -80,6 +90,32 @@ internal sealed unsafe class BareLoop : IDisposable
         _texelLoc = Raylib.GetShaderLocation(_lit, "shadowTexel");
 
         (_lightDir, _lightView, _lightProj) = Sun(scene);
+        _texturedLocs = new[] { "lightVP", "lightDir", "shadowTexel", "shadowMap" }.Select(n => Raylib.GetShaderLocation(_litTextured, n)).ToArray();
+        if (old) return;
+        foreach (var item in _items)
+            if (item.Texture != null && !_textured.ContainsKey(item.Texture)) _textured[item.Texture] = TexturedMaterial(item.Texture);
+    }
+
+    /// <summary>Meshes drawn with a surface texture.</summary>
+    public int TexturedCount => _old ? 0 : _items.Count(i => i.Texture != null);
+
+    /// <summary>The texture's top level loaded the plain way, raylib making the mipmaps.</summary>
+    Raylib_cs.Material TexturedMaterial(Texture texture)
+    {
+        PixelFormat format = texture.Format == TextureFormat.Grey8 ? PixelFormat.UncompressedGrayscale : PixelFormat.UncompressedR8G8B8A8;
+        Texture2D t;
+        fixed (byte* p = texture.Pixels)
+        {
+            var image = new Raylib_cs.Image { Data = p, Width = texture.Width, Height = texture.Height, Mipmaps = 1, Format = format };
+            t = Raylib.LoadTextureFromImage(image);
+        }
+        Raylib.GenTextureMipmaps(ref t);
+        Raylib.SetTextureFilter(t, TextureFilter.Bilinear);
+        Raylib.SetTextureWrap(t, TextureWrap.Repeat);
+        Raylib_cs.Material m = Raylib.LoadMaterialDefault();
+        m.Shader = _litTextured;
+        Raylib.SetMaterialTexture(ref m, MaterialMapIndex.Albedo, t);
+        return m;
     }
 
     /// <summary>The sun's direction and an orthographic view over the whole scene, the plain way.</summary>
@@ -112,12 +148,13 @@ internal sealed unsafe class BareLoop : IDisposable
         return ((min + max) * 0.5f, MathF.Min(14f, MathF.Max(0.5f, (max - min).Length() * 0.5f)));
     }
 
-    static RlMesh Upload(EngineMesh mesh, Hangar.Engine.Material material)
+    static RlMesh Upload(EngineMesh mesh, Hangar.Engine.Material material, bool textured)
     {
         int n = mesh.VertexCount;
         int[] tris = mesh.GetAllTriangles();
         var m = new RlMesh { VertexCount = n, TriangleCount = tris.Length / 3 };
         m.Vertices = Raylib.New<float>((uint)(n * 3));
+        if (textured) m.TexCoords = Raylib.New<float>((uint)(n * 2));
         m.Normals = Raylib.New<float>((uint)(n * 3));
         m.Colors = Raylib.New<byte>((uint)(n * 4));
         m.Indices = Raylib.New<ushort>((uint)tris.Length);
@@ -129,6 +166,11 @@ internal sealed unsafe class BareLoop : IDisposable
             Rgba8 c = vertexColours && mesh.HasColors ? mesh.Colors[i] : new Rgba8(255, 255, 255);
             m.Vertices[i * 3] = p.X; m.Vertices[i * 3 + 1] = p.Y; m.Vertices[i * 3 + 2] = p.Z;
             m.Normals[i * 3] = nv.X; m.Normals[i * 3 + 1] = nv.Y; m.Normals[i * 3 + 2] = nv.Z;
+            if (textured)
+            {
+                Vec2 uv = SurfaceProjection.Uv(p, nv, material.TextureScale);
+                m.TexCoords[i * 2] = uv.X; m.TexCoords[i * 2 + 1] = uv.Y;
+            }
             m.Colors[i * 4] = (byte)(c.R * tint.R); m.Colors[i * 4 + 1] = (byte)(c.G * tint.G);
             m.Colors[i * 4 + 2] = (byte)(c.B * tint.B); m.Colors[i * 4 + 3] = (byte)(c.A * tint.A);
         }
@@ -157,18 +199,27 @@ internal sealed unsafe class BareLoop : IDisposable
         Rlgl.ActiveTextureSlot(ShadowSlot);
         Rlgl.EnableTexture(_depthTexture);
         Raylib.SetShaderValue(_lit, _shadowMapLoc, ShadowSlot, ShaderUniformDataType.Int);
+        if (_litTextured.Id != _lit.Id) SetSun(_litTextured);
         Rlgl.ActiveTextureSlot(0);
         bool blending = false;
         foreach (var item in _items)
         {
             if (item.Transparent && !blending) { Rlgl.DrawRenderBatchActive(); Rlgl.DisableDepthMask(); blending = true; }
             if (!_old && !frustum.Intersects(item.Min, item.Max)) { Culled++; continue; }
-            Raylib.DrawMesh(item.Mesh, _litMaterial, item.Model);
+            Raylib.DrawMesh(item.Mesh, item.Texture != null && _textured.TryGetValue(item.Texture, out Raylib_cs.Material tm) ? tm : _litMaterial, item.Model);
         }
         Rlgl.EnableDepthMask();
         End();
         beforePresent?.Invoke();
         Raylib.EndDrawing();
+    }
+
+    void SetSun(Shader shader)
+    {
+        Raylib.SetShaderValueMatrix(shader, _texturedLocs[0], Matrix4x4.Transpose(_lightView * _lightProj));
+        Raylib.SetShaderValue(shader, _texturedLocs[1], _lightDir, ShaderUniformDataType.Vec3);
+        Raylib.SetShaderValue(shader, _texturedLocs[2], Shadows ? 1f / _shadowSize : -1f, ShaderUniformDataType.Float);
+        Raylib.SetShaderValue(shader, _texturedLocs[3], ShadowSlot, ShaderUniformDataType.Int);
     }
 
     void DrawShadowPass()
@@ -204,6 +255,8 @@ internal sealed unsafe class BareLoop : IDisposable
         foreach (var item in _items) Raylib.UnloadMesh(item.Mesh);
         Rlgl.UnloadFramebuffer(_fbo);
         Rlgl.UnloadTexture(_depthTexture);
+        foreach (Raylib_cs.Material m in _textured.Values) Raylib.UnloadTexture(m.Maps[(int)MaterialMapIndex.Albedo].Texture);
+        if (_litTextured.Id != _lit.Id) Raylib.UnloadShader(_litTextured);
         Raylib.UnloadShader(_lit);
         Raylib.UnloadShader(_depth);
     }

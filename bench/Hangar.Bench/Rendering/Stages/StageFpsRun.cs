@@ -119,12 +119,15 @@ internal static class StageFpsRun
             // Right after the full-detail one in every round, so both find the sun's map in the same state: the fair
             // side-by-side for the coarse ghosts (after a variant that forgets the map, "kept" redraws it).
             ("drawing, coarse ghosts", false, () => { renderer.DrawsLowDetail = true; Render(); }),
+            // Right after the game's own drawing again: what the surface textures cost, the same map state.
+            ("drawing, no surface textures", false, () => { renderer.DrawsTextures = false; Render(); renderer.DrawsTextures = true; }),
         ];
 
         driver.Frame();
         Render();
         bare.Draw(camera, aspect);
         int draws = renderer.DrawCalls, triangles = renderer.DrawnTriangles, culled = renderer.Culled, shaded = renderer.ShadedDraws, particles = renderer.DrawnParticles;
+        int textured = renderer.TexturedDraws, textureBytes = renderer.TextureBytes;
 
         var ms = variants.Select(_ => new List<double>()).ToArray();
         for (int round = 0; round < rounds; round++)
@@ -153,12 +156,12 @@ internal static class StageFpsRun
         bool mostlyRedrawn = (reusedMaps + partlyReused) * 2 < wholeFrames;
         double drawing = mostlyRedrawn ? M(1) : M(2);
         Console.WriteLine($"{stage.Name}, {width}×{height}: {draws} draws of {triangles} triangles (sun's map pass included), {culled} culled, {shaded} sampling the sun's map, "
-            + $"{particles} particles; the sun's map kept in {reusedMaps} and redrawn only where casters moved in {partlyReused} of {wholeFrames} whole frames; "
-            + $"the bare loop {bare.DrawCount - bare.Culled} of {bare.DrawCount} meshes drawn ({bare.Culled} culled)");
+            + $"{particles} particles, {textured} textured ({textureBytes / 1024} KB of textures); the sun's map kept in {reusedMaps} and redrawn only where casters moved in {partlyReused} of {wholeFrames} whole frames; "
+            + $"the bare loop {bare.DrawCount - bare.Culled} of {bare.DrawCount} meshes drawn ({bare.Culled} culled, {bare.TexturedCount} textured)");
         for (int v = 0; v < variants.Length; v++)
             Console.WriteLine($"  {variants[v].Name,-48} {M(v),6:F2} ms  {1000 / M(v),5:F0} fps  {M(v) / clear,5:F2}× clear-and-swap");
         Console.WriteLine($"  breakdown: logic {whole - drawing:F2}, sun's map pass {M(1) - M(2):F2} (with the still casters' map {M(3) - M(2):F2}), shadow look-ups in the main pass {M(2) - M(4):F2}, "
-            + $"scene without interface {M(5) - clear:F2}, interface {M(2) - M(5):F2}, particles {M(2) - M(6):F2}, clear and swap {clear:F2} ms");
+            + $"scene without interface {M(5) - clear:F2}, interface {M(2) - M(5):F2}, particles {M(2) - M(6):F2}, surface textures {M(13) - M(14):F2} ({(M(13) / M(14) - 1) * 100:+0.0;-0.0} %), clear and swap {clear:F2} ms");
         return $"{stage.Name,-30} {width}×{height}  {whole,6:F2} ms = {1000 / whole,4:F0} fps  ({whole / bareMs:F2}× the bare loop, {whole / bareOldMs:F2}× the old one, {whole / clear:F2}× clear-and-swap)";
     }
 }
