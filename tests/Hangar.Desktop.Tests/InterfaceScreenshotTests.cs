@@ -38,17 +38,34 @@ public sealed class InterfaceScreenshotTests(VirtualScreenFixture screen)
         Assert.Equal((width, height), (image.Width, image.Height));
         int cx = width / 2, cy = height / 2;
 
-        // The resume button (green) sits just above the card's middle, restart (orange) and settings (blue) below.
-        Assert.True(IsGreen(image[cx - 150, cy - 20]), $"no green resume button at the middle: {image[cx - 150, cy - 20]}");
-        Assert.True(IsOrange(image[cx - 150, cy + 94]), $"no orange restart button: {image[cx - 150, cy + 94]}");
-        // Settings (blue) and Quit (slate) share the bottom row; sampled beside their words.
-        Assert.True(IsBlue(image[cx - 195, cy + 208]), $"no blue settings button: {image[cx - 195, cy + 208]}");
-        Assert.True(IsSlate(image[cx + 195, cy + 208]), $"no slate quit button: {image[cx + 195, cy + 208]}");
-        // The card's own colour beside the buttons: the workshop's toasted brown.
-        var (r, g, b, _) = image[cx - 235, cy + 40];
-        Assert.True(r is > 80 and < 140 && r > g + 25 && g > b + 15, $"no warm brown card behind the buttons: ({r},{g},{b})");
-        // White title text on the card.
-        Assert.True(CountWhite(image, cx - 120, cy - 205, 240, 80) > 200, "no legible title on the card");
+        if (height > width)
+        {
+            // The resume button (green) sits just above the card's middle, restart (orange) and settings (blue) below.
+            Assert.True(IsGreen(image[cx - 150, cy - 20]), $"no green resume button at the middle: {image[cx - 150, cy - 20]}");
+            Assert.True(IsOrange(image[cx - 150, cy + 94]), $"no orange restart button: {image[cx - 150, cy + 94]}");
+            // Settings (blue) and Quit (slate) share the bottom row; sampled beside their words.
+            Assert.True(IsBlue(image[cx - 195, cy + 208]), $"no blue settings button: {image[cx - 195, cy + 208]}");
+            Assert.True(IsSlate(image[cx + 195, cy + 208]), $"no slate quit button: {image[cx + 195, cy + 208]}");
+            // The card's own colour beside the buttons: the workshop's toasted brown.
+            var (r, g, b, _) = image[cx - 235, cy + 40];
+            Assert.True(r is > 80 and < 140 && r > g + 25 && g > b + 15, $"no warm brown card behind the buttons: ({r},{g},{b})");
+            // White title text on the card.
+            Assert.True(CountWhite(image, cx - 120, cy - 205, 240, 80) > 200, "no legible title on the card");
+        }
+        else
+        {
+            // A low card under the top bar: Resume and Restart side by side, Settings and Quit under them.
+            int upper = cy + 93, lower = cy + 179;
+            Assert.True(IsGreen(image[cx - 263, upper]), $"no green resume button: {image[cx - 263, upper]}");
+            Assert.True(IsOrange(image[cx + 263, upper]), $"no orange restart button: {image[cx + 263, upper]}");
+            Assert.True(IsBlue(image[cx - 263, lower]), $"no blue settings button: {image[cx - 263, lower]}");
+            Assert.True(IsSlate(image[cx + 263, lower]), $"no slate quit button: {image[cx + 263, lower]}");
+            var (r, g, b, _) = image[cx - 312, cy + 140];
+            Assert.True(r is > 80 and < 140 && r > g + 25 && g > b + 15, $"no warm brown card beside the buttons: ({r},{g},{b})");
+            Assert.True(CountWhite(image, cx - 120, cy - 29, 240, 60) > 200, "no legible title on the card");
+            // The card keeps below the top bar: the bar's stage circles stay in sight.
+            Assert.True(CountBright(image, cx - 280, 130, 200, 40) > 150, "the stage circles are hidden by the popup");
+        }
         if (height > width)
         {
             // In portrait the HUD's top lines stay readable above the card, through the dimmed backdrop.

@@ -3,9 +3,11 @@ using Hangar.Engine;
 namespace Hangar.Content;
 
 /// <summary>
-/// Lays the title screen out for the window's shape: in portrait the banner across the top and the actions low in
-/// the middle, the workshop framed between them; in a landscape window, with little height to spare, the banner and
-/// the actions stack in a column on the left and the workshop is framed in the rest.
+/// Lays the title screen out for the window's shape and the room its frame has: in portrait the banner across the top
+/// and the actions low in the middle, the workshop framed between them; in a landscape window, with little height to
+/// spare, the banner and the actions stack in a column on the left and the workshop is framed in the rest. Where a
+/// large interface size leaves a narrow or low frame, the column and its buttons narrow and the lines under the name
+/// and on the hangar's sign take two lines.
 /// </summary>
 public sealed class TitleLayout : Component
 {
@@ -14,6 +16,14 @@ public sealed class TitleLayout : Component
     /// <summary>The view, whose margins keep the plane and the shelf clear of the interface.</summary>
     public FramingCamera? Framing;
     public TitleView? View;
+    /// <summary>The banner's name and line under it; the actions' Play, next-plane pill, Settings and Quit; the hangar's sign.</summary>
+    public RectTransform? Heading;
+    public RectTransform? Subtitle;
+    public RectTransform? Play;
+    public RectTransform? NextPlane;
+    public RectTransform? Settings;
+    public RectTransform? Quit;
+    public RectTransform? Sign;
 
     static readonly Vec2 s_top = new(0.5f, 1f);
     static readonly Vec2 s_bottom = new(0.5f, 0f);
@@ -25,6 +35,10 @@ public sealed class TitleLayout : Component
 
     bool? _portrait;
     float _pixelsPerUnit;
+    Vec2 _size;
+
+    /// <summary>The line under the name needs this much across for one line; the hangar's sign, this much.</summary>
+    const float SubtitleRoom = 520f, SignRoom = 540f;
 
     protected override void LateUpdate()
     {
@@ -34,13 +48,19 @@ public sealed class TitleLayout : Component
         bool portrait = canvas.Size.Y >= canvas.Size.X;
         // The menu's own units: the interface size and a frame shrinking it to fit both count.
         float pixelsPerUnit = own.LocalToScreen.M11;
-        if (_portrait == portrait && _pixelsPerUnit == pixelsPerUnit) return;
+        DesignFrame? frame = GetComponent<DesignFrame>();
+        Vec2 size = frame != null ? frame.Size : canvas.Size;
+        if (_portrait == portrait && _pixelsPerUnit == pixelsPerUnit && _size == size) return;
         _portrait = portrait;
         _pixelsPerUnit = pixelsPerUnit;
+        _size = size;
         if (portrait)
         {
-            Banner!.SetPlacement(s_top, new Vec2(0f, -48f), new Vec2(640f, 200f), s_top);
-            Actions?.SetPlacement(s_bottom, new Vec2(0f, 64f), new Vec2(580f, 268f), s_bottom);
+            PlaceSign(size.X - 24f);
+            float banner = MathF.Min(640f, size.X - 24f), actions = MathF.Min(580f, size.X - 40f);
+            Banner!.SetPlacement(s_top, new Vec2(0f, -48f), new Vec2(banner, BannerHeight(banner)), s_top);
+            Actions?.SetPlacement(s_bottom, new Vec2(0f, 64f), new Vec2(actions, 268f), s_bottom);
+            PlaceActions(actions, compact: false);
             if (View) View!.LeftClear = 0f;
             if (Framing)
             {
@@ -50,15 +70,46 @@ public sealed class TitleLayout : Component
         }
         else
         {
-            Banner!.SetPlacement(s_topLeft, new Vec2(36f, -36f), new Vec2(560f, 200f), s_topLeft);
-            Actions?.SetPlacement(s_bottomLeft, new Vec2(26f, 48f), new Vec2(580f, 268f), s_bottomLeft);
-            if (View) View!.LeftClear = ColumnWidth + 16f;
+            // A low frame gets the narrow column, its buttons less tall.
+            bool compact = size.Y < 640f;
+            float banner = compact ? 460f : 560f, actions = compact ? 460f : 580f, column = compact ? 500f : ColumnWidth;
+            // Right of the column.
+            PlaceSign(size.X - column - 16f - 24f);
+            Banner!.SetPlacement(s_topLeft, new Vec2(36f, compact ? -24f : -36f), new Vec2(banner, BannerHeight(banner)), s_topLeft);
+            Actions?.SetPlacement(s_bottomLeft, new Vec2(26f, compact ? 24f : 48f), new Vec2(actions, compact ? 244f : 268f), s_bottomLeft);
+            PlaceActions(actions, compact);
+            if (View) View!.LeftClear = column + 16f;
             if (Framing)
             {
-                float left = (ColumnWidth + 20f) * pixelsPerUnit / Screen.Width;
+                float left = (column + 20f) * pixelsPerUnit / Screen.Width;
                 Framing!.HorizontalMargins = new Vec2(left, 0.03f);
                 Framing.VerticalMargins = new Vec2(0.06f, 0.06f);
             }
         }
+    }
+
+    /// <summary>The banner's height for its width, placing its name and the line under it (two lines where it is narrow).</summary>
+    float BannerHeight(float banner)
+    {
+        bool twoLines = banner - 30f < SubtitleRoom;
+        Heading?.SetPlacement(s_top, new Vec2(0f, -10f), new Vec2(banner - 20f, 120f), s_top);
+        Subtitle?.SetPlacement(s_bottom, new Vec2(0f, 18f), new Vec2(banner - 30f, twoLines ? 80f : 44f), s_bottom);
+        return twoLines ? 236f : 200f;
+    }
+
+    /// <summary>The hangar's sign as wide as its line needs, or as there is room for, on two lines.</summary>
+    void PlaceSign(float room)
+    {
+        float sign = MathF.Min(SignRoom, room);
+        Sign?.SetPlacement(Vec2.Zero, Sign.AnchoredPosition, new Vec2(sign, sign < SignRoom ? 80f : 48f), new Vec2(0.5f, 0.5f));
+    }
+
+    void PlaceActions(float width, bool compact)
+    {
+        float play = compact ? 104f : 124f, small = compact ? 80f : 92f, half = (width - 16f) * 0.5f;
+        Play?.SetPlacement(s_top, Vec2.Zero, new Vec2(MathF.Min(560f, width), play), s_top);
+        NextPlane?.SetPlacement(s_top, new Vec2(0f, -(play + 10f)), new Vec2(MathF.Min(420f, width), 40f), s_top);
+        Settings?.SetPlacement(s_bottom, new Vec2(-(half + 16f) * 0.5f, 0f), new Vec2(MathF.Min(272f, half), small), s_bottom);
+        Quit?.SetPlacement(s_bottom, new Vec2((half + 16f) * 0.5f, 0f), new Vec2(MathF.Min(272f, half), small), s_bottom);
     }
 }

@@ -77,15 +77,21 @@ public static partial class HudBuilder
         GUIPanel panel = MakePanel(canvas, PanelNameID.Pause, PanelType.Popup, visible: false, out CanvasGroup view);
         // The backdrop takes the presses meant for the HUD beneath.
         UiBuilder.Image(view, "Backdrop", HudStyle.PopupBackdrop).GetComponent<RectTransform>()!.Stretch();
-        Image card = WarmCard(view, new Vec2(0f, -30f), new Vec2(520f, 540f), out _);
-        // As wide as the card, no wider: a large interface size shrinks the popup to the card's own width.
-        Place(Title(card, "Paused", new Vec2(0.5f, 1f), new Vec2(0f, -75f)), new Vec2(0.5f, 1f), new Vec2(0f, -75f), new Vec2(480f, 90f), new Vec2(0.5f, 0.5f));
-        PanelButton(panel, card, "Resume Button", "Resume", HudStyle.Green, manager.ClosePausePanel, new Vec2(0f, 50f), new Vec2(400f, 96f));
-        PanelButton(panel, card, "Restart Button", "Restart", HudStyle.Orange, hud.RestartPressed.Invoke, new Vec2(0f, -64f), new Vec2(400f, 96f));
+        Image card = WarmCard(view, new Vec2(0f, -30f), new Vec2(520f, 540f), out Image rim);
+        Label title = Title(card, "Paused", new Vec2(0.5f, 1f), new Vec2(0f, -75f));
+        Button resume = PanelButton(panel, card, "Resume Button", "Resume", HudStyle.Green, manager.ClosePausePanel, Vec2.Zero);
+        Button restart = PanelButton(panel, card, "Restart Button", "Restart", HudStyle.Orange, hud.RestartPressed.Invoke, Vec2.Zero);
         // The menu is out of reach in play, so the popup offers the way out itself.
-        PanelButton(panel, card, "Settings Button", "Settings", HudStyle.Blue, () => settings.OpenFrom(PanelNameID.Pause), new Vec2(-104f, -178f), new Vec2(192f, 96f));
-        PanelButton(panel, card, "Quit Button", "Quit", HudStyle.Slate, () => World.Current.Quit(), new Vec2(104f, -178f), new Vec2(192f, 96f));
-        Frame(view, new Vec2(600f, 660f), new Vec2(600f, 660f));
+        Button settingsButton = PanelButton(panel, card, "Settings Button", "Settings", HudStyle.Blue, () => settings.OpenFrom(PanelNameID.Pause), Vec2.Zero);
+        Button quit = PanelButton(panel, card, "Quit Button", "Quit", HudStyle.Slate, () => World.Current.Quit(), Vec2.Zero);
+        // On the HUD's frame, so the card keeps clear of the top bar at every interface size.
+        Frame(view, HudPortrait, HudLandscape);
+        PauseLayout layout = view.AddComponent<PauseLayout>();
+        layout.Rim = rim.GetComponent<RectTransform>();
+        layout.Card = card.GetComponent<RectTransform>();
+        layout.Title = title.GetComponent<RectTransform>();
+        layout.Buttons = [resume.GetComponent<RectTransform>()!, restart.GetComponent<RectTransform>()!,
+            settingsButton.GetComponent<RectTransform>()!, quit.GetComponent<RectTransform>()!];
         panel.PreShowEvent.AddListener(hold.Hold);
         panel.PreHideEvent.AddListener(hold.Release);
         return panel;
@@ -97,13 +103,15 @@ public static partial class HudBuilder
         UiBuilder.Image(view, "Background", HudStyle.Screen).GetComponent<RectTransform>()!.Stretch();
         Label title = Title(view, "Hangar", new Vec2(0.5f, 0.5f), new Vec2(0f, 220f));
         title.FontSize = 96f;
-        Place(title, new Vec2(0.5f, 0.5f), new Vec2(0f, 220f), new Vec2(640f, 112f), new Vec2(0.5f, 0.5f)); // room for the larger letters' line
         Label subtitle = UiBuilder.Label(view, "Subtitle", "Repair the crashed model plane", HudStyle.BodySize, HudStyle.TextDim);
-        Place(subtitle, new Vec2(0.5f, 0.5f), new Vec2(0f, 130f), new Vec2(640f, 60f), new Vec2(0.5f, 0.5f));
-        PanelButton(panel, view, "Play Button", "Play", HudStyle.Green, manager.OpenGameplayPanel, new Vec2(0f, -10f));
-        PanelButton(panel, view, "Settings Button", "Settings", HudStyle.Blue, () => settings.OpenFrom(PanelNameID.Menu), new Vec2(0f, -130f));
-        PanelButton(panel, view, "Quit Button", "Quit", HudStyle.Slate, () => World.Current.Quit(), new Vec2(0f, -250f));
-        Frame(view, new Vec2(680f, 680f), new Vec2(680f, 680f));
+        Button play = PanelButton(panel, view, "Play Button", "Play", HudStyle.Green, manager.OpenGameplayPanel, new Vec2(0f, -10f));
+        Button settingsButton = PanelButton(panel, view, "Settings Button", "Settings", HudStyle.Blue, () => settings.OpenFrom(PanelNameID.Menu), new Vec2(0f, -130f));
+        Button quit = PanelButton(panel, view, "Quit Button", "Quit", HudStyle.Slate, () => World.Current.Quit(), new Vec2(0f, -250f));
+        Frame(view, HudPortrait, HudLandscape);
+        MenuLayout layout = view.AddComponent<MenuLayout>();
+        layout.Title = title.GetComponent<RectTransform>();
+        layout.Subtitle = subtitle.GetComponent<RectTransform>();
+        layout.Buttons = [play.GetComponent<RectTransform>()!, settingsButton.GetComponent<RectTransform>()!, quit.GetComponent<RectTransform>()!];
         return panel;
     }
 
@@ -112,34 +120,42 @@ public static partial class HudBuilder
         GUIPanel panel = MakePanel(canvas, PanelNameID.Settings, PanelType.Screen, visible: false, out CanvasGroup view);
         // The level stays in sight behind, dimmed warm; the rows sit on a card like the pause popup's.
         UiBuilder.Image(view, "Background", HudStyle.WarmScreen).GetComponent<RectTransform>()!.Stretch();
-        // A wide window is too low for the whole sheet: the card shortens, the rows keep their places.
-        Image sheet = WarmCard(view, new Vec2(0f, 5f), new Vec2(660f, 770f), out Image sheetRim);
-        sheet.AddComponent<FitCardHeight>().Height = 770f;
-        FitCardHeight rimFit = sheetRim.AddComponent<FitCardHeight>();
-        rimFit.Height = 780f;
-        rimFit.Margin = 3f;
-        Title(view, "Settings", new Vec2(0.5f, 0.5f), new Vec2(0f, 336f));
+        Image sheet = WarmCard(view, Vec2.Zero, new Vec2(660f, 770f), out Image sheetRim);
+        Label title = Title(view, "Settings", new Vec2(0.5f, 0.5f), Vec2.Zero);
         Label keys = UiBuilder.Label(view, "Keys", KeysText, HudStyle.SmallSize - 3f, HudStyle.CreamDim);
-        Place(keys, new Vec2(0.5f, 0.5f), new Vec2(0f, 286f), new Vec2(600f, 50f));
-        // Rows a little closer than their boxes are tall: captions and help lines keep clear of each other.
-        const float top = 224f, step = 80f;
-        SettingRow(panel, view, "Sound", "Sound", "Sound effects", new Vec2(0f, top), stored, SoundSetting.Create());
-        SizeRow(panel, view, new Vec2(0f, top - step));
-        SettingRow(panel, view, "Hold Or Tap", "Tap instead of hold", "Tap to start, tap again to stop", new Vec2(0f, top - 2 * step),
-            stored, TapToHoldKey, false, TapToHold.Apply);
-        // A recording aid more than a player's need, so it starts off.
-        SettingRow(panel, view, "Pointer Hand", "Pointer hand", "A hand follows the pointer (H hides it)", new Vec2(0f, top - 3 * step), stored,
-            PointerHandKey, false, on => { if (hud.PointerHand) hud.PointerHand!.SetActive(on); });
-        SettingRow(panel, view, "Instructions", "Instructions", "Show what to do at the top", new Vec2(0f, top - 4 * step), stored,
-            InstructionsKey, true, on => { if (hud.InstructionGroup) hud.InstructionGroup!.Alpha = on ? 1f : 0f; });
-        SettingRow(panel, view, "Back Key", "Back key", "Esc pauses and goes back", new Vec2(0f, top - 5 * step), stored,
-            BackKeyKey, true, on => router.Enabled = on);
-        SettingRow(panel, view, "Pause When Away", "Pause when away", "Pauses when the window loses focus", new Vec2(0f, top - 6 * step), stored,
-            PauseWhenAwayKey, true, on => World.Current.PauseWhenUnfocused = on);
-        PanelButton(panel, view, "Back Button", "Back", HudStyle.Orange, settings.Back, new Vec2(0f, -340f), new Vec2(300f, 64f));
-        Frame(view, new Vec2(680f, 780f), new Vec2(680f, 780f));
+        SettingsRowParts[] rows =
+        [
+            SettingRow(panel, view, "Sound", "Sound", "Sound effects", stored, SoundSetting.Create()),
+            SizeRow(panel, view),
+            SettingRow(panel, view, "Hold Or Tap", "Tap instead of hold", "Tap to start, tap again to stop",
+                stored, TapToHoldKey, false, TapToHold.Apply),
+            // A recording aid more than a player's need, so it starts off.
+            SettingRow(panel, view, "Pointer Hand", "Pointer hand", "A hand follows the pointer (H hides it)", stored,
+                PointerHandKey, false, on => { if (hud.PointerHand) hud.PointerHand!.SetActive(on); }),
+            SettingRow(panel, view, "Instructions", "Instructions", "Show what to do at the top", stored,
+                InstructionsKey, true, on => { if (hud.InstructionGroup) hud.InstructionGroup!.Alpha = on ? 1f : 0f; }),
+            SettingRow(panel, view, "Back Key", "Back key", "Esc pauses and goes back", stored,
+                BackKeyKey, true, on => router.Enabled = on),
+            SettingRow(panel, view, "Pause When Away", "Pause when away", "Pauses when the window loses focus", stored,
+                PauseWhenAwayKey, true, on => World.Current.PauseWhenUnfocused = on),
+        ];
+        Button back = PanelButton(panel, view, "Back Button", "Back", HudStyle.Orange, settings.Back, Vec2.Zero, new Vec2(300f, 64f));
+        Frame(view, SettingsPortrait, SettingsLandscape);
+        SettingsLayout layout = view.AddComponent<SettingsLayout>();
+        layout.Rim = sheetRim.GetComponent<RectTransform>();
+        layout.Card = sheet.GetComponent<RectTransform>();
+        layout.Title = title.GetComponent<RectTransform>();
+        layout.Keys = keys.GetComponent<RectTransform>();
+        layout.Back = back.GetComponent<RectTransform>();
+        layout.Rows = rows;
         return panel;
     }
+
+    /// <summary>
+    /// The settings sheet's smallest canvas. A wide one is a little larger than the HUD's: two columns of rows need
+    /// 940 across for the longest caption beside its switch, so at 150 % a 1280×720 window draws the sheet at 0.91.
+    /// </summary>
+    static readonly Vec2 SettingsPortrait = new(480f, 853f), SettingsLandscape = new(940f, 528f);
 
     /// <summary>
     /// The canvas the heads-up display is laid out on at least: 150 % of the reference windows, so the largest
@@ -156,43 +172,41 @@ public static partial class HudBuilder
     }
 
     /// <summary>The interface size's row: a caption and help like the others, and a button that steps through the sizes.</summary>
-    static void SizeRow(GUIPanel panel, Component parent, Vec2 position)
+    static SettingsRowParts SizeRow(GUIPanel panel, Component parent)
     {
-        RectTransform row = RowCaptions(parent, "Interface Size", "Interface size", "Larger text and buttons", position);
+        (RectTransform row, RectTransform caption, RectTransform help) = RowCaptions(parent, "Interface Size", "Interface size", "Larger text and buttons");
         Button button = UiBuilder.Button(row, "Interface Size Button", InterfaceSize.Text(100), HudStyle.SwitchTrack, out Label value,
             fontSize: HudStyle.SmallButtonTextSize - 4f);
         value.Bold = true;
-        Place(button, new Vec2(1f, 0.5f), Vec2.Zero, new Vec2(116f, 60f), new Vec2(1f, 0.5f));
         button.OnClick.AddListener(panel.ButtonOnClick);
         button.AddComponent<InterfaceSizeChoice>().Value = value;
+        return new SettingsRowParts(row, caption, help, button.GetComponent<RectTransform>()!, ScalesDown: false);
     }
 
-    /// <summary>A row's box with its caption and line of help on the left.</summary>
-    static RectTransform RowCaptions(Component parent, string name, string caption, string help, Vec2 position)
+    /// <summary>A row's box with its caption and line of help on the left; <see cref="SettingsLayout"/> places them.</summary>
+    static (RectTransform Row, RectTransform Caption, RectTransform Help) RowCaptions(Component parent, string name, string caption, string help)
     {
-        RectTransform row = Place(UiBuilder.Rect(parent, name + " Row"), new Vec2(0.5f, 0.5f), position, new Vec2(580f, 88f), new Vec2(0.5f, 0.5f));
+        RectTransform row = UiBuilder.Rect(parent, name + " Row");
         Label label = UiBuilder.Label(row, "Caption", caption, 36f, HudStyle.Cream);
         label.Bold = true;
         label.HorizontalAlign = HorizontalAlign.Left;
-        label.GetComponent<RectTransform>()!.SetPlacement(new Vec2(0f, 1f), new Vec2(0f, -2f), new Vec2(440f, 48f));
         Label detail = UiBuilder.Label(row, "Help", help, HudStyle.SmallSize, HudStyle.CreamDim);
         detail.HorizontalAlign = HorizontalAlign.Left;
-        detail.GetComponent<RectTransform>()!.SetPlacement(new Vec2(0f, 0f), new Vec2(0f, 2f), new Vec2(440f, 36f));
-        return row;
+        return (row, label.GetComponent<RectTransform>()!, detail.GetComponent<RectTransform>()!);
     }
 
     /// <summary>A caption with a line of help on the left and a toggle switch on the right, bound to a stored setting.</summary>
-    static void SettingRow(GUIPanel panel, Component parent, string name, string caption, string help, Vec2 position,
+    static SettingsRowParts SettingRow(GUIPanel panel, Component parent, string name, string caption, string help,
         StoredSettings stored, string key, bool defaultValue, Action<bool> apply) =>
-        SettingRow(panel, parent, name, caption, help, position, stored, new StoredSetting(key, defaultValue, apply));
+        SettingRow(panel, parent, name, caption, help, stored, new StoredSetting(key, defaultValue, apply));
 
-    static void SettingRow(GUIPanel panel, Component parent, string name, string caption, string help, Vec2 position,
+    static SettingsRowParts SettingRow(GUIPanel panel, Component parent, string name, string caption, string help,
         StoredSettings stored, StoredSetting setting)
     {
-        RectTransform row = RowCaptions(parent, name, caption, help, position);
+        (RectTransform row, RectTransform captionRect, RectTransform helpRect) = RowCaptions(parent, name, caption, help);
         Image body = UiBuilder.Image(row, name + " Switch", HudStyle.SwitchTrack, ImageShape.RoundedRectangle);
         body.CornerRadius = 1000f;
-        Place(body, new Vec2(1f, 0.5f), Vec2.Zero, new Vec2(116f, 60f), new Vec2(1f, 0.5f));
+        Place(body, new Vec2(1f, 0.5f), Vec2.Zero, SettingsLayout.ControlSize, new Vec2(1f, 0.5f));
         Button button = body.AddComponent<Button>();
         button.OnClick.AddListener(panel.ButtonOnClick);
         const float handle = 52f, inset = 4f;
@@ -211,5 +225,6 @@ public static partial class HudBuilder
         control.switchOff = UiSprites.SwitchOff;
         stored.Settings.Add(setting);
         body.AddComponent<SettingToggle>().Setting = setting;
+        return new SettingsRowParts(row, captionRect, helpRect, body.GetComponent<RectTransform>()!, ScalesDown: true);
     }
 }

@@ -41,7 +41,8 @@ public static partial class HudBuilder
         TitleLayout layout = group.AddComponent<TitleLayout>();
         layout.View = view;
         // A wide window needs the menu's column and the hangar's sign side by side.
-        Frame(group, new Vec2(680f, 1000f), new Vec2(1180f, 580f));
+        // A low wide frame narrows the column; at 150 % a 1280×720 window draws it at 0.91, so the column fits its height.
+        Frame(group, new Vec2(480f, 853f), new Vec2(940f, 530f));
 
         // The name on a warm card with a light rim across the top: the workshop stays in view all round it.
         Image banner = UiBuilder.Image(group, "Title Banner", HudStyle.WarmRim, ImageShape.RoundedRectangle);
@@ -59,6 +60,8 @@ public static partial class HudBuilder
         Label subtitle = UiBuilder.Label(card, "Subtitle", "Restore model planes, one at a time", HudStyle.BodySize, HudStyle.CreamDim);
         Place(subtitle, new Vec2(0.5f, 0f), new Vec2(0f, 18f), new Vec2(600f, 44f), new Vec2(0.5f, 0f));
         layout.Banner = banner.GetComponent<RectTransform>();
+        layout.Heading = title.GetComponent<RectTransform>();
+        layout.Subtitle = subtitle.GetComponent<RectTransform>();
 
         // The actions: one big Play with what it plays, the other two smaller beside each other.
         RectTransform actions = UiBuilder.Rect(group, "Actions");
@@ -85,6 +88,10 @@ public static partial class HudBuilder
         quit.OnClick.AddListener(() => World.Current.Quit());
         quit.GetComponent<RectTransform>()!.SetPlacement(new Vec2(0.5f, 0f), new Vec2(142f, 0f), new Vec2(272f, 92f), new Vec2(0.5f, 0f));
         layout.Actions = actions;
+        layout.Play = play.GetComponent<RectTransform>();
+        layout.NextPlane = nextPill.GetComponent<RectTransform>();
+        layout.Settings = settingsButton.GetComponent<RectTransform>();
+        layout.Quit = quit.GetComponent<RectTransform>();
 
         // The hangar's sign hangs over its shelf wherever the view puts it.
         Image tag = UiBuilder.Image(group, "Hangar Label", HudStyle.WarmRim, ImageShape.RoundedRectangle);
@@ -100,6 +107,7 @@ public static partial class HudBuilder
         tagText.Bold = true;
         tagText.GetComponent<RectTransform>()!.Stretch(4f);
         view.HangarLabel = tag.GetComponent<RectTransform>();
+        layout.Sign = view.HangarLabel;
         return panel;
     }
 }
