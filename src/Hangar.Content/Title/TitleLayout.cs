@@ -57,15 +57,18 @@ public sealed class TitleLayout : Component
         if (portrait)
         {
             PlaceSign(size.X - 24f);
-            float banner = MathF.Min(640f, size.X - 24f), actions = MathF.Min(580f, size.X - 40f);
-            Banner!.SetPlacement(s_top, new Vec2(0f, -48f), new Vec2(banner, BannerHeight(banner)), s_top);
+            float banner = MathF.Min(640f, size.X - 24f), actions = MathF.Min(580f, size.X - 40f), bannerHeight = BannerHeight(banner);
+            Banner!.SetPlacement(s_top, new Vec2(0f, -48f), new Vec2(banner, bannerHeight), s_top);
             Actions?.SetPlacement(s_bottom, new Vec2(0f, 64f), new Vec2(actions, 268f), s_bottom);
             PlaceActions(actions, compact: false);
             if (View) View!.LeftClear = 0f;
             if (Framing)
             {
                 Framing!.HorizontalMargins = new Vec2(0.03f, 0.03f);
-                Framing.VerticalMargins = new Vec2(0.27f, 0.22f);
+                // Under the banner with room for the sign, over the actions (the plane's wheels may reach behind Play's
+                // top edge): a share of a 1280-unit-high screen at 100 %, more where the interface size makes them taller.
+                float height = Screen.Height;
+                Framing.VerticalMargins = new Vec2((64f + 268f - 50f) * pixelsPerUnit / height, (48f + bannerHeight + 90f) * pixelsPerUnit / height);
             }
         }
         else

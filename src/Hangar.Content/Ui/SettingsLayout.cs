@@ -69,7 +69,7 @@ public sealed class SettingsLayout : Component
     void LayOutColumns(Vec2 size)
     {
         float card = MathF.Min(1160f, size.X - 24f);
-        float column = (card - 48f) * 0.5f;
+        float column = (card - 72f) * 0.5f;
         bool compact = column - ControlSize.X - 12f < TextRoom;
         float step = compact ? CompactStep : RowStep, rowHeight = compact ? CompactHeight : RowHeight;
         int down = (Rows.Length + 2) / 2; // the keys take the second column's last place
@@ -79,7 +79,7 @@ public sealed class SettingsLayout : Component
         float top = content * 0.5f;
         Title?.SetPlacement(s_centre, new Vec2(0f, top - TitleHeight * 0.5f), new Vec2(MathF.Min(400f, card - 2f * 240f), TitleHeight), s_centre);
         Back?.SetPlacement(s_centre, new Vec2(-card * 0.5f + 16f + 100f, top - TitleHeight * 0.5f), new Vec2(200f, BackHeight), s_centre);
-        float first = top - TitleHeight - 8f - rowHeight * 0.5f, x = column * 0.5f + 8f;
+        float first = top - TitleHeight - 8f - rowHeight * 0.5f, x = column * 0.5f + 20f;
         for (int i = 0; i < Rows.Length; i++)
             PlaceRow(Rows[i], new Vec2(i < down ? -x : x, first - (i < down ? i : i - down) * step), column, compact);
         Keys?.SetPlacement(s_centre, new Vec2(x, first - (down - 1) * step), new Vec2(column, KeysHeight), s_centre);
