@@ -65,10 +65,10 @@ public sealed class TitleLayout : Component
             if (Framing)
             {
                 Framing!.HorizontalMargins = new Vec2(0.03f, 0.03f);
-                // Under the banner with room for the sign, over the actions (the plane's wheels may reach behind Play's
-                // top edge): a share of a 1280-unit-high screen at 100 %, more where the interface size makes them taller.
-                float height = Screen.Height;
-                Framing.VerticalMargins = new Vec2((64f + 268f - 50f) * pixelsPerUnit / height, (48f + bannerHeight + 90f) * pixelsPerUnit / height);
+                // Under the banner with room for the sign, over the actions: shares of the screen at 100 %, scaled with the
+                // units the interface size gives the screen, and the banner's second line where it takes one.
+                float height = Screen.Height, scale = pixelsPerUnit * HudStyle.Reference.Y / height;
+                Framing.VerticalMargins = new Vec2(0.27f * scale, 0.22f * scale + (bannerHeight - 200f) * pixelsPerUnit / height);
             }
         }
         else

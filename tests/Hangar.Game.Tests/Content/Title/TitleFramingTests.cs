@@ -7,24 +7,29 @@ namespace Hangar.Game.Tests.Content.Title;
 /// <summary>Every plane turning on the title's bench stays in the picture, clear of the menu, in both window shapes.</summary>
 public sealed class TitleFramingTests
 {
-    public static TheoryData<int, int, int> Cases()
+    public static TheoryData<int, int, int, int> Cases()
     {
-        var cases = new TheoryData<int, int, int>();
+        var cases = new TheoryData<int, int, int, int>();
         int designs;
         using (var game = new TestGame()) designs = PlaneCatalogue.Load().Count;
         for (int d = 0; d < designs; d++)
         {
-            cases.Add(720, 1280, d);
-            cases.Add(1280, 720, d);
+            // The largest interface size too: its taller banner and buttons leave the plane less room.
+            foreach (int size in new[] { 100, 150 })
+            {
+                cases.Add(720, 1280, d, size);
+                cases.Add(1280, 720, d, size);
+            }
         }
         return cases;
     }
 
     [Theory]
     [MemberData(nameof(Cases))]
-    public void The_turning_plane_stays_on_screen_and_off_the_menu_all_the_way_round(int width, int height, int design)
+    public void The_turning_plane_stays_on_screen_and_off_the_menu_all_the_way_round(int width, int height, int design, int size)
     {
         using var game = new TestGame(screenWidth: width, screenHeight: height);
+        Preferences.SetInt(InterfaceSize.Key, size);
         ContentScenes.Register(game.World.Scenes);
         CampaignProgress.StartAt(design);
         game.Host.LoadScene(TitleScene.Name);
