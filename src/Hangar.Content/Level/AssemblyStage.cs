@@ -27,9 +27,6 @@ public static class AssemblyStage
     const float PortraitPitch = 64f;
     const float LandscapePitch = 42f;
     const float CameraFieldOfView = 40f;
-    /// <summary>Interface units the HUD covers along the top edge: the top bar and the drag hint under it.</summary>
-    const float HudTopInset = HudLayout.PortraitHintBottom + 8f;
-    const float HudTopInsetLandscape = HudLayout.LandscapeBarBottom + 8f;
     /// <summary>Points of the plane's outline the camera keeps in view: every how-many-th vertex.</summary>
     const int OutlineStride = 16;
     /// <summary>The held part's own slot on the ghost: a warm glow against the blue.</summary>
@@ -68,9 +65,8 @@ public static class AssemblyStage
 
         VirtualCamera camera = PlaceCamera(level.Cameras.Assembly, OutlinePoints(level.ScenePlane), tray.Transform, traySize);
         FramingCamera framing = camera.GetComponent<FramingCamera>()!;
+        // Under the top bar and the drag hint, whatever size the interface is.
         framing.Interface = level.Hud.GetComponent<Canvas>();
-        framing.TopInset = HudTopInset;
-        framing.LandscapeTopInset = HudTopInsetLandscape;
 
         var controller = new SceneObject("AssemblyManager");
         AssemblyManager manager = controller.AddComponent<AssemblyManager>();

@@ -19,12 +19,8 @@ public sealed partial class FramingCamera : Component
     public Vec2 HorizontalMargins = new(0.05f, 0.05f);
     /// <summary>Share of the screen's height kept clear at the bottom (x) and top (y) edges.</summary>
     public Vec2 VerticalMargins = new(0.06f, 0.06f);
-    /// <summary>The interface drawn over the view; with <see cref="TopInset"/>, what it covers at the top is kept clear.</summary>
+    /// <summary>The interface drawn over the view: what it covers (its free area's outside) is kept clear too.</summary>
     public Canvas? Interface;
-    /// <summary>Height, in the interface's units, of what it shows along the top edge (instruction, progress bar).</summary>
-    public float TopInset;
-    /// <summary>The same for landscape windows, whose interface keeps to a lower bar; 0 uses <see cref="TopInset"/>.</summary>
-    public float LandscapeTopInset;
     /// <summary>Solve for the pose exactly (<see cref="FrameExact"/>): needed where the margins are far from even.</summary>
     public bool Exact;
     /// <summary>With <see cref="Exact"/>: where the points sit in a usable area taller than they need (0 top, 1 bottom).</summary>
@@ -45,12 +41,15 @@ public sealed partial class FramingCamera : Component
         if (_camera == null || Points.Length == 0) return;
         float aspect = (float)Screen.Width / Screen.Height;
         Vec3 direction = aspect < 1f && PortraitViewDirection != Vec3.Zero ? PortraitViewDirection : ViewDirection;
-        Vec2 vertical = VerticalMargins;
-        float inset = aspect >= 1f && LandscapeTopInset > 0f ? LandscapeTopInset : TopInset;
-        if (Interface != null) vertical.Y = MathF.Max(vertical.Y, inset * Interface.Scale / Screen.Height);
+        Vec2 horizontal = HorizontalMargins, vertical = VerticalMargins;
+        if (Interface != null)
+        {
+            ScreenRoom room = ViewRoom.For(Interface).AtLeast(horizontal, vertical);
+            (horizontal, vertical) = (room.Horizontal, room.Vertical);
+        }
         (Vec3 position, Quat rotation) = Exact
-            ? FrameExact(Points, direction, _camera.FieldOfView, aspect, HorizontalMargins, vertical, Lowness)
-            : Frame(Points, direction, _camera.FieldOfView, aspect, HorizontalMargins, vertical);
+            ? FrameExact(Points, direction, _camera.FieldOfView, aspect, horizontal, vertical, Lowness)
+            : Frame(Points, direction, _camera.FieldOfView, aspect, horizontal, vertical);
         Transform.SetPositionAndRotation(position, rotation);
     }
 

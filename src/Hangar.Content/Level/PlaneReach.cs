@@ -25,4 +25,40 @@ public static class PlaneReach
         }
         return MathF.Sqrt(reach);
     }
+
+    /// <summary>
+    /// The plane's profile about its own upright axis, in <paramref name="root"/>'s own units (true however it is
+    /// scaled or turned at the moment, as a plane still popping in is): from <paramref name="low"/> to
+    /// <paramref name="high"/> above its position, cut into <paramref name="bands"/> equal bands, the greatest distance
+    /// from the axis of any vertex in each band. Round the axis it is what the plane sweeps as it spins: the wings
+    /// reach far out at their height, the fin and the wheels stay close in.
+    /// </summary>
+    public static float[] Profile(SceneObject root, int bands, out float low, out float high)
+    {
+        Matrix4x4 toRoot = root.Transform.WorldToLocalMatrix;
+        var points = new List<Vec3>();
+        foreach (MeshFilter filter in root.GetComponentsInChildren<MeshFilter>())
+        {
+            if (filter.SharedMesh is not { } mesh) continue;
+            Matrix4x4 toOwn = filter.Transform.LocalToWorldMatrix * toRoot;
+            foreach (Vec3 p in mesh.Positions) points.Add(Vec3.Transform(p, toOwn));
+        }
+        var radii = new float[Math.Max(1, bands)];
+        low = high = 0f;
+        if (points.Count == 0) return radii;
+        low = float.MaxValue;
+        high = float.MinValue;
+        foreach (Vec3 p in points)
+        {
+            low = MathF.Min(low, p.Y);
+            high = MathF.Max(high, p.Y);
+        }
+        float step = MathF.Max(1e-6f, (high - low) / radii.Length);
+        foreach (Vec3 p in points)
+        {
+            int band = Math.Clamp((int)((p.Y - low) / step), 0, radii.Length - 1);
+            radii[band] = MathF.Max(radii[band], MathF.Sqrt(p.X * p.X + p.Z * p.Z));
+        }
+        return radii;
+    }
 }

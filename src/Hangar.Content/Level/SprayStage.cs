@@ -16,11 +16,6 @@ public static class SprayStage
     /// <summary>The can's rest pose: standing on the bench, to the right of the plane.</summary>
     public static readonly Vec3 CanRestFromBench = new(2.9f, SprayCanModel.NozzleHeight, -1.9f);
 
-    /// <summary>Half the plane's span and a margin: what the stage's cameras keep in view.</summary>
-    public const float PlaneFrameRadius = 2.9f;
-    const float EndingMinFieldOfView = 30f;
-    /// <summary>How much wider than the plane's reach the ending frames: the near wing tip looms as it swings round.</summary>
-    const float EndingReachMargin = 1.25f;
     /// <summary>Degrees either side of facing the back wall that the swipe camera turns to; at this the camera stays
     /// about 0.9 units in front of the wall.</summary>
     public const float SwipeYawLimit = 112f;
@@ -32,7 +27,7 @@ public static class SprayStage
     {
         var root = new SceneObject("Spray Stage");
 
-        CameraController swipe = BuildSwipeCamera(root, level.Cameras.Spray, level.BenchTopCentre + LiftAboveBench);
+        CameraController swipe = BuildSwipeCamera(root, level.Cameras.Spray, level.BenchTopCentre + LiftAboveBench, level.Hud.GetComponent<Canvas>());
 
         var paint = new Material("Spray Paint", ShaderKind.PaintVertexColor) { Color = PrimerOf(level) };
         var canMaterial = new Material("Spray Can", ShaderKind.LitVertexColor);
@@ -66,43 +61,37 @@ public static class SprayStage
 
         // The finish button goes as it is pressed; the ending takes the screen.
         level.Hud.FinishPressed.AddListener(() => level.Hud.CompleteButton?.SetActive(false));
-        FrameTheEnding(level, root);
+        FrameTheEnding(level);
         return spray;
     }
 
     /// <summary>The ending camera keeps the whole plane in view in either orientation.</summary>
-    static void FrameTheEnding(LevelContext level, SceneObject root)
+    static void FrameTheEnding(LevelContext level)
     {
-        var subject = new SceneObject("Ending Subject", root.Transform);
-        subject.Transform.Position = level.ScenePlane.Transform.Position + new Vec3(0f, 0.5f, 0f);
-        FitSubjectInView fit = level.Cameras.Ending.SceneObject.AddComponent<FitSubjectInView>();
-        // The plane turns on its stand: every heading of its span must fit, with room for the near wing's
-        // perspective, whatever plane it is.
-        fit.Radius = MathF.Max(PlaneFrameRadius, PlaneReach.Horizontal(level.ScenePlane) * EndingReachMargin);
-        fit.Subject = subject.Transform;
-        // The fit alone sets the lens, so the plane is as large as the window lets it be.
-        fit.MinFieldOfView = EndingMinFieldOfView;
+        // The plane turns on its stand: the framing holds every heading of it between the title card and the buttons.
+        TurntableFraming framing = level.Cameras.Ending.SceneObject.AddComponent<TurntableFraming>();
+        framing.Dolly = true;
+        framing.Interface = level.Hud.GetComponent<Canvas>();
     }
 
     /// <summary>The paint shader shows primer where there is no paint yet: the colour the plane's vertices start in.</summary>
     static Rgba PrimerOf(LevelContext level) => level.Game.InitialPlaneColor with { A = 1f };
 
     // The level's spray camera (live above the gluing camera's 15 once activated) becomes the swipe camera.
-    static CameraController BuildSwipeCamera(SceneObject root, VirtualCamera camera, Vec3 pivotPosition)
+    static CameraController BuildSwipeCamera(SceneObject root, VirtualCamera camera, Vec3 pivotPosition, Canvas? interfaceCanvas)
     {
         var pivot = new SceneObject("Spray Camera Pivot", root.Transform);
         pivot.Transform.Position = pivotPosition;
         var look = new SceneObject("Spray Look Target", pivot.Transform);
-        PlaceByOrientation aim = look.AddComponent<PlaceByOrientation>();
-        aim.Portrait = new Vec3(0f, -0.5f, 0f);
-        aim.Landscape = new Vec3(0f, 0.35f, 0f);
-        look.Transform.LocalPosition = aim.Portrait;
 
         SceneObject cameraObject = camera.SceneObject;
         camera.Follow = pivot.Transform;
         camera.LookAt = look.Transform;
         camera.LookAtDamping = 0.15f;
-        cameraObject.AddComponent<FitSubjectInView>().Radius = PlaneFrameRadius;
+        // At every turn and height of the swipe camera, the plane fills the room between the top bar and the picker.
+        TurntableFraming framing = cameraObject.AddComponent<TurntableFraming>();
+        framing.Interface = interfaceCanvas;
+        framing.Aim = look.Transform;
         FollowOffsetBody body = cameraObject.AddComponent<FollowOffsetBody>();
         body.FollowOffset = new Vec3(0f, 2.6f, -8.6f);
         body.Damping = new Vec3(0.3f);

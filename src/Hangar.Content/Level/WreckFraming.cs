@@ -13,10 +13,6 @@ public sealed class WreckFraming : Component
     public SceneObject? Wreck;
     public Vec3 ViewDirection = new(0f, -1f, -1f);
     public Canvas? Interface;
-    /// <summary>Interface units the top bar covers, in portrait and in landscape windows.</summary>
-    public float PortraitTopInset = 240f, LandscapeTopInset = 160f;
-    /// <summary>Interface units the repair button covers along the bottom, in portrait and in landscape windows.</summary>
-    public float PortraitBottomInset = 280f, LandscapeBottomInset = 150f;
     /// <summary>Share of the screen kept clear round the wreck inside the free space.</summary>
     public float Margin = 0.035f;
     /// <summary>Seconds to close most of the way to the framing pose.</summary>
@@ -46,14 +42,9 @@ public sealed class WreckFraming : Component
         int n = GatherCorners();
         if (n == 0) return;
         float aspect = (float)Screen.Width / Math.Max(1, Screen.Height);
-        bool portrait = aspect < 1f;
-        float scale = Interface != null ? Interface.Scale : 1f;
-        float height = Math.Max(1, Screen.Height);
-        var vertical = new Vec2(
-            Margin + (portrait ? PortraitBottomInset : LandscapeBottomInset) * scale / height,
-            Margin + (portrait ? PortraitTopInset : LandscapeTopInset) * scale / height);
+        ScreenRoom room = ViewRoom.For(Interface).Inset(Margin);
         (Vec3 position, Quat rotation) = FramingCamera.Frame(_points.AsSpan(0, n), ViewDirection, _camera.FieldOfView, aspect,
-            new Vec2(Margin, Margin), vertical);
+            room.Horizontal, room.Vertical);
         float k = Smoothing > 0f ? 1f - MathF.Exp(-Time.DeltaTime * 4.6f / Smoothing) : 1f;
         Transform.SetPositionAndRotation(Vec3.Lerp(Transform.Position, position, k), Quat.Slerp(Transform.Rotation, rotation, k));
     }

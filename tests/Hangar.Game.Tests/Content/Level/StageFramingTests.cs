@@ -1,0 +1,125 @@
+using Assets.Scripts;
+using Hangar.Content;
+using Hangar.Engine;
+using Scripts.Assembly;
+using Scripts.Campaign;
+using Scripts.Spray;
+using Services;
+
+namespace Hangar.Game.Tests.Content.Level;
+
+/// <summary>
+/// Every plane as the stage cameras show it, in both window shapes: all of it on screen between the interface's own
+/// widgets (the top bar, the colour picker, the ending's title card and buttons), and large there.
+/// </summary>
+public sealed class StageFramingTests
+{
+    public static TheoryData<int, int, int> LevelsAndShapes()
+    {
+        var rows = new TheoryData<int, int, int>();
+        for (int level = 1; level <= 5; level++)
+        {
+            rows.Add(level, 720, 1280);
+            rows.Add(level, 1280, 720);
+        }
+        return rows;
+    }
+
+    /// <summary>
+    /// Of the room's width or height, whichever the plane's shape fills first, at least this much is plane. The cameras frame
+    /// what the plane sweeps as it turns, so at any one heading the plane itself fills a little less than that.
+    /// </summary>
+    const float FairShare = 0.45f;
+
+    [Theory]
+    [MemberData(nameof(LevelsAndShapes))]
+    public void While_spraying_the_plane_fills_the_room_under_the_top_bar_clear_of_the_picker_at_every_turn_of_the_view(int level, int width, int height)
+    {
+        using var game = Start(SprayPreviewScene.Name, level, width, height);
+        SprayManager spray = Component.FindObjectOfType<SprayManager>(includeInactive: true)!;
+        Assert.True(game.Host.StepUntil(() => spray.IsStarted, 60 * 10), "the spray stage never began");
+        game.Host.StepSeconds(2.5f);
+        CameraController swipe = Component.FindObjectOfType<CameraController>()!;
+        HudLayout hud = Component.FindObjectOfType<HudLayout>()!;
+        RectTransform picker = SceneObject.Find("Color Picker")!.GetComponent<RectTransform>()!;
+        // Round from one end of the swipe's reach to the other, and up to the highest view.
+        foreach (float yaw in new[] { 0f, -60f, -112f, 60f, 112f })
+        {
+            swipe.LookDirection = new Vec3(MathF.Sin(yaw * QuatUtil.Deg2Rad), 0f, MathF.Cos(yaw * QuatUtil.Deg2Rad));
+            game.Host.StepSeconds(1.5f);
+            Room room = Room.Under(hud.TopBar!, width).Above(picker, width < height).Beside(picker, width >= height);
+            Check(room, $"level {level} {width}x{height} at yaw {yaw}");
+        }
+    }
+
+    [Theory]
+    [MemberData(nameof(LevelsAndShapes))]
+    public void At_the_ending_the_turning_plane_fills_the_room_between_the_title_card_and_the_buttons_at_every_heading(int level, int width, int height)
+    {
+        using var game = Start(StagePreviewScene.EndingName, level, width, height);
+        HudLayout hud = Component.FindObjectOfType<HudLayout>()!;
+        Assert.True(game.Host.StepUntil(() => hud.EndingScreen!.ActiveInHierarchy, 60 * 15), "the ending never showed");
+        // Settled on the bench, then a quarter turn at a time (it turns 20 degrees a second).
+        game.Host.StepSeconds(2.5f);
+        for (int quarter = 0; quarter < 4; quarter++)
+        {
+            Room room = Room.Under(hud.EndingTitle!, width).Above(hud.RestartButton!, true).Above(hud.PhotoButton!, width < height);
+            Check(room, $"level {level} {width}x{height} after {quarter} quarter turns");
+            game.Host.StepSeconds(4.5f);
+        }
+    }
+
+    static TestGame Start(string scene, int level, int width, int height)
+    {
+        ServicesManager.UseServices(null, null);
+        var game = new TestGame(screenWidth: width, screenHeight: height);
+        ContentScenes.Register(game.World.Scenes);
+        CampaignSession.Current.Choose(level - 1);
+        game.Host.LoadScene(scene);
+        return game;
+    }
+
+    /// <summary>Every vertex of the plane lies in the room, and the plane spans a fair share of it.</summary>
+    static void Check(Room room, string where)
+    {
+        Camera camera = Camera.Main!;
+        float minX = float.MaxValue, maxX = float.MinValue, minY = float.MaxValue, maxY = float.MinValue;
+        foreach (MeshFilter filter in Component.FindObjectOfType<AssemblyPlane>()!.GetComponentsInChildren<MeshFilter>())
+        {
+            Matrix4x4 toWorld = filter.Transform.LocalToWorldMatrix;
+            foreach (Vec3 p in filter.SharedMesh!.Positions)
+            {
+                Vec3 s = camera.WorldToScreenPoint(Vec3.Transform(p, toWorld));
+                minX = MathF.Min(minX, s.X); maxX = MathF.Max(maxX, s.X);
+                minY = MathF.Min(minY, s.Y); maxY = MathF.Max(maxY, s.Y);
+            }
+        }
+        Assert.True(minX >= room.Left && maxX <= room.Right && minY >= room.Bottom && maxY <= room.Top,
+            $"{where}: the plane spans x {minX:0}..{maxX:0}, y {minY:0}..{maxY:0}, out of the room x {room.Left:0}..{room.Right:0}, y {room.Bottom:0}..{room.Top:0}");
+        float share = MathF.Max((maxX - minX) / (room.Right - room.Left), (maxY - minY) / (room.Top - room.Bottom));
+        Assert.True(share >= FairShare, $"{where}: the plane fills only {share:P0} of the room");
+    }
+
+    /// <summary>The screen left between widgets, in pixels, y up.</summary>
+    readonly record struct Room(float Left, float Right, float Bottom, float Top)
+    {
+        public static Room Under(RectTransform widget, float width) => new(0f, width, 0f, Bounds(widget).MinY);
+
+        public Room Above(RectTransform widget, bool when) => when ? this with { Bottom = MathF.Max(Bottom, Bounds(widget).MaxY) } : this;
+
+        public Room Beside(RectTransform widget, bool when) => when ? this with { Right = MathF.Min(Right, Bounds(widget).MinX) } : this;
+
+        static (float MinX, float MaxX, float MinY, float MaxY) Bounds(RectTransform widget)
+        {
+            Span<Vec2> corners = stackalloc Vec2[4];
+            widget.GetScreenCorners(corners);
+            float minX = float.MaxValue, maxX = float.MinValue, minY = float.MaxValue, maxY = float.MinValue;
+            foreach (Vec2 c in corners)
+            {
+                minX = MathF.Min(minX, c.X); maxX = MathF.Max(maxX, c.X);
+                minY = MathF.Min(minY, c.Y); maxY = MathF.Max(maxY, c.Y);
+            }
+            return (minX, maxX, minY, maxY);
+        }
+    }
+}
