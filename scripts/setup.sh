@@ -40,10 +40,12 @@ hangar_build_game_if_changed() {
   exec {lock}>&-
 }
 
-# $1 = "play" (window, GL, fonts) or "test" (the same plus a virtual screen)
+# $1 = "play" (window, GL, fonts), "test" (the same plus a virtual screen) or "publish" (that and the native linker)
 hangar_install_packages() {
   local want=(libgl1 libglx-mesa0 libgl1-mesa-dri libx11-6 libxrandr2 libxinerama1 libxcursor1 libxi6 libxext6 fontconfig fonts-dejavu-core fonts-dejavu-extra)
   [ "${1:-play}" = test ] && want+=(xvfb xauth libxtst6)
+  # The player's build: the virtual screen draws its icon, clang and lld link the natively compiled game.
+  [ "${1:-play}" = publish ] && want+=(xvfb xauth libxtst6 clang lld zlib1g-dev)
   # One query for all of them: a start with nothing to install should cost next to nothing.
   local installed missing=()
   installed=$(dpkg-query -W -f='${Package} ${Status}\n' "${want[@]}" 2>/dev/null | awk '/ install ok installed$/ {print $1}')

@@ -35,6 +35,25 @@ public sealed class PublishedBuildTests(VirtualScreenFixture screen, PublishedBu
         Assert.EndsWith($" Hangar {GameVersion.Text}", File.ReadLines(Path.Combine(data, GameLog.FileName)).First(), StringComparison.Ordinal);
     }
 
+    // The player's build is compiled ahead and trimmed: what the engine finds by reflection or reads as JSON fails there
+    // alone, so a whole level is played on it, from the intro flight to the ending.
+    [PublishedBuildFact]
+    public void The_unpacked_game_plays_a_level_through_to_its_ending_without_an_error()
+    {
+        using var scratchFolder = new TempDir("hangar-player-");
+        string scratch = scratchFolder.Path;
+        string home = Directory.CreateDirectory(Path.Combine(scratch, "home")).FullName;
+
+        var result = GameProcess.RunScript(Path.Combine(_build.Folder, "Hangar"),
+            ["--scene", "level", "--autoplay", "--exit-when-done", "--width", "360", "--height", "640"],
+            PlayerEnvironment(scratch, home), scratch, TimeSpan.FromMinutes(6));
+
+        Assert.True(result.ExitCode == 0, $"exit {result.ExitCode}: {result.Stdout} {result.Stderr}");
+        string[] errors = File.ReadLines(Path.Combine(home, ".local", "share", "Hangar", GameLog.FileName))
+            .Where(l => l.Contains("[Error]", StringComparison.Ordinal)).ToArray();
+        Assert.Empty(errors);
+    }
+
     [PublishedBuildFact]
     public void The_folder_carries_its_version_icon_desktop_entry_readme_and_licences()
     {

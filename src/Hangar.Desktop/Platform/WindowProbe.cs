@@ -110,8 +110,9 @@ internal static class WindowProbe
         var psi = new ProcessStartInfo(process) { UseShellExecute = false, RedirectStandardOutput = true, RedirectStandardError = true };
         if (Path.GetFileNameWithoutExtension(process) == "dotnet")
         {
-            string? dll = typeof(WindowProbe).Assembly.Location;
-            if (string.IsNullOrEmpty(dll)) return null;
+            // Started through the dotnet host: the game's own assembly beside it (never the case for the native build).
+            string dll = Path.Combine(AppContext.BaseDirectory, typeof(WindowProbe).Assembly.GetName().Name + ".dll");
+            if (!File.Exists(dll)) return null;
             psi.ArgumentList.Add(dll);
         }
         psi.ArgumentList.Add(Flag);

@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using System.Text.Json;
 using System.Text.Json.Serialization.Metadata;
 
@@ -12,7 +13,11 @@ internal sealed class JsonShapes : IJsonTypeInfoResolver
 {
     readonly Lock _lock = new();
     volatile IJsonTypeInfoResolver[] _generated = [];
-    readonly IJsonTypeInfoResolver? _onTheFly = JsonSerializer.IsReflectionEnabledByDefault ? new DefaultJsonTypeInfoResolver() : null;
+    readonly IJsonTypeInfoResolver? _onTheFly = OnTheFly();
+
+    [UnconditionalSuppressMessage("Trimming", "IL2026", Justification = "Made only where reflection-based JSON is on; the trimmed build turns that switch off, and the branch with it.")]
+    [UnconditionalSuppressMessage("AOT", "IL3050", Justification = "Made only where reflection-based JSON is on; the precompiled build turns that switch off, and the branch with it.")]
+    static DefaultJsonTypeInfoResolver? OnTheFly() => JsonSerializer.IsReflectionEnabledByDefault ? new DefaultJsonTypeInfoResolver() : null;
 
     public void Add(IJsonTypeInfoResolver generated)
     {

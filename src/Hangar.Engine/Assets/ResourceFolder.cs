@@ -1,4 +1,5 @@
 using System.Collections.Concurrent;
+using System.Diagnostics.CodeAnalysis;
 using System.Text.Json;
 using System.Text.RegularExpressions;
 
@@ -166,6 +167,7 @@ public sealed partial class ResourceFolder : WorldSystem, IDisposable
         return type;
     }
 
+    [UnconditionalSuppressMessage("Trimming", "IL2067", Justification = "Only DataAsset classes come here, and the annotation on DataAsset keeps each one's parameterless constructor.")]
     DataAsset? Read(string file, string text, Type type)
     {
         DataAsset asset;
@@ -213,6 +215,7 @@ public sealed partial class ResourceFolder : WorldSystem, IDisposable
         return found;
     }
 
+    [UnconditionalSuppressMessage("Trimming", "IL2026", Justification = "The assemblies that hold asset classes (the engine and the game's) are kept whole in the trimmed build (Hangar.Desktop.csproj).")]
     static Type? FindType(string n)
     {
         Type? bySimpleName = null;
@@ -233,16 +236,8 @@ public sealed partial class ResourceFolder : WorldSystem, IDisposable
         return bySimpleName;
     }
 
-    /// <summary>An asset class derives from <see cref="DataAsset"/>, so it lives here or in an assembly that references this one.</summary>
-    static bool MayHoldAssetClasses(System.Reflection.Assembly assembly)
-    {
-        System.Reflection.Assembly engine = typeof(DataAsset).Assembly;
-        if (assembly == engine) return true;
-        string? engineName = engine.GetName().Name;
-        foreach (System.Reflection.AssemblyName reference in assembly.GetReferencedAssemblies())
-            if (reference.Name == engineName) return true;
-        return false;
-    }
+    /// <summary>An asset class derives from <see cref="DataAsset"/>, so it lives here or in an assembly that builds on this one.</summary>
+    static bool MayHoldAssetClasses(System.Reflection.Assembly assembly) => GameAssemblies.Contains(assembly);
 
     [GeneratedRegex("\"\\$type\"\\s*:\\s*\"([^\"]+)\"")]
     private static partial Regex TypeKeyPattern();

@@ -1,4 +1,5 @@
 using System.Collections;
+using System.Diagnostics.CodeAnalysis;
 
 namespace Hangar.Engine;
 
@@ -19,8 +20,16 @@ namespace Hangar.Engine;
 /// </list>
 /// Frame routines keep running while the component is disabled and end when its object is deactivated or destroyed.
 /// </summary>
+// Copying a component (Instantiate) makes one by its class and copies its fields; the per-frame hooks are found by
+// name. Every component class keeps those members in the trimmed build.
+[DynamicallyAccessedMembers(Component.ReflectedMembers)]
 public abstract class Component : EngineObject
 {
+    internal const DynamicallyAccessedMemberTypes ReflectedMembers = DynamicallyAccessedMemberTypes.PublicParameterlessConstructor
+        | DynamicallyAccessedMemberTypes.NonPublicConstructors | DynamicallyAccessedMemberTypes.PublicFields
+        | DynamicallyAccessedMemberTypes.NonPublicFields | DynamicallyAccessedMemberTypes.PublicMethods
+        | DynamicallyAccessedMemberTypes.NonPublicMethods;
+
     bool _enabled = true;
     SceneObject? _sceneObject;
 

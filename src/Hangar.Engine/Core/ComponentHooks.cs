@@ -1,4 +1,5 @@
 using System.Collections.Concurrent;
+using System.Diagnostics.CodeAnalysis;
 using System.Reflection;
 
 namespace Hangar.Engine;
@@ -12,14 +13,18 @@ internal sealed class ComponentHooks
     public bool Update { get; private init; }
     public bool LateUpdate { get; private init; }
 
-    public static ComponentHooks For(Type type) => s_cache.GetOrAdd(type, static t => new ComponentHooks
+    public static ComponentHooks For([DynamicallyAccessedMembers(Component.ReflectedMembers)] Type type)
     {
-        EarlyUpdate = Overrides(t, nameof(Component.EarlyUpdate)),
-        Update = Overrides(t, nameof(Component.Update)),
-        LateUpdate = Overrides(t, nameof(Component.LateUpdate)),
-    });
+        if (s_cache.TryGetValue(type, out ComponentHooks? known)) return known;
+        return s_cache.GetOrAdd(type, new ComponentHooks
+        {
+            EarlyUpdate = Overrides(type, nameof(Component.EarlyUpdate)),
+            Update = Overrides(type, nameof(Component.Update)),
+            LateUpdate = Overrides(type, nameof(Component.LateUpdate)),
+        });
+    }
 
-    static bool Overrides(Type t, string name)
+    static bool Overrides([DynamicallyAccessedMembers(Component.ReflectedMembers)] Type t, string name)
     {
         MethodInfo? m = t.GetMethod(name, BindingFlags.Instance | BindingFlags.NonPublic | BindingFlags.Public, Type.EmptyTypes);
         return m != null && m.GetBaseDefinition().DeclaringType != m.DeclaringType;

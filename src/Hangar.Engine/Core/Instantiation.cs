@@ -1,5 +1,6 @@
 using System.Collections;
 using System.Collections.Concurrent;
+using System.Diagnostics.CodeAnalysis;
 using System.Reflection;
 using System.Runtime.CompilerServices;
 
@@ -9,9 +10,15 @@ namespace Hangar.Engine;
 /// Copies a hierarchy. Public fields and <see cref="SettingAttribute"/> fields are copied: references into the copied
 /// hierarchy are pointed at the copies, assets and everything outside stay shared, designer data is copied deeply
 /// (see <see cref="MapValue"/>); other fields start at their defaults.
+/// In the player's trimmed build the classes copied here keep what this reads: component classes through the annotation
+/// on <see cref="Component"/>, the game's other classes because the build keeps all of the game's assemblies
+/// (Hangar.Desktop.csproj), and the three collection classes through the dependencies named on <see cref="MapValue"/>.
 /// </summary>
 internal static class Instantiation
 {
+    const string KeptByTheBuild = "Data classes copied here are the game's own (their assemblies are kept whole in the trimmed build) or arrays; the value exists, so its class is in the build.";
+    const string CollectionsKept = "The constructors, Comparer and Add of List, Dictionary and HashSet are kept by the DynamicDependency attributes on MapValue; the value exists, so its instantiation is in the build.";
+
     static readonly ConcurrentDictionary<Type, FieldInfo[]> s_fields = new();
 
     public static T Instantiate<T>(T original, Transform? parent, bool keepWorldPose, Vec3? position = null, Quat? rotation = null)
@@ -88,10 +95,12 @@ internal static class Instantiation
         if (to is ICopyHook hook) hook.AfterCopy(from, v => MapValue(v, map, data));
     }
 
-    internal static FieldInfo[] FieldsOf(Type type) => s_fields.GetOrAdd(type, static t =>
+    [UnconditionalSuppressMessage("Trimming", "IL2075", Justification = "Each class from a component class up to Component is itself a component class, whose fields the annotation on Component keeps.")]
+    internal static FieldInfo[] FieldsOf([DynamicallyAccessedMembers(Component.ReflectedMembers)] Type type)
     {
+        if (s_fields.TryGetValue(type, out FieldInfo[]? known)) return known;
         var list = new List<FieldInfo>();
-        for (Type? k = t; k != null && k != typeof(Component) && k != typeof(EngineObject); k = k.BaseType)
+        for (Type? k = type; k != null && k != typeof(Component) && k != typeof(EngineObject); k = k.BaseType)
         {
             foreach (FieldInfo f in k.GetFields(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly))
             {
@@ -99,8 +108,8 @@ internal static class Instantiation
                 if (f.IsPublic || f.IsDefined(typeof(SettingAttribute))) list.Add(f);
             }
         }
-        return list.ToArray();
-    });
+        return s_fields.GetOrAdd(type, list.ToArray());
+    }
 
     static readonly ConcurrentDictionary<Type, FieldInfo[]> s_dataFields = new();
     static readonly ConcurrentDictionary<Type, bool> s_isData = new();
@@ -114,6 +123,11 @@ internal static class Instantiation
     /// these. <paramref name="data"/> keeps one copy per original, so shared data stays shared within the copy and
     /// cycles end.
     /// </summary>
+    [DynamicDependency(DynamicallyAccessedMemberTypes.PublicConstructors | DynamicallyAccessedMemberTypes.PublicProperties, typeof(List<>))]
+    [DynamicDependency(DynamicallyAccessedMemberTypes.PublicConstructors | DynamicallyAccessedMemberTypes.PublicProperties, typeof(Dictionary<,>))]
+    [DynamicDependency(DynamicallyAccessedMemberTypes.PublicConstructors | DynamicallyAccessedMemberTypes.PublicProperties | DynamicallyAccessedMemberTypes.PublicMethods, typeof(HashSet<>))]
+    [UnconditionalSuppressMessage("Trimming", "IL2072", Justification = KeptByTheBuild + " " + CollectionsKept)]
+    [UnconditionalSuppressMessage("Trimming", "IL2075", Justification = CollectionsKept)]
     static object? MapValue(object? value, Dictionary<EngineObject, EngineObject> map, Dictionary<object, object> data)
     {
         switch (value)
@@ -190,10 +204,10 @@ internal static class Instantiation
         if (t.IsArray || IsGeneric(t, typeof(List<>)) || IsGeneric(t, typeof(Dictionary<,>)) || IsGeneric(t, typeof(HashSet<>))) return true;
         if (t.IsDefined(typeof(SerializableAttribute), inherit: false)) return true;
         // Classes of libraries are opaque: shared, as before. Ours (the engine and whatever builds on it) are data.
-        Assembly engine = typeof(EngineObject).Assembly;
-        return t.Assembly == engine || Array.Exists(t.Assembly.GetReferencedAssemblies(), n => n.Name == engine.GetName().Name);
+        return GameAssemblies.Contains(t.Assembly);
     });
 
+    [UnconditionalSuppressMessage("Trimming", "IL2070", Justification = KeptByTheBuild)]
     static bool HoldsReferences(Type type) => s_holdsReferences.GetOrAdd(type, static t =>
     {
         if (t.IsPrimitive || t.IsEnum) return false;
@@ -202,6 +216,8 @@ internal static class Instantiation
         return false;
     });
 
+    [UnconditionalSuppressMessage("Trimming", "IL2070", Justification = KeptByTheBuild)]
+    [UnconditionalSuppressMessage("Trimming", "IL2075", Justification = KeptByTheBuild)]
     static FieldInfo[] DataFieldsOf(Type type) => s_dataFields.GetOrAdd(type, static t =>
     {
         var list = new List<FieldInfo>();

@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 namespace Hangar.Engine;
 
 /// <summary>An object of the scene: a name, an active flag, a layer, a transform and components.</summary>
@@ -78,7 +79,7 @@ public sealed class SceneObject : EngineObject
 
     public T AddComponent<T>() where T : Component, new() => (T?)ExistingSingle(typeof(T)) ?? (T)AddComponent(new T());
 
-    public Component AddComponent(Type type)
+    public Component AddComponent([DynamicallyAccessedMembers(DynamicallyAccessedMemberTypes.PublicParameterlessConstructor)] Type type)
     {
         if (!typeof(Component).IsAssignableFrom(type) || type == typeof(Transform))
             throw new ArgumentException($"{type.Name} cannot be added as a component.", nameof(type));
