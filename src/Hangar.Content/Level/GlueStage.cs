@@ -57,9 +57,12 @@ public static partial class GlueStage
         glue.RayMaxDistance = 100f;
         glue.CameraTargetLerpSpeed = 2f;
         glue.VirtualCamera = StageCamera(level.Cameras.Gluing, group);
-        // The bottle rests low in a corner of the view, wherever the camera goes: out of the top bar's way, and off
-        // the joint the player is looking at.
-        pivot.SceneObject.AddComponent<ParkInView>().View = glue.VirtualCamera;
+        // The bottle rests by the edge of the view, wherever the camera goes: out of the top bar's way, and off the
+        // plane and the joint the player is looking at.
+        ParkInView park = pivot.SceneObject.AddComponent<ParkInView>();
+        park.View = glue.VirtualCamera;
+        park.Stage = glue;
+        park.Parked = nozzle;
         glue.TargetGroup = group;
         glue.CameraTarget = cameraTarget;
         PullBackSpotCameras(level.ScenePlane);

@@ -18,6 +18,8 @@ public sealed partial class GlueManager
 
         if (_fingerDown) SphereCastScreenPosition();
         else nozzle.Position = Vec3.Lerp(nozzle.Position, pivot.Position, Rate(GlueTranslationSpeed, dt));
+        // At rest it keeps to the whole rest pose, which may turn with the view (the level parks it on screen).
+        if (!_fingerDown && _moveGlueRoutine == null) _glueTargetRotation = pivot.Rotation;
 
         if (_moveGlueRoutine != null)
         {
