@@ -63,6 +63,7 @@ public static partial class GlueStage
         park.View = glue.VirtualCamera;
         park.Stage = glue;
         park.Parked = nozzle;
+        park.Interface = level.Hud.GetComponentInChildren<HudLayout>();
         glue.TargetGroup = group;
         glue.CameraTarget = cameraTarget;
         PullBackSpotCameras(level.ScenePlane);

@@ -28,6 +28,8 @@ public sealed class ParkInView : Component
     public VirtualCamera? View;
     /// <summary>The stage whose plane and waiting spot the bottle keeps clear of.</summary>
     public GlueManager? Stage;
+    /// <summary>The interface's layout: the bottle keeps to what it leaves free (under the top bar); the whole view without one.</summary>
+    public HudLayout? Interface;
     /// <summary>What is parked (the nozzle, turned as this object is turned at rest); nothing is worked out while it is hidden.</summary>
     public SceneObject? Parked;
     /// <summary>
@@ -97,7 +99,12 @@ public sealed class ParkInView : Component
             _rests = new Quat[places.Length];
             _boxes = new (Vec2, Vec2)[places.Length];
         }
-        for (int i = 0; i < places.Length; i++) Place(i, places[i], tanX, tanY);
+        Rect free = Interface ? Interface!.FreeArea : default;
+        float w = Math.Max(1, Screen.Width), h = Math.Max(1, Screen.Height);
+        (Vec2 low, Vec2 high) = free.Width > 0f && free.Height > 0f
+            ? (new Vec2(free.X / w, free.Y / h), new Vec2(free.Max.X / w, free.Max.Y / h))
+            : (Vec2.Zero, Vec2.One);
+        for (int i = 0; i < places.Length; i++) Place(i, places[i], low, high, tanX, tanY);
 
         ScreenCover cover = portrait
             ? _portraitCover ??= new ScreenCover(ShortCells, LongCells)
@@ -123,8 +130,11 @@ public sealed class ParkInView : Component
         return best;
     }
 
-    /// <summary>Finds where the origin goes so the parked thing's box is centred on <paramref name="place"/>, inside the view.</summary>
-    void Place(int i, Vec2 place, float tanX, float tanY)
+    /// <summary>
+    /// Finds where the origin goes so the parked thing's box is centred on <paramref name="place"/>, inside the part
+    /// of the view from <paramref name="low"/> to <paramref name="high"/> that the interface leaves free.
+    /// </summary>
+    void Place(int i, Vec2 place, Vec2 low, Vec2 high, float tanX, float tanY)
     {
         Quat rest = QuatUtil.Euler(-TipBack, 0f, place.X < 0.5f ? -Lean : place.X > 0.5f ? Lean : 0f);
         _rests[i] = rest;
@@ -133,7 +143,7 @@ public sealed class ParkInView : Component
         Vec2 aim = place - (min + max) * 0.5f + place;
         // Kept inside the edges: a box pushed off one side comes back by as much.
         Vec2 half = (max - min) * 0.5f;
-        Vec2 centre = Vec2.Clamp(place, half + new Vec2(EdgeMargin), Vec2.One - half - new Vec2(EdgeMargin));
+        Vec2 centre = Vec2.Clamp(place, low + half + new Vec2(EdgeMargin), Vec2.Max(low + half + new Vec2(EdgeMargin), high - half - new Vec2(EdgeMargin)));
         aim += centre - place;
         origin = InView(aim, tanX, tanY);
         _origins[i] = origin;
