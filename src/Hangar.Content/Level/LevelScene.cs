@@ -68,6 +68,8 @@ public static class LevelScene
         if (livery != null) Liveries.Apply(plane, livery);
         WingCrumple crumple = plane.Transform.Find(PlanePartNames.WingRight)!.SceneObject.AddComponent<WingCrumple>();
         HudView hud = HudBuilder.Build();
+        ClearOfInterface? lamp = SceneObject.Find(Workshop.LampName)?.GetComponent<ClearOfInterface>();
+        if (lamp) lamp!.Interface = hud.GetComponentInChildren<HudLayout>();
         if (hud.PlaneName) hud.PlaneName!.Text = design.Name;
         TimelinePlayer intro = IntroTimeline.Build(plane, model, materials, crumple, hud.GetComponent<Canvas>());
 

@@ -15,6 +15,8 @@ public static partial class Workshop
     public const float BackWallZ = -4.4f;
     /// <summary>Where the hanging lamp's shade hangs, y.</summary>
     public const float LampShadeHeight = 6.3f;
+    /// <summary>The hanging lamp's name in the scene.</summary>
+    public const string LampName = "Hanging Lamp";
 
     static readonly Rgba8 s_wall = new(196, 184, 160);
     static readonly Rgba8 s_skirting = new(120, 96, 72);
@@ -46,7 +48,8 @@ public static partial class Workshop
         }
         BenchTools(root.Transform, paint);
         DeskFan(root.Transform, paint);
-        HangingLamp(root.Transform, paint, materials);
+        // On the title the card hangs where the lamp would show, and its cord ran down the card's rim.
+        if (!displayWall) HangingLamp(root.Transform, paint, materials);
         // Dozens of still boxes in a few draws; the fan's rotor and the swaying lamp stay apart.
         StaticBatching.Combine(root);
         return root;
@@ -150,20 +153,23 @@ public static partial class Workshop
     {
         // The pivot at the ceiling, between two beams; the animator sways the cord and shade about it. The shade hangs
         // high enough to stay above the plane in the swipe camera's views from the right.
-        var pivot = new SceneObject("Hanging Lamp", root);
+        var pivot = new SceneObject(LampName, root);
         pivot.Transform.Position = new Vec3(2.6f, CeilingY, -1.6f);
         float cord = CeilingY - LampShadeHeight - 0.14f;
         Piece("Cord", pivot.Transform, Primitives.Cylinder(0.012f, cord, 6, new Rgba8(30, 30, 30)), m, new Vec3(0f, -cord * 0.5f, 0f))
             .GetComponent<MeshRenderer>()!.CastShadows = false;
         float shade = LampShadeHeight - CeilingY;
-        Piece("Shade", pivot.Transform, Primitives.Cylinder(0.36f, 0.28f, 18, s_shade), m, new Vec3(0f, shade, 0f))
-            .GetComponent<MeshRenderer>()!.CastShadows = false;
+        SceneObject shadePiece = Piece("Shade", pivot.Transform, Primitives.Cylinder(0.36f, 0.28f, 18, s_shade), m, new Vec3(0f, shade, 0f));
+        shadePiece.GetComponent<MeshRenderer>()!.CastShadows = false;
         var bulb = new SceneObject("Bulb", pivot.Transform);
         bulb.Transform.LocalPosition = new Vec3(0f, shade - 0.16f, 0f);
         bulb.AddComponent<MeshFilter>().SharedMesh = Primitives.Sphere(0.11f, 12, 8, s_bulb);
         MeshRenderer glow = bulb.AddComponent<MeshRenderer>();
         glow.SharedMaterial = materials.Bulb;
         glow.CastShadows = false;
+
+        // Out of the interface's way: the level hands it the layout (the stage cameras swing it in under the top bar).
+        pivot.AddComponent<ClearOfInterface>().Watched = [shadePiece.GetComponent<MeshFilter>()!, bulb.GetComponent<MeshFilter>()!];
 
         Animator animator = pivot.AddComponent<Animator>();
         animator.Controller = WorkshopAnimations.LampSway();
