@@ -32,15 +32,22 @@ public sealed class ClearOfInterface : Component
     {
         Camera? camera = Camera.Main;
         if (!camera) return;
-        bool show = Clear(camera!);
+        // Judged by the camera as the last frame left it, and by the camera the brain goes to this frame (a cut in
+        // the intro moves the view at once, after this hook).
+        Transform eye = camera!.Transform;
+        bool show = Clear(eye.Position, eye.Rotation, camera.FieldOfView);
+        VirtualCamera? next = SceneObject.Scene.World.TryGetSystem<CameraSystem>()?.HighestPriority;
+        if (show && next) show = Clear(next!.Transform.Position, next.Transform.Rotation, next.FieldOfView);
         if (show == _shown) return;
         _shown = show;
         foreach (MeshRenderer renderer in _renderers) renderer.Enabled = show;
     }
 
-    bool Clear(Camera camera)
+    bool Clear(Vec3 eyePosition, Quat eyeRotation, float fieldOfView)
     {
-        float w = Screen.Width, h = Screen.Height;
+        float w = Math.Max(1, Screen.Width), h = Math.Max(1, Screen.Height);
+        float tanY = MathF.Tan(fieldOfView * QuatUtil.Deg2Rad * 0.5f), tanX = tanY * w / h;
+        Quat toEye = Quat.Inverse(eyeRotation);
         Vec2 min = new(float.MaxValue), max = new(float.MinValue);
         bool inFront = false;
         foreach (MeshFilter filter in Watched)
@@ -53,11 +60,12 @@ public sealed class ClearOfInterface : Component
             for (int k = 0; k < 8; k++)
             {
                 Vec3 corner = centre + new Vec3((k & 1) == 0 ? -half.X : half.X, (k & 2) == 0 ? -half.Y : half.Y, (k & 4) == 0 ? -half.Z : half.Z);
-                Vec3 s = camera.WorldToScreenPoint(corner);
-                if (s.Z <= 0f) continue;
+                Vec3 e = Vec3.Transform(corner - eyePosition, toEye);
+                if (e.Z <= 0.01f) continue;
                 inFront = true;
-                min = Vec2.Min(min, new Vec2(s.X, s.Y));
-                max = Vec2.Max(max, new Vec2(s.X, s.Y));
+                var s = new Vec2((e.X / (e.Z * tanX) + 1f) * 0.5f * w, (e.Y / (e.Z * tanY) + 1f) * 0.5f * h);
+                min = Vec2.Min(min, s);
+                max = Vec2.Max(max, s);
             }
         }
         // Behind the camera or well off the screen: nothing to keep clear.
