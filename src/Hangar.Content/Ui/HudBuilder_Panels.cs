@@ -90,6 +90,7 @@ public static partial class HudBuilder
         layout.Rim = rim.GetComponent<RectTransform>();
         layout.Card = card.GetComponent<RectTransform>();
         layout.Title = title.GetComponent<RectTransform>();
+        layout.Hud = canvas.GetComponentInChildren<HudLayout>(includeInactive: true);
         layout.Buttons = [resume.GetComponent<RectTransform>()!, restart.GetComponent<RectTransform>()!,
             settingsButton.GetComponent<RectTransform>()!, quit.GetComponent<RectTransform>()!];
         panel.PreShowEvent.AddListener(hold.Hold);

@@ -57,6 +57,9 @@ public sealed partial class HudLayout : Component
     bool _endingShown;
     float _barBottom, _bottomCover, _rightCover;
 
+    /// <summary>How far down the top bar reaches, in the frame's units, as last laid out.</summary>
+    public float BarBottom => _barBottom;
+
     /// <summary>Whether the last layout was the portrait one; null before the first.</summary>
     public bool? Portrait { get; private set; }
 

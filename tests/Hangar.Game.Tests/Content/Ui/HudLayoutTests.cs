@@ -160,4 +160,27 @@ public sealed class HudLayoutTests
         Assert.Equal(ScreenRect(SceneObject.Find("Top Bar")!).Y, free.Max.Y, 1f);
         Assert.True(free.Height > height * 0.2f, $"the scene keeps only {free}");
     }
+
+    [Theory]
+    [InlineData(720, 1280, 100)]
+    [InlineData(720, 1280, 125)]
+    [InlineData(720, 1280, 150)]
+    [InlineData(1280, 720, 100)]
+    [InlineData(1280, 720, 125)]
+    [InlineData(1280, 720, 150)]
+    public void The_pause_card_keeps_clear_of_the_top_bar_and_on_screen(int width, int height, int size)
+    {
+        using var ui = new LevelInterface(width, height, Hangar.Content.UiDemoScene.PausedName);
+        Preferences.SetInt(InterfaceSize.Key, size);
+        World.Current.GetSystem<UiSystem>().InterfaceScale = size / 100f;
+        // The tallest bar a stage makes: the circles, the gauge and the longest how-to.
+        ui.Hud.InstructionText!.Text = global::Ui.InstructionTexts.Assembly;
+        ui.Hud.ProgressBar!.Initialize(1);
+        ui.Settle();
+        Assert.True(ui.Showing(PanelNameID.Pause));
+        Rect bar = ScreenRect(SceneObject.Find("Top Bar")!);
+        Rect rim = ScreenRect(ui.Panel(PanelNameID.Pause).GetComponentInChildren<PauseLayout>()!.Rim!.SceneObject);
+        Assert.False(Overlap(bar, rim), $"the pause card {rim} runs over the top bar {bar}");
+        Assert.True(rim.Y >= 0f && rim.Max.Y <= height && rim.X >= 0f && rim.Max.X <= width, $"the pause card {rim} leaves the screen");
+    }
 }
