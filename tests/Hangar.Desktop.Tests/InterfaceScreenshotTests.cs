@@ -55,16 +55,16 @@ public sealed class InterfaceScreenshotTests(VirtualScreenFixture screen)
         else
         {
             // A low card under the top bar: Resume and Restart side by side, Settings and Quit under them.
-            int upper = cy + 93, lower = cy + 179;
+            int upper = cy + 64, lower = cy + 150;
             Assert.True(IsGreen(image[cx - 263, upper]), $"no green resume button: {image[cx - 263, upper]}");
             Assert.True(IsOrange(image[cx + 263, upper]), $"no orange restart button: {image[cx + 263, upper]}");
             Assert.True(IsBlue(image[cx - 263, lower]), $"no blue settings button: {image[cx - 263, lower]}");
             Assert.True(IsSlate(image[cx + 263, lower]), $"no slate quit button: {image[cx + 263, lower]}");
-            var (r, g, b, _) = image[cx - 312, cy + 140];
+            var (r, g, b, _) = image[cx - 312, cy + 113];
             Assert.True(r is > 80 and < 140 && r > g + 25 && g > b + 15, $"no warm brown card beside the buttons: ({r},{g},{b})");
-            Assert.True(CountWhite(image, cx - 120, cy - 29, 240, 60) > 200, "no legible title on the card");
+            Assert.True(CountWhite(image, cx - 120, cy - 45, 240, 60) > 200, "no legible title on the card");
             // The card keeps below the top bar: the bar's stage circles stay in sight.
-            Assert.True(CountBright(image, cx - 280, 130, 200, 40) > 150, "the stage circles are hidden by the popup");
+            Assert.True(CountBright(image, cx - 280, 80, 200, 40) > 150, "the stage circles are hidden by the popup");
         }
         if (height > width)
         {

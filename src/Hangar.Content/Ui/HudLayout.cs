@@ -130,7 +130,7 @@ public sealed partial class HudLayout : Component
     /// How far down, in canvas units at 100 %, the top bar reaches during a stage in portrait and in landscape, and the
     /// drag hint under the portrait bar. <see cref="FreeArea"/> has the live figures at every size.
     /// </summary>
-    public const float PortraitBarBottom = 240f, LandscapeBarBottom = 192f, PortraitHintBottom = 320f;
+    public const float PortraitBarBottom = 240f, LandscapeBarBottom = 138f, PortraitHintBottom = 320f;
 
     /// <summary>Bar, level pill and pause button keep this far from the frame's edges.</summary>
     const float Edge = 12f, Inner = 12f;
@@ -194,19 +194,22 @@ public sealed partial class HudLayout : Component
     {
         float width = key.Size.X, room = RoomWidth(width), roomMiddle = RoomLeft + room * 0.5f - width * 0.5f;
         LevelBadge?.SetPlacement(s_topLeft, new Vec2(Edge + Inner, -(RowMiddle - s_pill.Y * 0.5f)), s_pill);
-        // The how-to shares the first row with the pill and the pause button, taller only if it needs more than two lines.
+        // The how-to shares the first row with the pill and the pause button, and the circles and the gauge come close
+        // under it: one line of it at 100 % keeps the bar about as low as the pause button's corner.
         if (InstructionLabel) InstructionLabel!.FontSize = LandscapeInstructionSize;
-        float text = key.Lines * LandscapeLine + 6f, row = MathF.Max(PauseSize, text);
-        Instruction?.SetPlacement(s_top, new Vec2(roomMiddle, -(RowTop + row * 0.5f)), new Vec2(room, text), s_centre);
+        float text = key.Lines * LandscapeLine + 6f;
+        Instruction?.SetPlacement(s_top, new Vec2(roomMiddle, -(RowTop + text * 0.5f)), new Vec2(room, text), s_centre);
         PlaceName(!key.Instruction, roomMiddle, room);
-        float depth = RowTop + row;
+        float depth = RowTop + (key.Instruction ? text : 0f);
         if (key.Circles)
         {
             float gauge = MathF.Min(GaugeMax, width - 2f * (Edge + Inner) - CirclesWidth - Gap);
-            PlaceCircles(-(CirclesWidth + Gap + gauge) * 0.5f, depth + 4f + CirclesHeight * 0.5f, gauge);
-            depth += 4f + CirclesHeight;
+            PlaceCircles(-(CirclesWidth + Gap + gauge) * 0.5f, depth + 2f + CirclesHeight * 0.5f, gauge);
+            depth += 2f + CirclesHeight;
         }
-        PlaceBar(width, depth + Inner);
+        // Never shallower than the pill and the pause button.
+        depth = MathF.Max(depth, RowTop + PauseSize);
+        PlaceBar(width, depth + (depth > RowTop + PauseSize ? Inner - 2f : Inner));
         // In the bottom-left corner, beside the tray: a wide window has no height to spare under the bar.
         DragHint?.SetPlacement(Vec2.Zero, new Vec2(24f, 24f), new Vec2(440f, 64f));
     }
