@@ -24,6 +24,7 @@ public static class Program
     static int Play(string[] args)
     {
         StartupPhases.Begin();
+        MallocArenas.UseOne();
         if (args is [WindowProbe.Flag]) return WindowProbe.RunInChild();
         DesktopOptions? options = DesktopOptions.Parse(args, out string? error);
         if (options == null)
