@@ -73,9 +73,11 @@ internal sealed class FontSet : IDisposable
     }
 
     /// <summary>One rasterised face per style; styles that resolve to the same file share one.</summary>
-    static RasterisedFont?[] Rasterise(string?[] files, int size) => Rasterise(files, size, Codepoints());
+    static RasterisedFont?[] Rasterise(string?[] files, int size) => Rasterise(files, size, Codepoints(), mipmapped: true);
 
-    static RasterisedFont?[] Rasterise(string?[] files, int size, int[] codepoints)
+    // The large atlas is drawn only above the small one's size, at most 2.5 times smaller than its own: plain
+    // filtering keeps that text sharp, and its mipmaps would cost a third of the biggest pictures the game holds.
+    static RasterisedFont?[] Rasterise(string?[] files, int size, int[] codepoints, bool mipmapped)
     {
         var faces = new RasterisedFont?[4];
         for (int style = 0; style < 4; style++)
@@ -83,7 +85,7 @@ internal sealed class FontSet : IDisposable
             string? file = files[style];
             if (file == null) continue;
             int same = Array.IndexOf(files, file, 0, style);
-            faces[style] = same >= 0 ? faces[same] : RasterisedFont.Load(file, size, codepoints);
+            faces[style] = same >= 0 ? faces[same] : RasterisedFont.Load(file, size, codepoints, mipmapped);
         }
         return faces;
     }
@@ -108,7 +110,7 @@ internal sealed class FontSet : IDisposable
                 log.Warning($"Font {face.File} could not be loaded; using the built-in font.");
                 continue;
             }
-            Raylib.SetTextureFilter(f.Texture, TextureFilter.Trilinear);
+            Raylib.SetTextureFilter(f.Texture, f.Texture.Mipmaps > 1 ? TextureFilter.Trilinear : TextureFilter.Bilinear);
             fonts[style] = f;
             owned[style] = true;
         }
@@ -124,7 +126,7 @@ internal sealed class FontSet : IDisposable
         if (_largeWork == null)
         {
             string?[] files = _files;
-            _largeWork = Task.Run(() => Rasterise(files, LargeSize, LargeCodepoints()));
+            _largeWork = Task.Run(() => Rasterise(files, LargeSize, LargeCodepoints(), mipmapped: false));
             return;
         }
         if (!_largeWork.IsCompleted) return;

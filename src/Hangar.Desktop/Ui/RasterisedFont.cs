@@ -27,8 +27,12 @@ internal sealed unsafe class RasterisedFont
         _atlas = atlas;
     }
 
-    /// <summary>The glyphs of <paramref name="codepoints"/> from a font file at <paramref name="size"/> pixels; null if unreadable.</summary>
-    public static RasterisedFont? Load(string file, int size, int[] codepoints)
+    /// <summary>
+    /// The glyphs of <paramref name="codepoints"/> from a font file at <paramref name="size"/> pixels; null if unreadable.
+    /// With <paramref name="mipmapped"/>, the atlas gets its smaller levels too (a third more memory), for text drawn
+    /// well under its size.
+    /// </summary>
+    public static RasterisedFont? Load(string file, int size, int[] codepoints, bool mipmapped = true)
     {
         byte[] data;
         try { data = System.IO.File.ReadAllBytes(file); }
@@ -53,7 +57,7 @@ internal sealed unsafe class RasterisedFont
             glyphs[i].Image = default;
         }
         // Mipmaps made here, off the window's thread: a software renderer's own mipmapping costs a long first call.
-        Raylib.ImageMipmaps(&atlas);
+        if (mipmapped) Raylib.ImageMipmaps(&atlas);
         return new RasterisedFont(file, size, codepoints.Length, glyphs, recs, atlas);
     }
 
