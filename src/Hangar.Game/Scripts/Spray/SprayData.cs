@@ -112,11 +112,22 @@ public sealed class SprayData : IDisposable
     /// two jobs ever share a colour.
     /// </summary>
     public void ScheduleDab(Vec3 localPoint, float sprayRadius, Rgba8 targetColor, float strength, NativeList<JobHandle>? frameJobs = null)
+        => ScheduleDab(localPoint, localPoint, 1, sprayRadius, targetColor, strength, frameJobs);
+
+    /// <summary>
+    /// A dab laid as <paramref name="stamps"/> stamps from <paramref name="localFrom"/> (not included) to
+    /// <paramref name="localPoint"/>, each of <paramref name="strength"/>; one stamp is the plain dab.
+    /// </summary>
+    public void ScheduleDab(Vec3 localFrom, Vec3 localPoint, int stamps, float sprayRadius, Rgba8 targetColor, float strength, NativeList<JobHandle>? frameJobs = null)
     {
         CompleteDab();
         SprayMeshJob job = CreateJob(localPoint, sprayRadius, targetColor, strength);
+        job.From = localFrom;
+        job.Stamps = stamps;
         // Runs of equal length, each a whole number of block groups, so every job's share of the bounds is its own.
-        int jobs = JobsFor(localPoint, sprayRadius);
+        // A path's stamps reach from its middle as far as half its length and a radius.
+        int jobs = stamps <= 1 ? JobsFor(localPoint, sprayRadius)
+            : JobsFor((localFrom + localPoint) * 0.5f, sprayRadius + Vec3.Distance(localFrom, localPoint) * 0.5f);
         int groupsPerRun = System.Math.Max(1, (BlockGroups.Length + jobs - 1) / jobs);
         int runLength = groupsPerRun * SprayBlock.GroupSize * SprayBlock.Size;
         for (int r = 0; r * runLength < VertexCount || r == 0; r++)

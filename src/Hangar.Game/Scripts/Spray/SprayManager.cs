@@ -87,6 +87,8 @@ public sealed partial class SprayManager : SingletonBehaviour<SprayManager>
     bool _completed;
     Vec3 _initialPlanePosition;
     DabCadence _cadence;
+    /// <summary>Where the stroke's last dab landed (world space); none at a stroke's start.</summary>
+    Vec3? _lastDab;
     TouchSubscription? _touches;
 
     /// <summary>The current touch began on the plane and still lasts.</summary>
@@ -178,6 +180,7 @@ public sealed partial class SprayManager : SingletonBehaviour<SprayManager>
     {
         _fingerDown = true;
         _cadence.Reset();
+        _lastDab = null;
         _touchedPlane = DoRaycast(out _) || NearThePlane(Input.PointerPosition);
         if (!_touchedPlane && CameraController) CameraController!.EnableSwipe = true;
     }
@@ -266,8 +269,9 @@ public sealed partial class SprayManager : SingletonBehaviour<SprayManager>
     {
         if (!DoRaycast(out RaycastHit rayHit))
         {
-            // Time off the plane paints nothing, as it never did: it is not carried onto the plane.
+            // Time off the plane paints nothing, as it never did: it is not carried onto the plane, nor is the path.
             _cadence.Reset();
+            _lastDab = null;
             return;
         }
         _lastSprayTime = Time.GameTimeAsDouble;
@@ -281,8 +285,9 @@ public sealed partial class SprayManager : SingletonBehaviour<SprayManager>
             if (collider == null) continue;
             SprayablePart? part = collider.SceneObject.GetComponent<SprayablePart>();
             if (part == null || !_sprayDataMap.TryGetValue(part, out SprayData? record) || record.Dirty) continue;
-            PaintMesh(rayHit.Point, part, step);
+            PaintMesh(rayHit.Point, _lastDab, part, step);
         }
+        if (_raycastHits > 0) _lastDab = rayHit.Point;
 
         if (!DoSphereCast(out RaycastHit sphereHit)) return;
         _targetSprayPosition = sphereHit.Point + sphereHit.Normal * SprayHoverDistance;

@@ -55,11 +55,15 @@ public sealed partial class SprayManager
     }
 
     /// <param name="step">Seconds of paint the dab lays down (see <see cref="DabCadence"/>).</param>
-    void PaintMesh(Vec3 position, SprayablePart sprayablePart, float step)
+    /// <param name="from">The last dab's point, when this dab carries on the same stroke: the path between is filled.</param>
+    void PaintMesh(Vec3 position, Vec3? from, SprayablePart sprayablePart, float step)
     {
         SprayData record = _sprayDataMap[sprayablePart];
-        Vec3 local = sprayablePart.Transform.InverseTransformPoint(position);
-        record.ScheduleDab(local, SprayRadius, TargetColor.ToRgba8(), Strength * step, _jobs);
+        Transform part = sprayablePart.Transform;
+        Vec3 local = part.InverseTransformPoint(position);
+        Vec3 localFrom = from.HasValue ? part.InverseTransformPoint(from.Value) : local;
+        int stamps = StrokeStamps.Count(localFrom, local, SprayRadius, step, out float stampStep);
+        record.ScheduleDab(localFrom, local, stamps, SprayRadius, TargetColor.ToRgba8(), Strength * stampStep, _jobs);
     }
 
     protected override void LateUpdate()

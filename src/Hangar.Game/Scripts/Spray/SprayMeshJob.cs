@@ -17,10 +17,14 @@ public struct SprayMeshJob : IJob
     public int Count;
     /// <summary>Centre of the dab, in the part object's own space.</summary>
     public Vec3 Point;
+    /// <summary>With more than one stamp, the dab is laid at that many points from here (not included) to <see cref="Point"/>.</summary>
+    public Vec3 From;
+    /// <summary>How many stamps the dab lays along the way (see <see cref="StrokeStamps"/>); one or fewer: a single dab at <see cref="Point"/>.</summary>
+    public int Stamps;
     /// <summary>In the part object's own units.</summary>
     public float SprayRadius;
     public Rgba8 TargetColor;
-    /// <summary>Strength per second times the frame time.</summary>
+    /// <summary>Strength per second times the frame time (of each stamp).</summary>
     public float Strength;
     /// <summary>The record's block bounds (all of them, not only this run's); when not created, every vertex is visited.</summary>
     public NativeArray<SprayBlock> Blocks;
@@ -36,6 +40,13 @@ public struct SprayMeshJob : IJob
         ReadOnlySpan<SprayBlock> groups = Blocks.IsCreated && BlockGroups.IsCreated
             ? BlockGroups.AsReadOnlySpan().Slice(Start / groupLength, SprayBlock.GroupCountFor(blocks.Length))
             : default;
-        SprayDab.Apply(positions, Colors.AsSpan().Slice(Start, Count), blocks, Point, SprayRadius, TargetColor, Strength, groups);
+        Span<Rgba8> colors = Colors.AsSpan().Slice(Start, Count);
+        if (Stamps <= 1)
+        {
+            SprayDab.Apply(positions, colors, blocks, Point, SprayRadius, TargetColor, Strength, groups);
+            return;
+        }
+        for (int s = 1; s <= Stamps; s++)
+            SprayDab.Apply(positions, colors, blocks, Vec3.Lerp(From, Point, (float)s / Stamps), SprayRadius, TargetColor, Strength, groups);
     }
 }

@@ -65,6 +65,35 @@ public sealed class SprayDataTests
         Assert.Equal(expected, record.Colors.AsReadOnlySpan().ToArray());
     }
 
+    // A fast stroke in a long frame: the dab's point jumped 1.5 units, with a radius of 0.6.
+    [Fact]
+    public void A_dab_that_carries_on_a_stroke_paints_the_whole_path_as_its_stamps_would_one_by_one()
+    {
+        Vec3[] positions = Enumerable.Range(0, 400).Select(i => new Vec3(i * 0.005f, 0, 0)).ToArray();
+        Vec3 from = new(0.25f, 0, 0), to = new(1.75f, 0, 0);
+        const float radius = 0.6f, step = 0.1f;
+        int stamps = StrokeStamps.Count(from, to, radius, step, out float stampStep);
+        Assert.InRange(stamps, 2, StrokeStamps.MostStamps);
+
+        Rgba8[] expected = Enumerable.Repeat(Primer, positions.Length).ToArray();
+        for (int s = 1; s <= stamps; s++) SprayDab.ApplyScalar(positions, expected, Vec3.Lerp(from, to, (float)s / stamps), radius, Blue, 1.6f * stampStep);
+        using SprayData record = Record(positions);
+        record.ScheduleDab(from, to, stamps, radius, Blue, 1.6f * stampStep);
+        record.CompleteDab();
+        Rgba8[] painted = record.Colors.AsReadOnlySpan().ToArray();
+        Assert.Equal(expected, painted);
+
+        // Every vertex of the path the finger swept since the last dab (which painted round its own point) got paint
+        // without a dip between the stamps; a single dab at the end left most of the path bare.
+        float first = from.X + (to.X - from.X) / stamps;
+        bool[] onPath = positions.Select(p => p.X >= first && p.X <= to.X).ToArray();
+        for (int i = 0; i < positions.Length; i++)
+            if (onPath[i]) Assert.True(painted[i].R < Primer.R - 2, $"vertex at {positions[i].X} has {painted[i]}");
+        Rgba8[] single = Enumerable.Repeat(Primer, positions.Length).ToArray();
+        SprayDab.ApplyScalar(positions, single, to, radius, Blue, 1.6f * step);
+        Assert.True(Enumerable.Range(0, positions.Length).Count(i => onPath[i] && single[i].Equals(Primer)) > onPath.Count(o => o) / 3);
+    }
+
     [Theory]
     [InlineData(SprayData.VerticesPerJob + 1)]
     [InlineData(3 * SprayData.VerticesPerJob + 77)]
