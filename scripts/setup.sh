@@ -8,6 +8,16 @@ hangar_need_dotnet() {
   fi
 }
 
+# True when the build stamped by $1 is of this commit and no source, project or resource file (or folder) is newer.
+hangar_build_is_fresh() {
+  local root stamp="$1" changed
+  root="$(cd "$(dirname "${BASH_SOURCE[0]}")/.." && pwd)"
+  [ -f "$stamp" ] && [ "$(cat "$stamp")" = "$(git -C "$root" rev-parse HEAD 2>/dev/null || true)" ] || return 1
+  changed=$(find "$root/src" "$root/Directory.Build.props" "$root/Directory.Packages.props" "$root/.editorconfig" \
+    \( -name bin -o -name obj \) -prune -o -newer "$stamp" -print -quit 2>/dev/null)
+  [ -z "$changed" ]
+}
+
 # Builds the game (Release) only when a source, project or resource file (or a folder, for files added or removed) is
 # newer than the last build this made, or the commit changed (the version names it), so an unchanged checkout starts
 # at once. What the build says is shown only when it fails (exit 1, as `dotnet run` does).
@@ -22,10 +32,9 @@ hangar_build_game_if_changed() {
   local lock
   exec {lock}>"$stamp.lock"
   flock "$lock"
-  if [ -f "$stamp" ] && [ -f "$dll" ] && [ "$(cat "$stamp")" = "$commit" ]; then
-    changed=$(find "$root/src" "$root/Directory.Build.props" "$root/Directory.Packages.props" "$root/.editorconfig" \
-      \( -name bin -o -name obj \) -prune -o -newer "$stamp" -print -quit 2>/dev/null)
-    [ -z "$changed" ] && { exec {lock}>&-; return 0; }
+  if [ -f "$dll" ] && hangar_build_is_fresh "$stamp"; then
+    exec {lock}>&-
+    return 0
   fi
   # Stamped with the time the build started: a file saved while it runs is newer, and builds next time.
   next="$stamp.next.$$"
