@@ -57,7 +57,8 @@ public static class TitleScene
             CampaignLevel.LevelText(levelIndex + 1),
             next.Name,
             HangarText(finished.Count(f => f), finished.Length)));
-        view.HangarAnchor = HangarShelf.FrontCentre + new Vec3(0f, 1.2f, -0.3f);
+        view.HangarAnchor = HangarShelf.FrontCentre(finished.Length) + new Vec3(0f, 1.2f, -0.3f);
+        view.Plaques = ShelfPlaques(view, catalogue, finished);
         view.PlayPressed.AddListener(() => Scenes.Load(LevelScene.Name));
 
         var shot = new SceneObject("Title Camera");
@@ -77,8 +78,10 @@ public static class TitleScene
             points.Add(BenchSpot + round);
             points.Add(BenchSpot + round + new Vec3(0f, height, 0f));
         }
-        points.Add(HangarShelf.LeftEnd + new Vec3(0f, 0.9f, 0f));
-        points.Add(HangarShelf.RightEnd + new Vec3(0f, 0.9f, 0f));
+        // The top of the display: the highest board and the planes on it.
+        float top = HangarShelf.BoardY(0, HangarShelf.Rows(finished.Length)) - HangarShelf.TopY + 0.9f;
+        points.Add(HangarShelf.LeftEnd + new Vec3(0f, top, 0f));
+        points.Add(HangarShelf.RightEnd + new Vec3(0f, top, 0f));
         framing.Points = points.ToArray();
         // A menu column down one side of a wide window: the plain framing would let near points drift under it.
         framing.Exact = true;
@@ -92,6 +95,17 @@ public static class TitleScene
         // The mouse or finger as touches, as in the level.
         new SceneObject("Touch Gesture").AddComponent<TouchGesture>();
         return view;
+    }
+
+    /// <summary>A name plaque on the plinth of every finished plane, kept there on screen by the view.</summary>
+    static TitlePlaque[] ShelfPlaques(TitleView view, PlaneCatalogue catalogue, bool[] finished)
+    {
+        RectTransform? parent = view.HangarLabel?.Transform.Parent?.SceneObject.GetComponent<RectTransform>();
+        if (parent == null) return [];
+        var plaques = new List<TitlePlaque>();
+        for (int i = 0; i < finished.Length; i++)
+            if (finished[i]) plaques.Add(new TitlePlaque(HudBuilder.ShelfPlaque(parent, catalogue.Designs[i].Name), HangarShelf.PlaqueAnchor(i, finished.Length), HangarShelf.PlinthWidth(finished.Length)));
+        return plaques.ToArray();
     }
 
     static string HangarText(int finished, int all) => finished == 0

@@ -14,6 +14,8 @@ public sealed class TitleView : Component
     /// <summary>Canvas units along the left edge the label keeps out of (the menu's column in a wide window).</summary>
     public float LeftClear;
     public Notification PlayPressed = new();
+    /// <summary>The shelved planes' name plaques, each kept over its world point.</summary>
+    public TitlePlaque[] Plaques = [];
 
     protected override void LateUpdate()
     {
@@ -28,5 +30,16 @@ public sealed class TitleView : Component
         float half = HangarLabel.SizeDelta.X * 0.5f;
         at.X = MathF.Max(MathF.Min(at.X, parent!.Size.X - half - 8f), LeftClear + half);
         HangarLabel.AnchoredPosition = at;
+
+        foreach (TitlePlaque plaque in Plaques)
+        {
+            Vec3 p = Camera.Main.WorldToScreenPoint(plaque.Anchor);
+            plaque.Label.AnchoredPosition = new Vec2(p.X, p.Y) / pixelsPerUnit;
+            // No wider than its plinth, so neighbours never overlap when the view shows the shelf small.
+            float left = Camera.Main.WorldToScreenPoint(plaque.Anchor + new Vec3(plaque.Width * 0.5f, 0f, 0f)).X;
+            float right = Camera.Main.WorldToScreenPoint(plaque.Anchor - new Vec3(plaque.Width * 0.5f, 0f, 0f)).X;
+            float fit = MathF.Abs(right - left) / pixelsPerUnit / MathF.Max(1f, plaque.Label.SizeDelta.X);
+            plaque.Label.Transform.LocalScale = new Vec3(MathF.Min(1f, fit), MathF.Min(1f, fit), 1f);
+        }
     }
 }

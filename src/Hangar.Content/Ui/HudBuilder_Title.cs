@@ -110,4 +110,22 @@ public static partial class HudBuilder
         layout.Sign = view.HangarLabel;
         return panel;
     }
+
+    /// <summary>A small name plaque for a shelved plane: a dark pill with the name in cream, placed by the title's view.</summary>
+    public static RectTransform ShelfPlaque(RectTransform parent, string name)
+    {
+        Image plaque = UiBuilder.Image(parent, "Plaque " + name, HudStyle.WarmRim, ImageShape.RoundedRectangle);
+        plaque.CornerRadius = 1000f;
+        plaque.RaycastTarget = false;
+        // Wide enough for the longest plane name in bold (the label overflow test measures it).
+        plaque.GetComponent<RectTransform>()!.SetPlacement(Vec2.Zero, Vec2.Zero, new Vec2(170f, 36f), new Vec2(0.5f, 0.5f));
+        Image card = UiBuilder.Image(plaque, "Card", HudStyle.WarmCard with { A = 1f }, ImageShape.RoundedRectangle);
+        card.CornerRadius = 1000f;
+        card.RaycastTarget = false;
+        card.GetComponent<RectTransform>()!.Stretch(2f);
+        Label text = UiBuilder.Label(card, "Text", name, 20f, HudStyle.Cream);
+        text.Bold = true;
+        text.GetComponent<RectTransform>()!.Stretch(3f);
+        return plaque.GetComponent<RectTransform>()!;
+    }
 }
