@@ -18,7 +18,8 @@ public class SprayFrameBenchmark
     const float FrameTime = 1f / 60f;
 
     HeadlessHost _host = null!;
-    Vec2 _onPlane;
+    Vec2 _onPlane, _alongPlane;
+    bool _there;
     SprayManager _spray = null!;
 
     [GlobalSetup]
@@ -39,6 +40,10 @@ public class SprayFrameBenchmark
         Transform fuselage = Component.FindObjectOfType<AssemblyPlane>()!.Transform.Find(PlanePartNames.Fuselage)!;
         Vec3 s = Camera.Main!.WorldToScreenPoint(fuselage.TransformPoint(fuselage.GetComponent<MeshFilter>()!.SharedMesh!.BoundsCenter));
         _onPlane = new Vec2(s.X, s.Y);
+        // A fifth of the fuselage further along: a sweep between the two jumps far enough for a dab's stamps.
+        Mesh body = fuselage.GetComponent<MeshFilter>()!.SharedMesh!;
+        Vec3 a = Camera.Main!.WorldToScreenPoint(fuselage.TransformPoint(body.BoundsCenter + new Vec3(0f, 0f, body.BoundsSize.Z * 0.2f)));
+        _alongPlane = new Vec2(a.X, a.Y);
         _host.PointerDown(_onPlane);
         _host.Step(30);
         if (!_spray.IsSpraying) throw new InvalidOperationException("The pointer is not on the plane.");
@@ -49,10 +54,19 @@ public class SprayFrameBenchmark
     [GlobalCleanup]
     public void Cleanup() => _host.Dispose();
 
-    [Benchmark(Description = "spray frame, finger on the fuselage")]
+    [Benchmark(Baseline = true, Description = "spray frame, finger on the fuselage")]
     public void Spraying()
     {
         _host.PointerMove(_onPlane);
+        _host.World.Step(FrameTime);
+    }
+
+    /// <summary>The finger sweeps to and fro along the fuselage each frame: every dab fills its path with stamps.</summary>
+    [Benchmark(Description = "spray frame, finger sweeping the fuselage")]
+    public void Sweeping()
+    {
+        _there = !_there;
+        _host.PointerMove(_there ? _alongPlane : _onPlane);
         _host.World.Step(FrameTime);
     }
 }
