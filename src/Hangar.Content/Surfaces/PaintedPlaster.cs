@@ -8,7 +8,7 @@ namespace Hangar.Content;
 /// </summary>
 internal sealed class PaintedPlaster(int seed) : ITexturePainter
 {
-    const float Trowel = 0.16f, Stipple = 0.1f;
+    const float Trowel = 0.1f, Stipple = 0.1f;
 
     public void Paint(Span<byte> pixels, int width, int height, TextureFormat format)
     {
