@@ -144,11 +144,16 @@ internal static class ShaderSources
             float shade = 1.0;
         #endif
             vec3 ambient = ambientColor * (0.75 + 0.25 * n.y);
+        #ifdef TEXTURED
+            // Wood, concrete and plaster are matte: no highlight, which also pays for the texture's look-up.
+            float specular = 0.0;
+        #else
             vec3 h = normalize(v - lightDir);
             // x to the 32nd by five squarings: a software renderer's pow is a log and an exp per pixel.
             float shine = max(dot(n, h), 0.0);
             shine *= shine; shine *= shine; shine *= shine; shine *= shine; shine *= shine;
             float specular = shine * 0.22 * step(0.0, diffuse) * shade;
+        #endif
             vec3 lit = base.rgb * (ambient + lightColor * diffuse * shade) + lightColor * specular;
         #ifdef HIGHLIGHT
             // A gentle pulse and a bright rim so the picked part stands out.

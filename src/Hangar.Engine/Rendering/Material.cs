@@ -29,7 +29,7 @@ public sealed class Material : EngineObject
     /// texture coordinates: each face is projected along its main axis in the mesh's own space (a face looking
     /// along y takes z, x; along x, z, y; along z, x, y), so the texture's rows run along a bench's length on its top
     /// and along its edges. Mid grey (128) leaves the colour as it is; lighter and darker lighten and darken it twice
-    /// as much, so a detail texture neither dims nor bleaches what it covers.
+    /// as much, so a detail texture neither dims nor bleaches what it covers. A textured surface is matte (no highlight).
     /// </summary>
     public Texture? Texture { get; set; }
 
