@@ -100,6 +100,7 @@ public static class SprayStage
         CameraController controller = pivot.AddComponent<CameraController>();
         controller.Camera = camera;
         controller.Zoom = 2.6f;
+        cameraObject.AddComponent<OpeningHeight>().Controller = controller;
         controller.ZoomRange = new Vec2(0.3f, 6.5f);
         controller.ZoomSensitivity = 4f;
         // A full screen width of swipe turns the plane most of the way round.
