@@ -25,7 +25,8 @@ public static class AssemblyStage
     // more steeply, so the bench fills the height that would otherwise show the wall. Degrees down from level.
     static readonly Vec3 CameraHeading = new(-0.18f, 0f, -1f);
     const float PortraitPitch = 64f;
-    const float LandscapePitch = 42f;
+    /// <summary>With the tray beside the plane, from the front: plane and tray side by side across a wide screen.</summary>
+    const float BesidePitch = 50f;
     const float CameraFieldOfView = 40f;
     /// <summary>Points of the plane's outline the camera keeps in view: every how-many-th vertex.</summary>
     const int OutlineStride = 16;
@@ -48,10 +49,11 @@ public static class AssemblyStage
         var primer = new Material("Primer", ShaderKind.Lit) { Color = PrimerColor };
         (Vec3 planeMin, Vec3 planeMax) = WorldBounds(level.ScenePlane);
         Vec2 traySize = level.Model.Blueprint.TraySize;
-        Vec3 trayCentre = TrayPlace(level.BenchTopCentre, planeMin, planeMax, traySize, materials);
+        (Vec3 front, SceneObject? frontTable) = TrayPlace(level.BenchTopCentre, planeMin, planeMax, traySize, materials);
+        (Vec3 beside, SceneObject? besideTable) = TrayBeside(level.BenchTopCentre, planeMin, planeMax, traySize, materials);
 
         SceneObject tray = PartsTrayModel.Build(materials, traySize);
-        tray.Transform.SetPositionAndRotation(trayCentre, QuatUtil.Euler(0f, 180f, 0f));
+        tray.Transform.SetPositionAndRotation(front, QuatUtil.Euler(0f, 180f, 0f));
         Transform parts = new SceneObject("Loose Parts", tray.Transform).Transform;
         foreach (TraySpot spot in level.Model.Blueprint.Tray) LayLoosePart(level.Model, parts, spot, primer);
         // The tray comes with the stage: during the intro only the crashing plane is on the bench.
@@ -63,10 +65,20 @@ public static class AssemblyStage
         // reads as a shaded surface under the workshop light rather than burning out to flat white.
         level.Game.PlaneVertexColorMaterial = new Material("Assembled Primer", ShaderKind.LitVertexColor) { Color = AssembledPrimerTone };
 
-        VirtualCamera camera = PlaceCamera(level.Cameras.Assembly, OutlinePoints(level.ScenePlane), tray.Transform, traySize);
+        VirtualCamera camera = PlaceCamera(level.Cameras.Assembly);
         FramingCamera framing = camera.GetComponent<FramingCamera>()!;
         // Under the top bar and the drag hint, whatever size the interface is.
         framing.Interface = level.Hud.GetComponent<Canvas>();
+        // A wide window has height for one row: the tray goes beside the plane there, in front of it in a tall one.
+        TrayPlacement placement = tray.AddComponent<TrayPlacement>();
+        placement.Front = front;
+        placement.Beside = beside;
+        placement.FrontTable = frontTable;
+        placement.BesideTable = besideTable;
+        placement.Framing = framing;
+        placement.Outline = OutlinePoints(level.ScenePlane).ToArray();
+        placement.TraySize = traySize;
+        placement.Place();
 
         var controller = new SceneObject("AssemblyManager");
         AssemblyManager manager = controller.AddComponent<AssemblyManager>();
@@ -147,36 +159,57 @@ public static class AssemblyStage
     /// On the camera's side of the plane (+z), clear of its outline: on the bench if the bench has room there, else on
     /// a side table pushed against the bench's edge at the same height. The tray's front faces the camera.
     /// </summary>
-    static Vec3 TrayPlace(Vec3 benchCentre, Vec3 planeMin, Vec3 planeMax, Vec2 traySize, ContentMaterials materials)
+    static (Vec3 Centre, SceneObject? Table) TrayPlace(Vec3 benchCentre, Vec3 planeMin, Vec3 planeMax, Vec2 traySize, ContentMaterials materials)
     {
         float depth = traySize.Y;
         float benchEdge = benchCentre.Z + WorkbenchModel.TopSize.Z * 0.5f;
         float z = planeMax.Z + TrayClearance + depth * 0.5f;
         float x = Math.Clamp((planeMin.X + planeMax.X) * 0.5f, benchCentre.X - 1f, benchCentre.X + 1f);
+        SceneObject? table = null;
         if (z + depth * 0.5f > benchEdge)
         {
             // Off the bench: the table's near edge meets the bench's, and the tray sits just beyond the bench top.
             z = Math.Max(z, benchEdge + depth * 0.5f + 0.05f);
-            SceneObject table = SideTableModel.Build(materials, new Vec3(x, benchCentre.Y, benchEdge), new Vec2(traySize.X + 0.5f, z - benchEdge + depth * 0.5f + 0.25f));
+            table = SideTableModel.Build(materials, new Vec3(x, benchCentre.Y, benchEdge), new Vec2(traySize.X + 0.5f, z - benchEdge + depth * 0.5f + 0.25f));
             // It comes with the tray: through the intro it would stand between the camera and the crash.
             PopInWithStage(table);
         }
-        return new Vec3(x, benchCentre.Y, z);
+        return (new Vec3(x, benchCentre.Y, z), table);
     }
 
-    /// <summary>The stage's camera looks over the tray at the plane and keeps both in view, whatever the window's shape.</summary>
-    static VirtualCamera PlaceCamera(VirtualCamera camera, List<Vec3> points, Transform tray, Vec2 traySize)
+    /// <summary>
+    /// To the right of the plane at its middle's depth, clear of its outline: on the bench if it has room there, else on
+    /// a side table against the bench's right edge at the same height.
+    /// </summary>
+    static (Vec3 Centre, SceneObject? Table) TrayBeside(Vec3 benchCentre, Vec3 planeMin, Vec3 planeMax, Vec2 traySize, ContentMaterials materials)
+    {
+        float width = traySize.X;
+        float benchEdge = benchCentre.X + WorkbenchModel.TopSize.X * 0.5f;
+        float x = planeMax.X + TrayClearance + width * 0.5f;
+        float z = (planeMin.Z + planeMax.Z) * 0.5f;
+        SceneObject? table = null;
+        if (x + width * 0.5f > benchEdge)
+        {
+            x = Math.Max(x, benchEdge + width * 0.5f + 0.05f);
+            float right = x + width * 0.5f + 0.25f;
+            var size = new Vec2(right - benchEdge, traySize.Y + 0.5f);
+            table = SideTableModel.Build(materials, new Vec3(benchEdge + size.X * 0.5f, benchCentre.Y, z - size.Y * 0.5f), size);
+            PopInWithStage(table);
+        }
+        return (new Vec3(x, benchCentre.Y, z), table);
+    }
+
+    /// <summary>
+    /// The stage's camera keeps the plane and the tray in view (their points are the tray placement's to set), from
+    /// the tray's side in a tall window, from the front over the plane and the tray beside it in a wide one.
+    /// </summary>
+    static VirtualCamera PlaceCamera(VirtualCamera camera)
     {
         camera.FieldOfView = CameraFieldOfView;
         FramingCamera framing = camera.SceneObject.AddComponent<FramingCamera>();
-        framing.ViewDirection = Looking(CameraHeading, LandscapePitch);
+        framing.ViewDirection = Looking(-Vec3.UnitZ, BesidePitch);
         framing.PortraitViewDirection = Looking(CameraHeading, PortraitPitch);
-
-        float w = traySize.X * 0.5f, d = traySize.Y * 0.5f;
-        foreach (float x in new[] { -w, w })
-            foreach (float z in new[] { -d, d })
-                points.Add(tray.TransformPoint(new Vec3(x, 0f, z)));
-        framing.Points = points.ToArray();
+        framing.Exact = true;
         return camera;
     }
 

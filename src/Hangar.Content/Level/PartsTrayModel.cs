@@ -8,7 +8,8 @@ namespace Hangar.Content;
 /// </summary>
 public static class PartsTrayModel
 {
-    const float WallHeight = 0.28f, WallThickness = 0.08f, BaseThickness = 0.06f;
+    public const float WallHeight = 0.28f;
+    const float WallThickness = 0.08f, BaseThickness = 0.06f;
     static readonly Rgba8 s_pine = new(214, 170, 112);
     static readonly Rgba8 s_pineEdge = new(190, 146, 92);
 
