@@ -178,22 +178,23 @@ public static class AssemblyStage
     }
 
     /// <summary>
-    /// To the right of the plane at its middle's depth, clear of its outline: on the bench if it has room there, else on
-    /// a side table against the bench's right edge at the same height.
+    /// Beside the plane on the screen's right (the bench's -x end; the drag hint keeps the bottom-left corner), at the
+    /// plane's middle depth, clear of its outline: on the bench if it has room there, else on a side table against the
+    /// bench's end at the same height.
     /// </summary>
     static (Vec3 Centre, SceneObject? Table) TrayBeside(Vec3 benchCentre, Vec3 planeMin, Vec3 planeMax, Vec2 traySize, ContentMaterials materials)
     {
         float width = traySize.X;
-        float benchEdge = benchCentre.X + WorkbenchModel.TopSize.X * 0.5f;
-        float x = planeMax.X + TrayClearance + width * 0.5f;
+        float benchEnd = benchCentre.X - WorkbenchModel.TopSize.X * 0.5f;
+        float x = planeMin.X - TrayClearance - width * 0.5f;
         float z = (planeMin.Z + planeMax.Z) * 0.5f;
         SceneObject? table = null;
-        if (x + width * 0.5f > benchEdge)
+        if (x - width * 0.5f < benchEnd)
         {
-            x = Math.Max(x, benchEdge + width * 0.5f + 0.05f);
-            float right = x + width * 0.5f + 0.25f;
-            var size = new Vec2(right - benchEdge, traySize.Y + 0.5f);
-            table = SideTableModel.Build(materials, new Vec3(benchEdge + size.X * 0.5f, benchCentre.Y, z - size.Y * 0.5f), size);
+            x = Math.Min(x, benchEnd - width * 0.5f - 0.05f);
+            float far = x - width * 0.5f - 0.25f;
+            var size = new Vec2(benchEnd - far, traySize.Y + 0.5f);
+            table = SideTableModel.Build(materials, new Vec3(benchEnd - size.X * 0.5f, benchCentre.Y, z - size.Y * 0.5f), size);
             PopInWithStage(table);
         }
         return (new Vec3(x, benchCentre.Y, z), table);

@@ -21,6 +21,8 @@ public sealed partial class FramingCamera : Component
     public Vec2 VerticalMargins = new(0.06f, 0.06f);
     /// <summary>The interface drawn over the view: what it covers (its free area's outside) is kept clear too.</summary>
     public Canvas? Interface;
+    /// <summary>Share of the screen kept clear inside the interface's free area.</summary>
+    public float InterfaceGap = 0.02f;
     /// <summary>Solve for the pose exactly (<see cref="FrameExact"/>): needed where the margins are far from even.</summary>
     public bool Exact;
     /// <summary>With <see cref="Exact"/>: where the points sit in a usable area taller than they need (0 top, 1 bottom).</summary>
@@ -44,7 +46,8 @@ public sealed partial class FramingCamera : Component
         Vec2 horizontal = HorizontalMargins, vertical = VerticalMargins;
         if (Interface != null)
         {
-            ScreenRoom room = ViewRoom.For(Interface).AtLeast(horizontal, vertical);
+            // A little inside it: the points are a sample of the outline, not its very extremes.
+            ScreenRoom room = ViewRoom.For(Interface).Inset(InterfaceGap).AtLeast(horizontal, vertical);
             (horizontal, vertical) = (room.Horizontal, room.Vertical);
         }
         (Vec3 position, Quat rotation) = Exact

@@ -15,6 +15,7 @@ public static class GlueSpots
 {
     public const string HolderName = "GlueSpots";
     public const string CameraPrefix = "GlueCam_";
+    public const string SpotPrefix = "GlueSpot_";
     const float BeadRadius = 0.035f;
     const float ColliderThickness = 0.14f;
 
@@ -32,7 +33,7 @@ public static class GlueSpots
         Vec3 along = spot.To - spot.From;
         float length = along.Length();
 
-        var o = new SceneObject("GlueSpot_" + spot.Name, holder) { Layer = ContentLayers.GlueSpots };
+        var o = new SceneObject(SpotPrefix + spot.Name, holder) { Layer = ContentLayers.GlueSpots };
         o.Transform.LocalPosition = middle;
         o.Transform.LocalRotation = QuatUtil.LookRotation(Vec3.Normalize(along), Vec3.UnitY);
         o.AddComponent<MeshFilter>().SharedMesh = Bead(length);

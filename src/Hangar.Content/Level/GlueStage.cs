@@ -57,6 +57,11 @@ public static partial class GlueStage
         glue.RayMaxDistance = 100f;
         glue.CameraTargetLerpSpeed = 2f;
         glue.VirtualCamera = StageCamera(level.Cameras.Gluing, group);
+        // Each spot framed with the two parts it joins, in the room under the top bar.
+        SpotFraming framing = glue.VirtualCamera.SceneObject.AddComponent<SpotFraming>();
+        framing.Group = group;
+        framing.Interface = level.Hud.GetComponent<Canvas>();
+        foreach (PlaneJoint joint in level.Model.Blueprint.Joints) framing.PartsOfSpot[GlueSpots.SpotPrefix + joint.Name] = (joint.Part, joint.Base);
         // The bottle rests by the edge of the view, wherever the camera goes: out of the top bar's way, and off the
         // plane and the joint the player is looking at.
         ParkInView park = pivot.SceneObject.AddComponent<ParkInView>();

@@ -98,7 +98,15 @@ public sealed class TurntableFraming : Component
     /// <paramref name="points"/> as large as fits in the room, the middle of what it shows on the room's middle.
     /// </summary>
     public static (Quat Rotation, float FieldOfView) Solve(Vec3 eye, ReadOnlySpan<Vec3> points, float aspect, ScreenRoom room,
-        float minFieldOfView = 1f, float maxFieldOfView = 170f)
+        float minFieldOfView = 1f, float maxFieldOfView = 170f) =>
+        Solve(eye, points, aspect, room, minFieldOfView, maxFieldOfView, fixedTan: 0f);
+
+    /// <summary>The turn with which a camera at <paramref name="eye"/> whose lens has <paramref name="tanHalfFieldOfView"/> puts the middle of what <paramref name="points"/> span on the room's middle.</summary>
+    public static Quat AimAt(Vec3 eye, ReadOnlySpan<Vec3> points, float aspect, ScreenRoom room, float tanHalfFieldOfView) =>
+        Solve(eye, points, aspect, room, 1f, 170f, tanHalfFieldOfView).Rotation;
+
+    static (Quat Rotation, float FieldOfView) Solve(Vec3 eye, ReadOnlySpan<Vec3> points, float aspect, ScreenRoom room,
+        float minFieldOfView, float maxFieldOfView, float fixedTan)
     {
         Vec3 middle = Vec3.Zero;
         foreach (Vec3 p in points) middle += p;
@@ -122,7 +130,7 @@ public sealed class TurntableFraming : Component
             if (minX > maxX) break;
             float needX = (maxX - minX) / (MathF.Max(1e-3f, right - left) * aspect);
             float needY = (maxY - minY) / MathF.Max(1e-3f, high - low);
-            tanY = Math.Clamp(MathF.Max(needX, needY), minTan, maxTan);
+            tanY = fixedTan > 0f ? fixedTan : Math.Clamp(MathF.Max(needX, needY), minTan, maxTan);
             // Turn so the middle of what shows lands on the middle of the room.
             float tx = (minX + maxX) * 0.5f - (left + right) * 0.5f * tanY * aspect;
             float ty = (minY + maxY) * 0.5f - (low + high) * 0.5f * tanY;

@@ -3,6 +3,7 @@ using Hangar.Content;
 using Hangar.Engine;
 using Scripts.Assembly;
 using Scripts.Campaign;
+using Scripts.Glue;
 using Scripts.Spray;
 using Services;
 
@@ -10,7 +11,8 @@ namespace Hangar.Game.Tests.Content.Level;
 
 /// <summary>
 /// Every plane as the stage cameras show it, in both window shapes: all of it on screen between the interface's own
-/// widgets (the top bar, the colour picker, the ending's title card and buttons), and large there.
+/// widgets (the top bar, the colour picker, the ending's title card and buttons), and large there; and every glue spot
+/// of every plane with the parts it joins.
 /// </summary>
 public sealed class StageFramingTests
 {
@@ -69,6 +71,74 @@ public sealed class StageFramingTests
         }
     }
 
+    /// <summary>The ghost plane spans at least this share of the room's width: its thin parts stay big enough to aim at.</summary>
+    const float GhostWidthShare = 0.25f;
+
+    [Theory]
+    [MemberData(nameof(LevelsAndShapes))]
+    public void In_assembly_the_ghost_and_the_tray_fill_the_room_under_the_top_bar_and_the_drag_hint(int level, int width, int height)
+    {
+        using var game = Start(StagePreviewScene.AssemblyName, level, width, height);
+        AssemblyManager assembly = Component.FindObjectOfType<AssemblyManager>()!;
+        Assert.True(game.Host.StepUntil(() => assembly.PlaneCopy != null, 60 * 10), "the assembly stage never began");
+        // The ghost and the tray pop in.
+        game.Host.StepSeconds(1.5f);
+        HudLayout hud = Component.FindObjectOfType<HudLayout>()!;
+        Room room = Room.Under(hud.TopBar!, width);
+        if (width < height && hud.DragHint!.SceneObject.ActiveInHierarchy) room = Room.Under(hud.DragHint, width);
+        string where = $"level {level} {width}x{height}";
+        var ghost = Span(assembly.PlaneCopy!);
+        var tray = Span(assembly.BoxContainerOrigin!.SceneObject);
+        var all = (MathF.Min(ghost.MinX, tray.MinX), MathF.Max(ghost.MaxX, tray.MaxX), MathF.Min(ghost.MinY, tray.MinY), MathF.Max(ghost.MaxY, tray.MaxY));
+        Inside(room, all, FairShare, where);
+        float share = (ghost.MaxX - ghost.MinX) / (room.Right - room.Left);
+        Assert.True(share >= GhostWidthShare, $"{where}: the ghost spans only {share:P0} of the room's width");
+    }
+
+    [Theory]
+    [MemberData(nameof(LevelsAndShapes))]
+    public void Each_glue_spot_shows_with_the_two_parts_it_joins_whole_under_the_top_bar(int level, int width, int height)
+    {
+        using var game = Start(StagePreviewScene.GlueName, level, width, height);
+        GlueManager glue = Component.FindObjectOfType<GlueManager>(includeInactive: true)!;
+        Assert.True(game.Host.StepUntil(() => glue.CurrentPart != null, 60 * 10), "the gluing stage never began");
+        HudLayout hud = Component.FindObjectOfType<HudLayout>()!;
+        SpotFraming framing = Component.FindObjectOfType<SpotFraming>()!;
+        Camera camera = Camera.Main!;
+        for (int n = glue.Parts.Count; n > 0; n--)
+        {
+            GluePart spot = glue.CurrentPart!;
+            // As a player waits for the view to settle on the spot.
+            game.Host.Step(150);
+            Room room = Room.Under(hud.TopBar!, width);
+            string where = $"level {level} {width}x{height} {spot.Name}";
+            foreach (Vec3 end in new[] { spot.StartPosition, spot.EndPosition })
+            {
+                Vec3 s = camera.WorldToScreenPoint(spot.Transform.TransformPoint(end));
+                Assert.True(s.Z > 0f && s.X > 0.1f * width && s.X < 0.9f * width && s.Y > 0.1f * height && s.Y < room.Top - 0.05f * height,
+                    $"{where}: an end of the joint shows at {s:0}, not well clear of the edges and under the top bar at {room.Top:0}");
+            }
+            Transform plane = spot.Transform.Parent!.Parent!;
+            (string part, string based) = framing.PartsOfSpot[spot.Name];
+            foreach (string name in new[] { part, based })
+            {
+                MeshFilter filter = plane.Find(name)!.GetComponent<MeshFilter>()!;
+                Matrix4x4 toWorld = filter.Transform.LocalToWorldMatrix;
+                foreach (Vec3 p in filter.SharedMesh!.Positions)
+                {
+                    Vec3 s = camera.WorldToScreenPoint(Vec3.Transform(p, toWorld));
+                    Assert.True(s.X >= room.Left && s.X <= room.Right && s.Y >= room.Bottom && s.Y <= room.Top,
+                        $"{where}: {name} runs out of the room at {s:0}");
+                }
+            }
+            Vec3 at = camera.WorldToScreenPoint(spot.Transform.Position);
+            game.Host.PointerDown(new Vec2(at.X, at.Y));
+            Assert.True(game.Host.StepUntil(() => spot.Glued, 60 * 5), $"{where} was never glued");
+            game.Host.PointerUp();
+            game.Host.Step();
+        }
+    }
+
     static TestGame Start(string scene, int level, int width, int height)
     {
         ServicesManager.UseServices(null, null);
@@ -80,11 +150,23 @@ public sealed class StageFramingTests
     }
 
     /// <summary>Every vertex of the plane lies in the room, and the plane spans a fair share of it.</summary>
-    static void Check(Room room, string where)
+    static void Check(Room room, string where) => Inside(room, Span(Component.FindObjectOfType<AssemblyPlane>()!.SceneObject), FairShare, where);
+
+    static void Inside(Room room, (float MinX, float MaxX, float MinY, float MaxY) span, float fair, string where)
+    {
+        (float minX, float maxX, float minY, float maxY) = span;
+        Assert.True(minX >= room.Left && maxX <= room.Right && minY >= room.Bottom && maxY <= room.Top,
+            $"{where}: the subject spans x {minX:0}..{maxX:0}, y {minY:0}..{maxY:0}, out of the room x {room.Left:0}..{room.Right:0}, y {room.Bottom:0}..{room.Top:0}");
+        float share = MathF.Max((maxX - minX) / (room.Right - room.Left), (maxY - minY) / (room.Top - room.Bottom));
+        Assert.True(share >= fair, $"{where}: the subject fills only {share:P0} of the room");
+    }
+
+    /// <summary>The screen box of every vertex under <paramref name="root"/>, through the main camera.</summary>
+    static (float MinX, float MaxX, float MinY, float MaxY) Span(SceneObject root)
     {
         Camera camera = Camera.Main!;
         float minX = float.MaxValue, maxX = float.MinValue, minY = float.MaxValue, maxY = float.MinValue;
-        foreach (MeshFilter filter in Component.FindObjectOfType<AssemblyPlane>()!.GetComponentsInChildren<MeshFilter>())
+        foreach (MeshFilter filter in root.GetComponentsInChildren<MeshFilter>())
         {
             Matrix4x4 toWorld = filter.Transform.LocalToWorldMatrix;
             foreach (Vec3 p in filter.SharedMesh!.Positions)
@@ -94,10 +176,7 @@ public sealed class StageFramingTests
                 minY = MathF.Min(minY, s.Y); maxY = MathF.Max(maxY, s.Y);
             }
         }
-        Assert.True(minX >= room.Left && maxX <= room.Right && minY >= room.Bottom && maxY <= room.Top,
-            $"{where}: the plane spans x {minX:0}..{maxX:0}, y {minY:0}..{maxY:0}, out of the room x {room.Left:0}..{room.Right:0}, y {room.Bottom:0}..{room.Top:0}");
-        float share = MathF.Max((maxX - minX) / (room.Right - room.Left), (maxY - minY) / (room.Top - room.Bottom));
-        Assert.True(share >= FairShare, $"{where}: the plane fills only {share:P0} of the room");
+        return (minX, maxX, minY, maxY);
     }
 
     /// <summary>The screen left between widgets, in pixels, y up.</summary>

@@ -1,0 +1,128 @@
+using Hangar.Engine;
+
+namespace Hangar.Content;
+
+/// <summary>
+/// Frames the glue spot whose turn it is for the gluing stage's camera: along the line its spot camera was placed on
+/// (a view of the joint nothing of the plane hides), far enough back that the part being glued on shows whole with a
+/// little of the plane round the joint, aimed so all of it sits in the room the interface leaves, the joint a little
+/// low for the nozzle coming down over it. Works from the spot camera the stage follows and the spot it groups in.
+/// </summary>
+public sealed class SpotFraming : Component
+{
+    /// <summary>The stage's group: member 1 is the current spot (the stage sets it).</summary>
+    public TargetGroup? Group;
+    public Canvas? Interface;
+    /// <summary>For each spot's name, the names of the two parts it joins (under the same plane).</summary>
+    public Dictionary<string, (string Part, string Base)> PartsOfSpot = new();
+    /// <summary>Share of the screen kept clear round what is framed inside the room.</summary>
+    public float Margin = 0.06f;
+    /// <summary>Room to show round the joint, world units, however small the part.</summary>
+    public float Context = 0.7f;
+    /// <summary>How far back along the spot camera's line the view may go, as a multiple of where the spot camera stands.</summary>
+    public float MaxPullBack = 3f;
+    /// <summary>Share of the room's height the joint's framing sits below its middle (the nozzle comes from above).</summary>
+    public float Lowness = 0.08f;
+
+    const int SearchSteps = 14;
+
+    VirtualCamera? _camera;
+    WidthKeepingLens? _lens;
+    Transform? _view, _aim, _spotCamera, _spot;
+    MeshFilter? _part, _base;
+    readonly Vec3[] _points = new Vec3[8 + 8 + 6];
+
+    protected override void OnCreate()
+    {
+        _camera = GetComponent<VirtualCamera>();
+        _lens = GetComponent<WidthKeepingLens>();
+        _view = new SceneObject("Glue Spot View").Transform;
+        _aim = new SceneObject("Glue Spot Aim").Transform;
+    }
+
+    protected override void LateUpdate()
+    {
+        if (_camera == null || _view == null || _aim == null) return;
+        // The stage points the camera at each spot's own camera in turn: that camera's line is taken, and the view
+        // follows this framing instead.
+        if (_camera.Follow != null && _camera.Follow != _view)
+        {
+            _spotCamera = _camera.Follow;
+            _camera.Follow = _view;
+            _camera.LookAt = _aim;
+        }
+        Transform? spot = Group != null && Group.Targets.Length > 1 ? Group.Targets[1].Target : null;
+        if (_spotCamera == null || spot == null) return;
+        if (spot != _spot) Resolve(spot);
+
+        Vec3 joint = spot.Position;
+        Vec3 line = _spotCamera.Position - joint;
+        float placed = line.Length();
+        if (placed < 1e-3f) return;
+        line /= placed;
+        int n = Gather(joint);
+        float aspect = (float)Screen.Width / Math.Max(1, Screen.Height);
+        float fieldOfView = _lens != null ? _lens.VerticalFor(aspect) : _camera.FieldOfView;
+        ScreenRoom room = ViewRoom.For(Interface).Inset(Margin);
+        room = room with { Bottom = room.Bottom + Lowness * (1f - room.Bottom - room.Top) };
+        float tan = MathF.Tan(fieldOfView * QuatUtil.Deg2Rad * 0.5f);
+
+        // The nearest place on the line from which everything fits, no nearer than the spot camera itself.
+        ReadOnlySpan<Vec3> points = _points.AsSpan(0, n);
+        float lo = placed, hi = placed * MathF.Max(1f, MaxPullBack);
+        if (Need(joint + line * lo, points, aspect, room) > tan)
+        {
+            for (int i = 0; i < SearchSteps; i++)
+            {
+                float mid = (lo + hi) * 0.5f;
+                if (Need(joint + line * mid, points, aspect, room) > tan) lo = mid; else hi = mid;
+            }
+            lo = hi;
+        }
+        Vec3 eye = joint + line * lo;
+        Quat rotation = TurntableFraming.AimAt(eye, points, aspect, room, tan);
+        _view.Position = eye;
+        _aim.Position = eye + Vec3.Transform(Vec3.UnitZ, rotation) * lo;
+    }
+
+    static float Need(Vec3 eye, ReadOnlySpan<Vec3> points, float aspect, ScreenRoom room)
+    {
+        (_, float fieldOfView) = TurntableFraming.Solve(eye, points, aspect, room);
+        return MathF.Tan(fieldOfView * QuatUtil.Deg2Rad * 0.5f);
+    }
+
+    /// <summary>The two parts' box corners as they stand, and a little room round the joint each way.</summary>
+    int Gather(Vec3 joint)
+    {
+        int n = Corners(_part, 0);
+        n = Corners(_base, n);
+        for (int axis = 0; axis < 3; axis++)
+            for (int sign = -1; sign <= 1; sign += 2)
+            {
+                Vec3 d = axis == 0 ? Vec3.UnitX : axis == 1 ? Vec3.UnitY : Vec3.UnitZ;
+                _points[n++] = joint + d * (sign * Context);
+            }
+        return n;
+    }
+
+    int Corners(MeshFilter? filter, int n)
+    {
+        if (filter == null || filter.SharedMesh is not { VertexCount: > 0 } mesh) return n;
+        Vec3 min = mesh.BoundsMin, max = mesh.BoundsMax;
+        Transform t = filter.Transform;
+        for (int i = 0; i < 8; i++)
+            _points[n++] = t.TransformPoint(new Vec3((i & 1) == 0 ? min.X : max.X, (i & 2) == 0 ? min.Y : max.Y, (i & 4) == 0 ? min.Z : max.Z));
+        return n;
+    }
+
+    void Resolve(Transform spot)
+    {
+        _spot = spot;
+        _part = _base = null;
+        // Spots hang under their holder, under the plane.
+        Transform? plane = spot.Parent?.Parent;
+        if (plane == null || !PartsOfSpot.TryGetValue(spot.Name, out var names)) return;
+        _part = plane.Find(names.Part)?.GetComponent<MeshFilter>();
+        _base = plane.Find(names.Base)?.GetComponent<MeshFilter>();
+    }
+}
