@@ -4,8 +4,8 @@ namespace Hangar.Content;
 
 /// <summary>
 /// Frames the glue spot whose turn it is for the gluing stage's camera: along the line its spot camera was placed on
-/// (a view of the joint nothing of the plane hides), far enough back that the part being glued on shows whole with a
-/// little of the plane round the joint, aimed so all of it sits in the room the interface leaves, the joint a little
+/// (a view of the joint nothing of the plane hides), far enough back that the part being glued on shows whole, with
+/// the part it is glued to near the joint and a little room round it, aimed so all of it sits in the room the interface leaves, the joint a little
 /// low for the nozzle coming down over it. Works from the spot camera the stage follows and the spot it groups in.
 /// </summary>
 public sealed class SpotFraming : Component
@@ -18,9 +18,15 @@ public sealed class SpotFraming : Component
     /// <summary>Share of the screen kept clear round what is framed inside the room.</summary>
     public float Margin = 0.06f;
     /// <summary>Room to show round the joint, world units, however small the part.</summary>
-    public float Context = 0.7f;
+    public float Context = 0.8f;
+    /// <summary>How far each way from the joint the part it is glued to (a long fuselage, a wide wing) is kept in view.</summary>
+    public float BaseReach = 1.6f;
     /// <summary>How far back along the spot camera's line the view may go, as a multiple of where the spot camera stands.</summary>
-    public float MaxPullBack = 3f;
+    public float MaxPullBack = 4f;
+    /// <summary>Degrees: the widest the lens opens where the view cannot back far enough.</summary>
+    public float MaxFieldOfView = 80f;
+    /// <summary>The box the view must stay in (inside the workshop's walls); unset, anywhere.</summary>
+    public Vec3 RoomMin = new(float.MinValue), RoomMax = new(float.MaxValue);
     /// <summary>Share of the room's height the joint's framing sits below its middle (the nozzle comes from above).</summary>
     public float Lowness = 0.08f;
 
@@ -69,7 +75,7 @@ public sealed class SpotFraming : Component
 
         // The nearest place on the line from which everything fits, no nearer than the spot camera itself.
         ReadOnlySpan<Vec3> points = _points.AsSpan(0, n);
-        float lo = placed, hi = placed * MathF.Max(1f, MaxPullBack);
+        float lo = placed, hi = MathF.Max(lo, MathF.Min(placed * MathF.Max(1f, MaxPullBack), Exit(joint, line)));
         if (Need(joint + line * lo, points, aspect, room) > tan)
         {
             for (int i = 0; i < SearchSteps; i++)
@@ -80,9 +86,32 @@ public sealed class SpotFraming : Component
             lo = hi;
         }
         Vec3 eye = joint + line * lo;
+        // Held in by a wall or the floor short of where it all fits: the lens widens as far as it may instead.
+        float need = Need(eye, points, aspect, room);
+        if (need > tan)
+        {
+            tan = MathF.Min(need, MathF.Tan(MaxFieldOfView * QuatUtil.Deg2Rad * 0.5f));
+            _camera.FieldOfView = MathF.Max(fieldOfView, 2f * MathF.Atan(tan) * QuatUtil.Rad2Deg);
+        }
         Quat rotation = TurntableFraming.AimAt(eye, points, aspect, room, tan);
         _view.Position = eye;
         _aim.Position = eye + Vec3.Transform(Vec3.UnitZ, rotation) * lo;
+    }
+
+    /// <summary>How far from <paramref name="from"/> along <paramref name="direction"/> the line stays in the allowed box.</summary>
+    float Exit(Vec3 from, Vec3 direction)
+    {
+        float exit = float.MaxValue;
+        for (int axis = 0; axis < 3; axis++)
+        {
+            float d = axis == 0 ? direction.X : axis == 1 ? direction.Y : direction.Z;
+            float p = axis == 0 ? from.X : axis == 1 ? from.Y : from.Z;
+            float min = axis == 0 ? RoomMin.X : axis == 1 ? RoomMin.Y : RoomMin.Z;
+            float max = axis == 0 ? RoomMax.X : axis == 1 ? RoomMax.Y : RoomMax.Z;
+            if (d > 1e-6f) exit = MathF.Min(exit, (max - p) / d);
+            else if (d < -1e-6f) exit = MathF.Min(exit, (min - p) / d);
+        }
+        return exit;
     }
 
     static float Need(Vec3 eye, ReadOnlySpan<Vec3> points, float aspect, ScreenRoom room)
@@ -94,8 +123,8 @@ public sealed class SpotFraming : Component
     /// <summary>The two parts' box corners as they stand, and a little room round the joint each way.</summary>
     int Gather(Vec3 joint)
     {
-        int n = Corners(_part, 0);
-        n = Corners(_base, n);
+        int n = Corners(_part, 0, joint, float.MaxValue);
+        n = Corners(_base, n, joint, BaseReach);
         for (int axis = 0; axis < 3; axis++)
             for (int sign = -1; sign <= 1; sign += 2)
             {
@@ -105,13 +134,15 @@ public sealed class SpotFraming : Component
         return n;
     }
 
-    int Corners(MeshFilter? filter, int n)
+    /// <summary>The box corners of <paramref name="filter"/>'s mesh as it stands, each held within <paramref name="reach"/> of <paramref name="joint"/> on every axis.</summary>
+    int Corners(MeshFilter? filter, int n, Vec3 joint, float reach)
     {
         if (filter == null || filter.SharedMesh is not { VertexCount: > 0 } mesh) return n;
         Vec3 min = mesh.BoundsMin, max = mesh.BoundsMax;
         Transform t = filter.Transform;
         for (int i = 0; i < 8; i++)
-            _points[n++] = t.TransformPoint(new Vec3((i & 1) == 0 ? min.X : max.X, (i & 2) == 0 ? min.Y : max.Y, (i & 4) == 0 ? min.Z : max.Z));
+            _points[n++] = Vec3.Clamp(t.TransformPoint(new Vec3((i & 1) == 0 ? min.X : max.X, (i & 2) == 0 ? min.Y : max.Y, (i & 4) == 0 ? min.Z : max.Z)),
+                joint - new Vec3(reach), joint + new Vec3(reach));
         return n;
     }
 

@@ -97,7 +97,7 @@ public sealed class StageFramingTests
 
     [Theory]
     [MemberData(nameof(LevelsAndShapes))]
-    public void Each_glue_spot_shows_with_the_two_parts_it_joins_whole_under_the_top_bar(int level, int width, int height)
+    public void Each_glue_spot_shows_with_the_part_it_glues_on_whole_and_what_it_goes_onto_round_it_under_the_top_bar(int level, int width, int height)
     {
         using var game = Start(StagePreviewScene.GlueName, level, width, height);
         GlueManager glue = Component.FindObjectOfType<GlueManager>(includeInactive: true)!;
@@ -120,13 +120,17 @@ public sealed class StageFramingTests
             }
             Transform plane = spot.Transform.Parent!.Parent!;
             (string part, string based) = framing.PartsOfSpot[spot.Name];
-            foreach (string name in new[] { part, based })
+            // The part glued on whole, the part it goes onto round the joint.
+            foreach ((string name, float reach) in new[] { (part, float.MaxValue), (based, framing.BaseReach) })
             {
                 MeshFilter filter = plane.Find(name)!.GetComponent<MeshFilter>()!;
                 Matrix4x4 toWorld = filter.Transform.LocalToWorldMatrix;
+                Vec3 joint = spot.Transform.Position;
                 foreach (Vec3 p in filter.SharedMesh!.Positions)
                 {
-                    Vec3 s = camera.WorldToScreenPoint(Vec3.Transform(p, toWorld));
+                    Vec3 w = Vec3.Transform(p, toWorld), d = Vec3.Abs(w - joint);
+                    if (d.X > reach || d.Y > reach || d.Z > reach) continue;
+                    Vec3 s = camera.WorldToScreenPoint(w);
                     Assert.True(s.X >= room.Left && s.X <= room.Right && s.Y >= room.Bottom && s.Y <= room.Top,
                         $"{where}: {name} runs out of the room at {s:0}");
                 }
