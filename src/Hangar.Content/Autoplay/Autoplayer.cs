@@ -1,3 +1,4 @@
+using System.Globalization;
 using Hangar.Engine;
 
 namespace Hangar.Content.Autoplay;
@@ -40,7 +41,21 @@ public sealed partial class Autoplayer
     public string Stage { get; private set; } = "intro";
 
     /// <summary>What it is doing or waiting for, in a few words.</summary>
-    public string Doing { get; private set; } = "starting";
+    public string Doing => string.Format(CultureInfo.InvariantCulture, _doing, _doingName, _doingNumber, _doingOf);
+
+    // What it does, kept as a wording and its blanks and only put together when asked: the hand's frames allocate nothing.
+    string _doing = "starting";
+    string _doingName = "";
+    int _doingNumber, _doingOf;
+
+    /// <summary>Says what it does now: {0} in the wording is a name, {1} and {2} numbers.</summary>
+    void Do(string wording, string name = "", int number = 0, int of = 0)
+    {
+        _doing = wording;
+        _doingName = name;
+        _doingNumber = number;
+        _doingOf = of;
+    }
 
     /// <summary>The ending card shows.</summary>
     public bool ReachedEnding { get; private set; }
@@ -69,13 +84,15 @@ public sealed partial class Autoplayer
         _frames++;
         _dt = frameTime;
         _stageSeconds += frameTime;
+        // A tap's finger comes up by itself, the frames after it went down.
+        if (_releaseIn > 0 && --_releaseIn == 0) _hand.Release();
         _script.MoveNext();
     }
 
     void Begin(string stage, string doing)
     {
         Stage = stage;
-        Doing = doing;
+        Do(doing);
         _stageSeconds = 0f;
         _world.Log.Info($"Autoplay: the {stage} stage from frame {_frames}.");
     }

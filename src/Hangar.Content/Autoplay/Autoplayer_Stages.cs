@@ -19,10 +19,25 @@ public sealed partial class Autoplayer
     /// <summary>Seconds a ready hand waits on the ending card before it plays again.</summary>
     const float EndingPause = 4f;
 
+    /// <summary>Frames a tap lasts: down for two, up on the third.</summary>
+    const int TapFrames = 3;
+
+    // Looks and aims go into lists made once: the hand's frames allocate nothing.
     readonly List<Vec2> _points = new();
+    readonly List<Vec2> _aims = new();
+    readonly List<SceneObject> _parts = new();
+    readonly List<AssemblyPlanePart> _looseParts = new();
+    readonly List<GhostPlanePart> _slots = new();
+    readonly List<GluePart> _spots = new();
+    readonly List<SprayablePart> _sprayable = new();
+    readonly List<UiColorButton> _colours = new();
+    readonly List<Button> _buttons = new();
     readonly Dictionary<string, int> _misses = new(StringComparer.Ordinal);
     bool _shownDrag, _shownGlue;
     int _rakeFrames;
+    int _releaseIn;
+    Vec2 _glideFrom, _glideTo;
+    int _glideStep, _glideFrames;
 
     static HudView? Hud => Component.FindObjectOfType<HudView>();
 
@@ -42,42 +57,32 @@ public sealed partial class Autoplayer
         }
     }
 
-    // ---- small moves ----
+    // ---- small moves, each followed by the frames it takes (inline: a nested script would be made anew each time) ----
 
-    IEnumerable<bool> Wait(float seconds)
-    {
-        for (float t = 0f; t < seconds; t += _dt) yield return false;
-    }
-
-    /// <summary>A press and release on an interface element's middle, as a finger taps it.</summary>
-    IEnumerable<bool> Tap(SceneObject element)
+    /// <summary>A press on an interface element's middle, as a finger taps it; it lets go by itself (<see cref="TapFrames"/>).</summary>
+    void Tap(SceneObject element)
     {
         _hand.Press(PlayerEyes.CentreOf(element));
-        yield return false;
-        yield return false;
-        _hand.Release();
-        yield return false;
+        _releaseIn = TapFrames - 1;
     }
 
-    /// <summary>Taps the element until it stops taking presses (it went, or its press took effect).</summary>
-    IEnumerable<bool> Press(Func<SceneObject?> element)
+    /// <summary>Starts moving the hand (held or not) to <paramref name="to"/> over a few frames, the first step now;
+    /// <see cref="GlideOn"/> takes the next step, false once there.</summary>
+    void Glide(Vec2 to, int frames = CarryFrames)
     {
-        while (element() is { } e && _eyes.CanPress(e))
-        {
-            foreach (bool f in Tap(e)) yield return f;
-            foreach (bool f in Wait(0.3f)) yield return f;
-        }
+        _glideFrom = _hand.Position;
+        _glideTo = to;
+        _glideFrames = frames;
+        _glideStep = 0;
+        GlideOn();
     }
 
-    /// <summary>Moves the hand (held or not) to <paramref name="to"/> over a few frames.</summary>
-    IEnumerable<bool> Glide(Vec2 to, int frames = CarryFrames)
+    bool GlideOn()
     {
-        Vec2 from = _hand.Position;
-        for (int i = 1; i <= frames; i++)
-        {
-            _hand.MoveTo(Vec2.Lerp(from, to, i / (float)frames));
-            yield return false;
-        }
+        if (_glideStep >= _glideFrames) return false;
+        _glideStep++;
+        _hand.MoveTo(Vec2.Lerp(_glideFrom, _glideTo, _glideStep / (float)_glideFrames));
+        return true;
     }
 
     // ---- the stages ----
@@ -89,10 +94,16 @@ public sealed partial class Autoplayer
         if (Component.FindObjectOfType<TitleView>() is not { } title) yield break;
         Begin("title", "waiting for the play button");
         while (!_eyes.CanPress(title.PlayButton) && Hud == null) yield return false;
-        foreach (bool f in Wait(0.5f)) yield return f;
-        Doing = "pressing the play button";
-        foreach (bool f in Press(() => title ? title.PlayButton : null)) yield return f;
-        Doing = "waiting for the level to open";
+        for (float t = 0f; t < 0.5f; t += _dt) yield return false;
+        Do("pressing the play button");
+        // Taps until it stops taking presses (it went, or its press took effect).
+        while (title && title.PlayButton is { } play && _eyes.CanPress(play))
+        {
+            Tap(play);
+            for (int i = 0; i < TapFrames; i++) yield return false;
+            for (float t = 0f; t < 0.3f; t += _dt) yield return false;
+        }
+        Do("waiting for the level to open");
         while (Hud == null) yield return false;
     }
 
@@ -105,8 +116,13 @@ public sealed partial class Autoplayer
         {
             Begin("title", "waiting for the Play button");
             while (Component.FindObjectOfType<TitleView>() is { } title && !_eyes.CanPress(title.PlayButton)) yield return false;
-            Doing = "pressing Play";
-            foreach (bool f in Press(() => Component.FindObjectOfType<TitleView>()?.PlayButton)) yield return f;
+            Do("pressing Play");
+            while (Component.FindObjectOfType<TitleView>() is { PlayButton: { } play } && _eyes.CanPress(play))
+            {
+                Tap(play);
+                for (int i = 0; i < TapFrames; i++) yield return false;
+                for (float t = 0f; t < 0.3f; t += _dt) yield return false;
+            }
         }
         Begin("intro", "waiting for the repair button");
         for (float t = 0f; t < 1.5f && !_eyes.CanPress(Hud?.RepairButton); t += _dt) yield return false;
@@ -114,9 +130,14 @@ public sealed partial class Autoplayer
         while (!_eyes.CanPress(Hud?.RepairButton)) yield return false;
         Show("crash");
         // A player reads the button before pressing it.
-        foreach (bool f in Wait(0.5f)) yield return f;
-        Doing = "pressing the repair button";
-        foreach (bool f in Press(() => Hud?.RepairButton)) yield return f;
+        for (float t = 0f; t < 0.5f; t += _dt) yield return false;
+        Do("pressing the repair button");
+        while (Hud?.RepairButton is { } repair && _eyes.CanPress(repair))
+        {
+            Tap(repair);
+            for (int i = 0; i < TapFrames; i++) yield return false;
+            for (float t = 0f; t < 0.3f; t += _dt) yield return false;
+        }
     }
 
     IEnumerable<bool> Assembly()
@@ -125,16 +146,67 @@ public sealed partial class Autoplayer
         _misses.Clear();
         while (NextLoosePart() == null && !GluingShows() && !PickerShows()) yield return false;
         // The ghost plane grows in before its slots take a part.
-        foreach (bool f in Wait(1.5f)) yield return f;
+        for (float t = 0f; t < 1.5f; t += _dt) yield return false;
         while (!GluingShows() && !PickerShows())
         {
             if (NextLoosePart() is not { } part)
             {
-                Doing = "waiting for the next loose part or the glue";
+                Do("waiting for the next loose part or the glue");
                 yield return false;
                 continue;
             }
-            foreach (bool f in DragHome(part)) yield return f;
+
+            // Drag it home: press on it until it comes up in the hand, carry it over its slot, let go.
+            string name = part.Name;
+            Do("picking up the loose part \"{0}\"", name);
+            _eyes.PointsOver(part, _aims);
+            bool inHand = false;
+            for (int a = 0; a < _aims.Count; a++)
+            {
+                _hand.Press(_aims[a]);
+                yield return false;
+                yield return false;
+                // Picked, the part leaves the tray: it is the highlighted copy under the pointer now.
+                if (!PlayerEyes.Shows(part)) { inHand = true; break; }
+                _hand.Release();
+                yield return false;
+            }
+            if (!inHand)
+            {
+                Miss(name);
+                continue;
+            }
+
+            Do("carrying \"{0}\" to its slot on the ghost plane", name);
+            bool snapped = false;
+            if (SlotFor(name) is { } slot)
+            {
+                _eyes.PointsOver(slot, _aims);
+                for (int a = 0; a < _aims.Count; a++)
+                {
+                    Vec2 target = _aims[a];
+                    if (!_shownDrag)
+                    {
+                        // Halfway there, the part in the hand over the ghost.
+                        Glide(Vec2.Lerp(_hand.Position, target, 0.6f), CarryFrames * 2);
+                        do yield return false; while (GlideOn());
+                        _shownDrag = true;
+                        Show("assembly-drag");
+                    }
+                    Glide(target);
+                    do yield return false; while (GlideOn());
+                    yield return false;
+                    // Over its own slot the ghost gives way to the part.
+                    if (!PlayerEyes.Shows(slot)) { snapped = true; break; }
+                }
+            }
+            // Let the part settle into the slot before letting go.
+            if (snapped)
+                for (float t = 0f; t < 0.25f; t += _dt) yield return false;
+            _hand.Release();
+            yield return false;
+            yield return false;
+            if (!snapped || PlayerEyes.Shows(part)) Miss(name);
         }
     }
 
@@ -143,85 +215,42 @@ public sealed partial class Autoplayer
     {
         SceneObject? best = null;
         int fewest = int.MaxValue;
-        foreach (AssemblyPlanePart part in Component.FindObjectsOfType<AssemblyPlanePart>())
+        Component.FindObjectsOfType(_looseParts);
+        foreach (AssemblyPlanePart part in _looseParts)
         {
             // The copy in the hand is a loose part too, but nothing can touch it.
             if (!PlayerEyes.Shows(part.SceneObject) || part.GetComponent<Collider>() == null) continue;
             int misses = _misses.GetValueOrDefault(part.Name);
             if (misses < fewest) (best, fewest) = (part.SceneObject, misses);
         }
+        // The lists hold nothing between looks, so no scene outlives its round through them.
+        _looseParts.Clear();
         return best;
     }
 
-    static SceneObject? SlotFor(string name)
+    SceneObject? SlotFor(string name)
     {
-        foreach (GhostPlanePart slot in Component.FindObjectsOfType<GhostPlanePart>())
-            if (slot.Name == name && PlayerEyes.Shows(slot.SceneObject)) return slot.SceneObject;
-        return null;
-    }
-
-    IEnumerable<bool> DragHome(SceneObject part)
-    {
-        string name = part.Name;
-        Doing = $"picking up the loose part \"{name}\"";
-        _eyes.PointsOver(part, _points);
-        Vec2[] picks = _points.ToArray();
-        bool inHand = false;
-        foreach (Vec2 p in picks)
-        {
-            _hand.Press(p);
-            yield return false;
-            yield return false;
-            // Picked, the part leaves the tray: it is the highlighted copy under the pointer now.
-            if (!PlayerEyes.Shows(part)) { inHand = true; break; }
-            _hand.Release();
-            yield return false;
-        }
-        if (!inHand)
-        {
-            Miss(name);
-            yield break;
-        }
-
-        Doing = $"carrying \"{name}\" to its slot on the ghost plane";
-        bool snapped = false;
-        if (SlotFor(name) is { } slot)
-        {
-            _eyes.PointsOver(slot, _points);
-            foreach (Vec2 target in _points.ToArray())
-            {
-                if (!_shownDrag)
-                {
-                    // Halfway there, the part in the hand over the ghost.
-                    foreach (bool f in Glide(Vec2.Lerp(_hand.Position, target, 0.6f), CarryFrames * 2)) yield return f;
-                    _shownDrag = true;
-                    Show("assembly-drag");
-                }
-                foreach (bool f in Glide(target)) yield return f;
-                yield return false;
-                // Over its own slot the ghost gives way to the part.
-                if (!PlayerEyes.Shows(slot)) { snapped = true; break; }
-            }
-        }
-        // Let the part settle into the slot before letting go.
-        if (snapped)
-            foreach (bool f in Wait(0.25f)) yield return f;
-        _hand.Release();
-        yield return false;
-        yield return false;
-        if (!snapped || PlayerEyes.Shows(part)) Miss(name);
+        Component.FindObjectsOfType(_slots);
+        SceneObject? found = null;
+        foreach (GhostPlanePart slot in _slots)
+            if (slot.Name == name && PlayerEyes.Shows(slot.SceneObject)) { found = slot.SceneObject; break; }
+        _slots.Clear();
+        return found;
     }
 
     void Miss(string name) => _misses[name] = _misses.GetValueOrDefault(name) + 1;
 
-    static GluePart? ShowingSpot()
+    GluePart? ShowingSpot()
     {
-        foreach (GluePart spot in Component.FindObjectsOfType<GluePart>())
-            if (PlayerEyes.Shows(spot.SceneObject)) return spot;
-        return null;
+        Component.FindObjectsOfType(_spots);
+        GluePart? found = null;
+        foreach (GluePart spot in _spots)
+            if (PlayerEyes.Shows(spot.SceneObject)) { found = spot; break; }
+        _spots.Clear();
+        return found;
     }
 
-    static bool GluingShows() => ShowingSpot() != null;
+    bool GluingShows() => ShowingSpot() != null;
 
     static bool PickerShows() => Component.FindObjectOfType<UiColorPicker>() is { } picker && PlayerEyes.Shows(picker.SceneObject);
 
@@ -236,7 +265,7 @@ public sealed partial class Autoplayer
                 continue;
             }
             SceneObject obj = spot.SceneObject;
-            Doing = $"waiting for the view to settle on the glue spot \"{spot.Name}\"";
+            Do("waiting for the view to settle on the glue spot \"{0}\"", spot.Name);
             Vec2 last = _eyes.OnScreen(obj.Transform.Position) ?? Vec2.Zero;
             int still = 0;
             for (float t = 0f; t < SettleSeconds && still < 10 && PlayerEyes.Shows(obj); t += _dt)
@@ -247,12 +276,12 @@ public sealed partial class Autoplayer
                 last = now;
             }
 
-            Doing = $"holding the pointer on the glue spot \"{spot.Name}\"";
-            _eyes.PointsOver(obj, _points);
+            Do("holding the pointer on the glue spot \"{0}\"", spot.Name);
+            _eyes.PointsOver(obj, _aims);
             bool started = false;
-            foreach (Vec2 p in _points.ToArray())
+            for (int a = 0; a < _aims.Count; a++)
             {
-                _hand.Press(p);
+                _hand.Press(_aims[a]);
                 // The stroke begins as the spot is touched: the spot goes and the nozzle runs along the joint.
                 for (float t = 0f; t < 0.5f && PlayerEyes.Shows(obj); t += _dt) yield return false;
                 if (!PlayerEyes.Shows(obj)) { started = true; break; }
@@ -261,7 +290,7 @@ public sealed partial class Autoplayer
             }
             if (!started) continue;
 
-            Doing = $"holding on while the glue runs along the joint at \"{spot.Name}\"";
+            Do("holding on while the glue runs along the joint at \"{0}\"", spot.Name);
             // Done, the next spot shows (or the paint); cut short, this one shows again.
             for (int i = 0; !GluingShows() && !PickerShows(); i++)
             {
@@ -282,108 +311,110 @@ public sealed partial class Autoplayer
         Begin("spraying", "waiting for the colour picker");
         while (!PickerShows()) yield return false;
         // The plane rises onto its stand and the view settles.
-        foreach (bool f in Wait(2.5f)) yield return f;
+        for (float t = 0f; t < 2.5f; t += _dt) yield return false;
         for (int pass = 0; !FinishShows(); pass++)
         {
-            UiColorButton[] colours = Component.FindObjectOfType<UiColorPicker>()?.GetComponentsInChildren<UiColorButton>() ?? [];
-            if (colours.Length > 0)
+            _colours.Clear();
+            Component.FindObjectOfType<UiColorPicker>()?.SceneObject.GetComponentsInChildren(_colours);
+            if (_colours.Count > 0)
             {
                 // A new colour every stroke: the plane ends up in two or more.
-                SceneObject button = colours[(pass + 1) % colours.Length].SceneObject;
-                Doing = $"choosing colour {(pass + 1) % colours.Length + 1} of {colours.Length}";
+                int pick = (pass + 1) % _colours.Count;
+                SceneObject button = _colours[pick].SceneObject;
+                int count = _colours.Count;
+                _colours.Clear();
+                Do("choosing colour {1} of {2}", number: pick + 1, of: count);
                 if (_eyes.CanPress(button))
-                    foreach (bool f in Tap(button)) yield return f;
+                {
+                    Tap(button);
+                    for (int i = 0; i < TapFrames; i++) yield return false;
+                }
             }
-            Doing = $"spraying the plane (stroke {pass + 1}); the finish button has not shown";
-            foreach (bool f in Rake()) yield return f;
+            Do("spraying the plane (stroke {1}); the finish button has not shown", number: pass + 1);
+
+            // One stroke that starts on the plane and sweeps its whole screen area row by row, back and forth.
+            PlaneParts();
+            Vec2? start = null;
+            if (_eyes.ScreenBounds(_parts, out Vec2 min, out Vec2 max))
+                foreach (SceneObject part in _parts)
+                {
+                    _eyes.PointsOver(part, _points);
+                    foreach (Vec2 p in _points)
+                        if (_eyes.InterfaceClear(p) && Paintable(_eyes.Under(p))) { start = p; break; }
+                    if (start != null) break;
+                }
+            if (start is not { } from) yield return false;
+            else
+            {
+                _hand.Press(from);
+                yield return false;
+                Vec2 size = _eyes.ScreenSize;
+                float row = MathF.Max(8f, MathF.Min(size.X, size.Y) / 30f), column = row * 0.75f;
+                bool rightwards = true;
+                for (float y = max.Y; y >= min.Y && !FinishShows(); y -= row)
+                {
+                    for (int i = 0; min.X + i * column <= max.X && !FinishShows(); i++)
+                    {
+                        float x = rightwards ? min.X + i * column : max.X - i * column;
+                        _hand.MoveTo(new Vec2(x, y));
+                        if (++_rakeFrames == 150) Show("spraying");
+                        yield return false;
+                    }
+                    rightwards = !rightwards;
+                }
+                _hand.Release();
+                yield return false;
+            }
+            _parts.Clear();
             if (FinishShows()) break;
-            Doing = $"turning the view (after stroke {pass + 1})";
-            foreach (bool f in TurnView()) yield return f;
+
+            Do("turning the view (after stroke {1})", number: pass + 1);
+            // A drag over empty space beside the plane, which turns the view round it.
+            Vec2 screen = _eyes.ScreenSize;
+            Vec2? grip = null;
+            for (int i = 0; i <= 8 && grip == null; i++)
+            {
+                var p = new Vec2(screen.X * 0.08f, screen.Y * (0.3f + 0.05f * i));
+                if (_eyes.InterfaceClear(p) && !Paintable(_eyes.Under(p))) grip = p;
+            }
+            if (grip is not { } at) continue;
+            _hand.Press(at);
+            yield return false;
+            Glide(at + new Vec2(screen.X * 0.2f, 0f), 10);
+            do yield return false; while (GlideOn());
+            _hand.Release();
+            for (float t = 0f; t < 0.5f; t += _dt) yield return false;
         }
-        Doing = "pressing the finish button";
-        foreach (bool f in Press(() => Hud?.CompleteButton)) yield return f;
+        Do("pressing the finish button");
+        while (Hud?.CompleteButton is { } finish && _eyes.CanPress(finish))
+        {
+            Tap(finish);
+            for (int i = 0; i < TapFrames; i++) yield return false;
+            for (float t = 0f; t < 0.3f; t += _dt) yield return false;
+        }
     }
 
     bool FinishShows() => _eyes.CanPress(Hud?.CompleteButton);
 
-    /// <summary>The plane's parts that show, the ones the spray paints.</summary>
-    static List<SceneObject> PlaneParts()
+    /// <summary>The plane's parts that show, the ones the spray paints, into <see cref="_parts"/>.</summary>
+    void PlaneParts()
     {
-        var parts = new List<SceneObject>();
-        if (Component.FindObjectOfType<AssemblyPlane>() is not { } plane) return parts;
-        foreach (SprayablePart part in plane.GetComponentsInChildren<SprayablePart>())
-            if (PlayerEyes.Shows(part.SceneObject)) parts.Add(part.SceneObject);
-        return parts;
+        _parts.Clear();
+        if (Component.FindObjectOfType<AssemblyPlane>() is not { } plane) return;
+        plane.SceneObject.GetComponentsInChildren(_sprayable);
+        foreach (SprayablePart part in _sprayable)
+            if (PlayerEyes.Shows(part.SceneObject)) _parts.Add(part.SceneObject);
+        _sprayable.Clear();
     }
 
     static bool Paintable(SceneObject? obj) => obj != null && obj.GetComponent<SprayablePart>() != null;
-
-    /// <summary>One stroke that starts on the plane and sweeps its whole screen area row by row, back and forth.</summary>
-    IEnumerable<bool> Rake()
-    {
-        List<SceneObject> parts = PlaneParts();
-        if (!_eyes.ScreenBounds(parts, out Vec2 min, out Vec2 max))
-        {
-            yield return false;
-            yield break;
-        }
-        Vec2? start = null;
-        foreach (SceneObject part in parts)
-        {
-            _eyes.PointsOver(part, _points);
-            foreach (Vec2 p in _points)
-                if (_eyes.InterfaceClear(p) && Paintable(_eyes.Under(p))) { start = p; break; }
-            if (start != null) break;
-        }
-        if (start is not { } from)
-        {
-            yield return false;
-            yield break;
-        }
-        _hand.Press(from);
-        yield return false;
-        Vec2 size = _eyes.ScreenSize;
-        float row = MathF.Max(8f, MathF.Min(size.X, size.Y) / 30f), column = row * 0.75f;
-        bool rightwards = true;
-        for (float y = max.Y; y >= min.Y && !FinishShows(); y -= row)
-        {
-            for (int i = 0; min.X + i * column <= max.X && !FinishShows(); i++)
-            {
-                float x = rightwards ? min.X + i * column : max.X - i * column;
-                _hand.MoveTo(new Vec2(x, y));
-                if (++_rakeFrames == 150) Show("spraying");
-                yield return false;
-            }
-            rightwards = !rightwards;
-        }
-        _hand.Release();
-        yield return false;
-    }
-
-    /// <summary>A drag over empty space beside the plane, which turns the view round it.</summary>
-    IEnumerable<bool> TurnView()
-    {
-        Vec2 size = _eyes.ScreenSize;
-        Vec2? start = null;
-        for (int i = 0; i <= 8 && start == null; i++)
-        {
-            var p = new Vec2(size.X * 0.08f, size.Y * (0.3f + 0.05f * i));
-            if (_eyes.InterfaceClear(p) && !Paintable(_eyes.Under(p))) start = p;
-        }
-        if (start is not { } from) yield break;
-        _hand.Press(from);
-        yield return false;
-        foreach (bool f in Glide(from + new Vec2(size.X * 0.2f, 0f), 10)) yield return f;
-        _hand.Release();
-        foreach (bool f in Wait(0.5f)) yield return f;
-    }
 
     IEnumerable<bool> Ending()
     {
         Begin("ending", "waiting for the ending card");
         while (!PlayerEyes.Shows(Hud?.Ending)) yield return false;
-        Doing = "watching the ending";
-        foreach (bool f in Wait(2.5f)) yield return f;
+        Do("watching the ending");
+        for (float t = 0f; t < 2.5f; t += _dt) yield return false;
         Show("ending");
         yield return false;
         ReachedEnding = true;
@@ -392,9 +423,14 @@ public sealed partial class Autoplayer
 
     IEnumerable<bool> PlayAgain()
     {
-        foreach (bool f in Wait(EndingPause)) yield return f;
-        Doing = NextPlaneAtEnding ? "pressing the next plane button on the ending card" : "pressing the play again button on the ending card";
-        foreach (bool f in Press(EndingButton)) yield return f;
+        for (float t = 0f; t < EndingPause; t += _dt) yield return false;
+        Do(NextPlaneAtEnding ? "pressing the next plane button on the ending card" : "pressing the play again button on the ending card");
+        while (EndingButton() is { } button && _eyes.CanPress(button))
+        {
+            Tap(button);
+            for (int i = 0; i < TapFrames; i++) yield return false;
+            for (float t = 0f; t < 0.3f; t += _dt) yield return false;
+        }
         ReachedEnding = false;
     }
 
@@ -405,12 +441,14 @@ public sealed partial class Autoplayer
         // plays it again; any other button will do where the one wanted is not there.
         string wanted = NextPlaneAtEnding ? HudBuilder.NextPlaneButtonName : HudBuilder.PlayAgainButtonName;
         SceneObject? other = null;
-        foreach (Button button in ending.GetComponentsInChildren<Button>())
+        ending.GetComponentsInChildren(_buttons);
+        foreach (Button button in _buttons)
         {
             if (!button.IsInteractable() || !PlayerEyes.Shows(button.SceneObject)) continue;
-            if (button.Name == wanted) return button.SceneObject;
+            if (button.Name == wanted) { other = button.SceneObject; break; }
             other ??= button.SceneObject;
         }
+        _buttons.Clear();
         return other;
     }
 }

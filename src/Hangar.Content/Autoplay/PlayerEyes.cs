@@ -89,7 +89,7 @@ public sealed class PlayerEyes
     }
 
     /// <summary>The screen rectangle (min, max) over the middles and outlines of these objects' meshes; false when none shows.</summary>
-    public bool ScreenBounds(IEnumerable<SceneObject> objects, out Vec2 min, out Vec2 max)
+    public bool ScreenBounds(List<SceneObject> objects, out Vec2 min, out Vec2 max)
     {
         min = new Vec2(float.MaxValue);
         max = new Vec2(float.MinValue);

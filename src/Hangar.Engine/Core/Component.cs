@@ -106,4 +106,8 @@ public abstract class Component : EngineObject
 
     public static T[] FindObjectsOfType<T>(bool includeInactive = false) where T : class =>
         World.Current.ActiveScene.FindComponents<T>(includeInactive);
+
+    /// <summary>Into <paramref name="results"/> (cleared first), for a look made every frame.</summary>
+    public static void FindObjectsOfType<T>(List<T> results, bool includeInactive = false) where T : class =>
+        World.Current.ActiveScene.FindComponents(results, includeInactive);
 }

@@ -155,4 +155,12 @@ public sealed class Scene
         }
         return all.ToArray();
     }
+
+    /// <summary>As <see cref="FindComponents{T}(bool)"/>, into <paramref name="results"/> (cleared first): once the list
+    /// has grown, a look allocates nothing.</summary>
+    public void FindComponents<T>(List<T> results, bool includeInactive = false) where T : class
+    {
+        results.Clear();
+        for (int i = 0; i < _roots.Count; i++) _roots[i].AddComponentsInChildren(results, includeInactive);
+    }
 }

@@ -173,6 +173,9 @@ public sealed class SceneObject : EngineObject
         Collect(this, results, includeInactive);
     }
 
+    /// <summary>As <see cref="GetComponentsInChildren{T}(List{T}, bool)"/>, added after what the list holds.</summary>
+    internal void AddComponentsInChildren<T>(List<T> results, bool includeInactive) where T : class => Collect(this, results, includeInactive);
+
     static void Collect<T>(SceneObject obj, List<T> results, bool includeInactive) where T : class
     {
         if (!includeInactive && !obj.ActiveInHierarchy) return;

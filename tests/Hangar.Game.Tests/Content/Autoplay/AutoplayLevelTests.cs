@@ -47,6 +47,39 @@ public sealed class AutoplayLevelTests
     }
 
     [Fact]
+    public void Once_it_has_played_a_round_its_hand_allocates_nothing_but_where_a_stage_begins()
+    {
+        ServicesManager.UseServices(null, null);
+        using var game = new TestGame();
+        try
+        {
+            ContentScenes.Register(game.World.Scenes);
+            game.Host.LoadScene("level");
+            var autoplay = new Autoplayer(game.World, restartAtEnding: true);
+            var allocating = new List<string>();
+            for (int frame = 0; frame < 3 * MaxFrames && autoplay.Endings < 3 && !autoplay.Stuck; frame++)
+            {
+                string stage = autoplay.Stage;
+                int endings = autoplay.Endings;
+                long before = GC.GetAllocatedBytesForCurrentThread();
+                autoplay.Feed(game.Host.FrameTime);
+                long bytes = GC.GetAllocatedBytesForCurrentThread() - before;
+                // The first rounds grow its lists (the second its ending buttons); a stage's start makes its script and logs a line.
+                if (endings == 2 && bytes > 0 && stage == autoplay.Stage && endings == autoplay.Endings)
+                    allocating.Add($"{bytes} B in the {stage} stage, {autoplay.Doing}");
+                game.Host.Step();
+            }
+            Assert.False(autoplay.Stuck, autoplay.StuckReport);
+            Assert.Equal(3, autoplay.Endings);
+            Assert.Empty(allocating);
+        }
+        finally
+        {
+            ServicesManager.UseServices(null, null);
+        }
+    }
+
+    [Fact]
     public void Where_nothing_it_waits_for_ever_shows_it_says_it_is_stuck_and_on_what()
     {
         using var game = new TestGame();
