@@ -194,6 +194,7 @@ public sealed class DesktopHost : IDisposable
         if (last == 0) return;
         // Attract mode: played through, it goes on to the next plane unless it is to quit at the ending.
         Autoplayer? autoplay = _options.Autoplay ? new Autoplayer(_world, restartAtEnding: !_options.ExitWhenDone, nextPlaneAtEnding: true) : null;
+        if (autoplay != null) _allocations = new FrameAllocations();
         int shots = 0;
         if (autoplay != null && _options.StageShotsFolder is { } folder)
             autoplay.Moment += moment => _capturePath = Path.Combine(folder, $"{++shots:00}-{moment}.png");
@@ -218,6 +219,7 @@ public sealed class DesktopHost : IDisposable
             }
 
             frame++;
+            _allocations?.Begin(_world);
             bool final = last.HasValue && frame >= last.Value;
             if (autoplay != null && RaylibInput.PlayerActed(frame))
             {
@@ -245,8 +247,12 @@ public sealed class DesktopHost : IDisposable
             }
             _recorder?.Write(new RecordedFrame(dt, _world.ScreenWidth, _world.ScreenHeight, _world.Input.Capture()));
             // The autoplay saw the ending (or gave up) on the last frame: this one is the last, the screenshot's.
-            if (autoplay != null && _options.ExitWhenDone && AutoplayDone(autoplay)) final = true;
-            if (autoplay != null && autoplay.Endings != _autoplayRounds) NoteAutoplayRound(autoplay.Endings);
+            if (autoplay != null && _options.ExitWhenDone && AutoplayDone(autoplay)) final = _savedThisFrame = true;
+            if (autoplay != null && autoplay.Endings != _autoplayRounds)
+            {
+                NoteAutoplayRound(autoplay.Endings);
+                _savedThisFrame = true;
+            }
 
             _captureThisFrame = final && _options.ScreenshotPath != null || _capturePath != null;
             _capturePath ??= final ? _options.ScreenshotPath : null;
@@ -255,10 +261,18 @@ public sealed class DesktopHost : IDisposable
             _audio?.Update();
             ReportPhoto();
             ShowPointer();
+            if (autoplay != null) _allocations?.End(_world, autoplay.Stage, frame, _savedThisFrame);
+            _savedThisFrame = false;
 
             if (final || _world.QuitRequested) break;
         }
+        _allocations?.Report(_world.Log);
     }
+
+    /// <summary>Under the autoplay, each stage's allocation per frame goes to the log (see <see cref="FrameAllocations"/>).</summary>
+    FrameAllocations? _allocations;
+    /// <summary>This frame wrote a file or a line of the run's own (a picture, the round's figures, the ending): it is counted apart.</summary>
+    bool _savedThisFrame;
 
     /// <summary>Starts writing every frame's input to <paramref name="path"/>; the header takes the window's size now.</summary>
     public bool StartRecording(string path, RecordingHeader header, out string? error)
@@ -360,6 +374,7 @@ public sealed class DesktopHost : IDisposable
         DrawOverlays?.Invoke();
         if (_captureThisFrame && _capturePath != null)
         {
+            _savedThisFrame = true;
             if (!Screenshots.Save(_capturePath, _world.Log))
             {
                 if (_capturePath == _options.ScreenshotPath) ScreenshotFailed = true;

@@ -9,7 +9,8 @@ namespace Hangar.Desktop.Tests;
 [Collection(nameof(VirtualScreenCollection))]
 public sealed class StageScreenshotTests(VirtualScreenFixture screen)
 {
-    static readonly TimeSpan Timeout = TimeSpan.FromMinutes(4);
+    // About two minutes a shape on a quiet machine; a crowded one takes twice that.
+    static readonly TimeSpan Timeout = TimeSpan.FromMinutes(7);
     static readonly string[] Moments = ["intro-flight", "crash", "assembly-drag", "glue-stroke", "spraying", "ending"];
 
     static int Count(PngImage image, Func<byte, byte, byte, bool> match)
@@ -36,6 +37,29 @@ public sealed class StageScreenshotTests(VirtualScreenFixture screen)
         return distinct.Count;
     }
 
+    /// <summary>
+    /// The host's figures per stage (frames that loaded a scene, brought a new mesh to the GPU or began a stage apart):
+    /// the ending, where only confetti flies, allocates in no frame; the other stages only at their events (a stroke
+    /// starting, a part snapping home, the tray growing in), never frame after frame as a steady leak would.
+    /// </summary>
+    static void AssertFramesPlayAllocatingNothing(string[] log)
+    {
+        var figures = new Dictionary<string, (int Allocating, int Frames)>();
+        foreach (string line in log)
+        {
+            int at = line.IndexOf("Allocation per frame, ", StringComparison.Ordinal);
+            if (at < 0) continue;
+            string[] words = line[(at + "Allocation per frame, ".Length)..].Split(' ');
+            // "<stage> stage: <n> of <m> frames allocated, ..."
+            figures[words[0]] = (int.Parse(words[2], CultureInfo.InvariantCulture), int.Parse(words[4], CultureInfo.InvariantCulture));
+        }
+        Assert.Equal(["intro", "assembly", "gluing", "spraying", "ending"], figures.Keys);
+        Assert.All(figures, f => Assert.True(f.Value.Frames > 60, $"{f.Key}: only {f.Value.Frames} frames counted"));
+        Assert.Equal(0, figures["ending"].Allocating);
+        Assert.All(figures, f => Assert.True(f.Value.Allocating * 5 < f.Value.Frames,
+            $"{f.Key}: {f.Value.Allocating} of {f.Value.Frames} frames allocated"));
+    }
+
     [Theory]
     [InlineData(720, 1280)]
     [InlineData(1280, 720)]
@@ -55,6 +79,7 @@ public sealed class StageScreenshotTests(VirtualScreenFixture screen)
                     ["HANGAR_DATA_DIR"] = data,
                 }, Timeout);
             Assert.True(result.ExitCode == 0, $"exit {result.ExitCode}: {result.Stderr}");
+            AssertFramesPlayAllocatingNothing(File.ReadAllLines(Path.Combine(data, "hangar.log")));
 
             string[] shots = Directory.GetFiles(folder, "*.png").Order(StringComparer.Ordinal).ToArray();
             Assert.Equal(Moments.Select((m, i) => $"{i + 1:00}-{m}.png"), shots.Select(Path.GetFileName));
@@ -71,6 +96,11 @@ public sealed class StageScreenshotTests(VirtualScreenFixture screen)
             // The part in the hand, highlighted in yellow.
             int held = Count(images[2], (r, g, b) => r > 200 && g > 160 && b < 90);
             Assert.True(held > pixels / 2000, $"assembly-drag: {held} pixels of the highlighted part");
+            // The paint: the autoplay sprays purple, then pink, none of which the bench, the walls or the primer show.
+            static bool Paint(byte r, byte g, byte b) => b > g + 40 && r > g + 25;
+            int before = Count(images[3], Paint), painted = Count(images[5], Paint);
+            Assert.True(before < pixels / 200, $"glue-stroke: {before} pixels of paint before any was sprayed");
+            Assert.True(painted > pixels / 50, $"ending: {painted} pixels of paint on the plane (before spraying: {before})");
             // The ending card's large cream title.
             int card = Count(images[5], (r, g, b) => r > 235 && g > 220 && b > 180 && b < 235);
             Assert.True(card > pixels / 400, $"ending: {card} pixels of the ending card's title");

@@ -318,8 +318,9 @@ public sealed partial class Autoplayer
             Component.FindObjectOfType<UiColorPicker>()?.SceneObject.GetComponentsInChildren(_colours);
             if (_colours.Count > 0)
             {
-                // A new colour every stroke: the plane ends up in two or more.
-                int pick = (pass + 1) % _colours.Count;
+                // A new colour every stroke, so the plane ends up in two or more, from the picker's middle on
+                // (purple, pink...): colours nothing else in the workshop wears, so the paint shows plainly.
+                int pick = (pass + _colours.Count / 2 + 1) % _colours.Count;
                 SceneObject button = _colours[pick].SceneObject;
                 int count = _colours.Count;
                 _colours.Clear();

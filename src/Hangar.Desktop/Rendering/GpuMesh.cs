@@ -18,9 +18,15 @@ internal sealed unsafe class GpuMesh : IDisposable
 
     static bool s_drawElementsLooked;
     static int s_alive;
+    static int s_made;
 
     /// <summary>Vertex arrays uploaded and not yet released (main thread only), for the soak's figures.</summary>
     public static int Alive => s_alive;
+
+    /// <summary>Meshes that have come to the GPU since start (main thread only): a frame that brings one allocates its copy's bookkeeping.</summary>
+    public static int Made => s_made;
+
+    public GpuMesh() => s_made++;
     static delegate* unmanaged<int, int, int, void*, void> s_drawElements;
     const uint PositionSlot = 0, NormalSlot = 2, ColorSlot = 3; // where raylib binds vertexPosition, vertexNormal, vertexColor
 
