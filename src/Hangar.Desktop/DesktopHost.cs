@@ -306,9 +306,14 @@ public sealed class DesktopHost : IDisposable
     void NoteAutoplayRound(int round)
     {
         _autoplayRounds = round;
+        // After a full collection, so what the rounds leave behind is told apart from garbage not yet collected,
+        // and the managed heap's committed memory apart from the rest of what the process holds.
+        GC.Collect();
+        GC.WaitForPendingFinalizers();
+        GC.Collect();
         string resident = MemoryReport.ResidentMb() is { } mb ? $"{mb:0} MB resident, " : "";
         _world.Log.Info(string.Create(System.Globalization.CultureInfo.InvariantCulture,
-            $"Autoplay round {round}: {resident}GC heap {GC.GetTotalMemory(false) / 1048576.0:0.0} MB, {GpuMesh.Alive} meshes on the GPU, {JobCounts.NativeArraysAlive} native arrays."));
+            $"Autoplay round {round}: {resident}GC heap {GC.GetTotalMemory(false) / 1048576.0:0.0} MB after a full collection ({GC.GetGCMemoryInfo().TotalCommittedBytes / 1048576.0:0.0} MB committed), {GpuMesh.Alive} meshes on the GPU, {JobCounts.NativeArraysAlive} native arrays."));
     }
 
     bool AutoplayDone(Autoplayer autoplay)
