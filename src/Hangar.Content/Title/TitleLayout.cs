@@ -97,6 +97,7 @@ public sealed class TitleLayout : Component
         bool twoLines = banner - 30f < SubtitleRoom;
         Heading?.SetPlacement(s_top, new Vec2(0f, -10f), new Vec2(banner - 20f, 120f), s_top);
         Subtitle?.SetPlacement(s_bottom, new Vec2(0f, 18f), new Vec2(banner - 30f, twoLines ? 80f : 44f), s_bottom);
+        BreakAt(Subtitle, ", ", ",\n", twoLines);
         return twoLines ? 236f : 200f;
     }
 
@@ -105,6 +106,18 @@ public sealed class TitleLayout : Component
     {
         float sign = MathF.Min(SignRoom, room);
         Sign?.SetPlacement(Vec2.Zero, Sign.AnchoredPosition, new Vec2(sign, sign < SignRoom ? 80f : 48f), new Vec2(0.5f, 0.5f));
+        BreakAt(Sign, "  \u2022  ", "\n", sign < SignRoom);
+    }
+
+    /// <summary>
+    /// On two lines the text breaks where it reads as two phrases (after the hangar's name, after the comma) rather than
+    /// wherever the width runs out, which left one word alone on the second line.
+    /// </summary>
+    static void BreakAt(RectTransform? rect, string joint, string lineBreak, bool twoLines)
+    {
+        if (rect?.GetComponentInChildren<Label>() is not { } label) return;
+        string text = twoLines ? label.Text.Replace(joint, lineBreak, StringComparison.Ordinal) : label.Text.Replace(lineBreak, joint, StringComparison.Ordinal);
+        if (text != label.Text) label.Text = text;
     }
 
     void PlaceActions(float width, bool compact)
