@@ -14,6 +14,8 @@ public sealed partial class Autoplayer
     const int CarryFrames = 8;
     /// <summary>Seconds the view may take to settle on a glue spot before the hand goes to it anyway.</summary>
     const float SettleSeconds = 3f;
+    /// <summary>Seconds into the glue's run when its picture is taken: well inside the half-second stroke.</summary>
+    const float GlueShotSeconds = 0.3f;
     /// <summary>Screen pixels a spot may drift between frames and still count as settled.</summary>
     const float SettledDrift = 0.5f;
     /// <summary>Seconds a ready hand waits on the ending card before it plays again.</summary>
@@ -292,9 +294,11 @@ public sealed partial class Autoplayer
 
             Do("holding on while the glue runs along the joint at \"{0}\"", spot.Name);
             // Done, the next spot shows (or the paint); cut short, this one shows again.
-            for (int i = 0; !GluingShows() && !PickerShows(); i++)
+            // The picture by time, not frames: the stroke lasts half a second of game time, so a slow machine may
+            // run it in fewer frames than a count would wait for.
+            for (float t = 0f; !GluingShows() && !PickerShows(); t += _dt)
             {
-                if (i == 20 && !_shownGlue)
+                if (t >= GlueShotSeconds && !_shownGlue)
                 {
                     _shownGlue = true;
                     Show("glue-stroke");

@@ -14,10 +14,12 @@ public sealed class AutoplayLevelTests
     const int MaxFrames = 60 * 60 * 6;
 
     [Theory]
-    [InlineData(720, 1280, "level")]
+    [InlineData(720, 1280, "level", 60)]
     // the game as it opens: the title screen's play button first
-    [InlineData(1280, 720, "title")]
-    public void The_autoplay_plays_the_level_from_the_intro_to_the_ending(int width, int height, string scene)
+    [InlineData(1280, 720, "title", 60)]
+    // a slow machine: the half-second glue stroke runs in a few frames and must still get its picture
+    [InlineData(720, 1280, "level", 15)]
+    public void The_autoplay_plays_the_level_from_the_intro_to_the_ending(int width, int height, string scene, int framesPerSecond)
     {
         ServicesManager.UseServices(null, null);
         using var game = new TestGame(screenWidth: width, screenHeight: height);
@@ -25,7 +27,10 @@ public sealed class AutoplayLevelTests
         {
             ContentScenes.Register(game.World.Scenes);
             game.Host.LoadScene(scene);
+            game.Host.FrameTime = 1f / framesPerSecond;
             var autoplay = new Autoplayer(game.World);
+            var moments = new List<string>();
+            autoplay.Moment += moments.Add;
             var stages = new List<string>();
             int frame = 0;
             for (; frame < MaxFrames && !autoplay.ReachedEnding && !autoplay.Stuck; frame++)
@@ -37,6 +42,7 @@ public sealed class AutoplayLevelTests
             Assert.False(autoplay.Stuck, autoplay.StuckReport);
             Assert.True(autoplay.ReachedEnding, $"after {frame} frames: {autoplay.StuckReport}");
             Assert.Equal(scene == "title" ? ["title", "intro", "assembly", "gluing", "spraying", "ending"] : ["intro", "assembly", "gluing", "spraying", "ending"], stages);
+            Assert.Equal(["intro-flight", "crash", "assembly-drag", "glue-stroke", "spraying", "ending"], moments);
             Assert.Equal(AssemblyStep.Done, GameManager.instance.CurrentAssemblyStep);
             Assert.DoesNotContain(game.Log, e => e.Level is LogLevel.Error or LogLevel.Warning);
         }
