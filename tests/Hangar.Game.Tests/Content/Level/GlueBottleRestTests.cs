@@ -14,7 +14,7 @@ namespace Hangar.Game.Tests.Content.Level;
 /// </summary>
 public sealed class GlueBottleRestTests
 {
-    public static TheoryData<int, int, int> LevelsAndShapes() => SpotCameraTests.LevelsAndShapes();
+    public static TheoryData<int, int, int> LevelsAndShapes() => PlaneRows.LevelsAndShapes();
 
     /// <summary>Pixels the waiting spot keeps clear round it (its sparkle).</summary>
     const float SpotMargin = 30f;

@@ -14,7 +14,7 @@ public sealed class LampClearOfInterfaceTests
     public static TheoryData<int, int, int, Stage> Rows()
     {
         var rows = new TheoryData<int, int, int, Stage>();
-        for (int level = 1; level <= 5; level++)
+        for (int level = 1; level <= PlaneRows.Levels; level++)
             foreach (Stage stage in Enum.GetValues<Stage>())
             {
                 rows.Add(level, 720, 1280, stage);

@@ -9,16 +9,7 @@ namespace Hangar.Game.Tests.Content.Level;
 /// <summary>Each plane's glue spots, seen from their own cameras as the level places them, in both window shapes.</summary>
 public sealed class SpotCameraTests
 {
-    public static TheoryData<int, int, int> LevelsAndShapes()
-    {
-        var rows = new TheoryData<int, int, int>();
-        for (int level = 1; level <= 5; level++)
-        {
-            rows.Add(level, 720, 1280);
-            rows.Add(level, 1280, 720);
-        }
-        return rows;
-    }
+    public static TheoryData<int, int, int> LevelsAndShapes() => PlaneRows.LevelsAndShapes();
 
     /// <summary>Near its joint the ray runs along the two parts' surfaces: the bead sits on them, so only what lies further off can hide it.</summary>
     const float NearJoint = 0.15f;

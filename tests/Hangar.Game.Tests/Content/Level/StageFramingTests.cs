@@ -16,16 +16,7 @@ namespace Hangar.Game.Tests.Content.Level;
 /// </summary>
 public sealed class StageFramingTests
 {
-    public static TheoryData<int, int, int> LevelsAndShapes()
-    {
-        var rows = new TheoryData<int, int, int>();
-        for (int level = 1; level <= 5; level++)
-        {
-            rows.Add(level, 720, 1280);
-            rows.Add(level, 1280, 720);
-        }
-        return rows;
-    }
+    public static TheoryData<int, int, int> LevelsAndShapes() => PlaneRows.LevelsAndShapes();
 
     /// <summary>
     /// Of the room's width or height, whichever the plane's shape fills first, at least this much is plane. The cameras frame
