@@ -1,4 +1,5 @@
 using Jitter2.Collision.Shapes;
+using Jitter2.LinearMath;
 
 namespace Hangar.Engine;
 
@@ -19,6 +20,8 @@ public abstract class Collider : Component
     /// <summary>The simulated body whose shapes include this collider's (a rigid body's, or its own static one).</summary>
     internal PhysicsBody? Body;
     internal readonly List<RigidBodyShape> Shapes = new();
+    /// <summary>Each shape's transform as built (identity for a shape that is not a <see cref="TransformedShape"/>), which an in-place rescale starts from.</summary>
+    internal readonly List<(JMatrix Linear, JVector Translation)> BuiltForms = new();
     /// <summary>Transform version when the placement was last checked.</summary>
     internal int SeenVersion = -1;
     /// <summary>Collider space to body frame at the last shape build.</summary>

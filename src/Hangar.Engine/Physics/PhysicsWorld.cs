@@ -141,6 +141,7 @@ public sealed partial class PhysicsWorld : WorldSystem, IDisposable
             c.Body = null;
             c.Physics = null;
             c.Shapes.Clear();
+            c.BuiltForms.Clear();
         }
         foreach (HingeJoint j in _joints)
         {

@@ -1,3 +1,4 @@
+using Jitter2.Collision.Shapes;
 using Jitter2.Dynamics;
 using Jitter2.LinearMath;
 
@@ -49,8 +50,8 @@ public sealed partial class PhysicsWorld
                 if (f.Version == b.FrameVersion) continue;
                 Collider c = b.Colliders[0];
                 Vec3 scale = f.LossyScale;
-                if (scale != b.BuiltScale) RebuildShapes(b);
-                else b.TakePoseFromFrame();
+                if (scale == b.BuiltScale) b.TakePoseFromFrame();
+                else if (!RescaleInPlace(b)) RebuildShapes(b);
                 ArbitersMayHaveGone();
                 c.SeenVersion = c.Transform.Version;
                 continue;
@@ -160,6 +161,7 @@ public sealed partial class PhysicsWorld
     {
         foreach (var s in c.Shapes) _shapeOwners.Remove(s.ShapeId);
         c.Shapes.Clear();
+        c.BuiltForms.Clear();
     }
 
     void RemoveBody(PhysicsBody body)
@@ -214,7 +216,7 @@ public sealed partial class PhysicsWorld
 
         Transform f = b.Frame;
         Matrix4x4 inverseFrame = JitterMath.InversePose(f.Position, f.Rotation);
-        _builder.Begin(forDynamic: b.IsDynamic);
+        _builder.Begin(forDynamic: b.IsDynamic, rescalable: b.IsStatic);
         foreach (Collider c in b.Colliders)
         {
             Matrix4x4 placement = c.Transform.LocalToWorldMatrix * inverseFrame;
@@ -230,6 +232,7 @@ public sealed partial class PhysicsWorld
             var shape = _builder.Shapes[i];
             Collider owner = _builder.ShapeOwners[i];
             owner.Shapes.Add(shape);
+            owner.BuiltForms.Add(shape is TransformedShape t ? (t.Transformation, t.Translation) : (JMatrix.Identity, JVector.Zero));
             _shapeOwners[shape.ShapeId] = owner;
         }
         if (_builder.Shapes.Count > 0) j.AddShapes(_builder.Shapes, MassInertiaUpdateMode.Preserve);
@@ -238,7 +241,7 @@ public sealed partial class PhysicsWorld
         b.UnitInertia = JSymmetricMatrix.Zero;
         foreach (var shape in _builder.Shapes)
         {
-            if (shape is Jitter2.Collision.Shapes.TriangleShape) continue;
+            if (shape is TriangleShape) continue;
             shape.CalculateMassInertia(out JSymmetricMatrix inertia, out _, out float mass);
             b.UnitInertia = JSymmetricMatrix.Add(b.UnitInertia, inertia);
             b.UnitMass += mass;
@@ -259,5 +262,55 @@ public sealed partial class PhysicsWorld
         if (b.Built && (com - oldCom).LengthSquared() > 1e-12f) StaleJointsOf(b);
         b.Built = true;
         b.ShapesDirty = false;
+    }
+
+    /// <summary>
+    /// Gives a static collider's shapes its transform's new scale by changing the transforms they were built with, so
+    /// a prop growing in makes no new shapes (and no garbage) every frame. False where only a rebuild is exact:
+    /// triangles, a round shape stretched unevenly, a scale that was or is flat.
+    /// </summary>
+    bool RescaleInPlace(PhysicsBody b)
+    {
+        Collider c = b.Colliders[0];
+        if (c.Shapes.Count == 0 || c.BuiltForms.Count != c.Shapes.Count) return false;
+        Transform f = b.Frame;
+        Matrix4x4 placement = c.Transform.LocalToWorldMatrix * JitterMath.InversePose(f.Position, f.Rotation);
+        if (!Matrix4x4.Invert(c.BuiltPlacement, out Matrix4x4 inverseBuilt)) return false;
+        Matrix4x4 change = inverseBuilt * placement;
+        if (!(MathF.Abs(change.GetDeterminant()) > 1e-9f)) return false;
+        bool even = IsEvenScale(change);
+        foreach (RigidBodyShape shape in c.Shapes)
+            if (shape is not TransformedShape t || (!even && t.OriginalShape is not (BoxShape or PointCloudShape))) return false;
+
+        JMatrix linear = JitterMath.LinearToJ(change);
+        JVector shift = change.Translation.ToJ();
+        for (int i = 0; i < c.Shapes.Count; i++)
+        {
+            var t = (TransformedShape)c.Shapes[i];
+            var (builtLinear, builtTranslation) = c.BuiltForms[i];
+            t.Transformation = JMatrix.Multiply(linear, builtLinear);
+            t.Translation = JVector.Transform(builtTranslation, linear) + shift;
+        }
+        b.BuiltScale = f.LossyScale;
+        // Setting the pose puts the reshaped boxes into the broad phase.
+        b.TakePoseFromFrame();
+        // Jitter2 wakes a static body's neighbours on its first move only; what rests on a growing table must keep
+        // being pushed up (a rebuild wakes them by dropping their contacts).
+        foreach (Arbiter contact in b.Jitter.Contacts)
+        {
+            Jitter2.Dynamics.RigidBody other = contact.Body1 == b.Jitter ? contact.Body2 : contact.Body1;
+            if (other.MotionType == MotionType.Dynamic) other.SetActivationState(true);
+        }
+        return true;
+    }
+
+    /// <summary>The same scale along every axis (a turn allowed): spheres and capsules stay what a rebuild would make.</summary>
+    static bool IsEvenScale(in Matrix4x4 m)
+    {
+        Vec3 x = new(m.M11, m.M12, m.M13), y = new(m.M21, m.M22, m.M23), z = new(m.M31, m.M32, m.M33);
+        float lx = x.Length(), ly = y.Length(), lz = z.Length();
+        const float eps = 1e-4f;
+        return MathF.Abs(lx - ly) <= eps * lx && MathF.Abs(lx - lz) <= eps * lx
+            && MathF.Abs(Vec3.Dot(x, y)) <= eps * lx * ly && MathF.Abs(Vec3.Dot(y, z)) <= eps * ly * lz && MathF.Abs(Vec3.Dot(x, z)) <= eps * lx * lz;
     }
 }

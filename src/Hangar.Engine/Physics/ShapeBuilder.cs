@@ -44,15 +44,21 @@ internal sealed class ShapeBuilder
 
     Collider _collider = null!;
     bool _forDynamic;
+    bool _rescalable;
 
     /// <summary>Collider space to body frame for the collider being built.</summary>
     public Matrix4x4 Placement { get; private set; }
 
     public EngineLog? Log { get; set; }
 
-    public void Begin(bool forDynamic)
+    /// <param name="rescalable">
+    /// Every convex piece comes wrapped in a <see cref="TransformedShape"/>, even where it needs no transform, so the
+    /// body can later be rescaled by changing the wrappers instead of building new shapes.
+    /// </param>
+    public void Begin(bool forDynamic, bool rescalable = false)
     {
         _forDynamic = forDynamic;
+        _rescalable = rescalable;
         _pieces.Clear();
         _triangleJobs.Clear();
         Shapes.Clear();
@@ -258,12 +264,12 @@ internal sealed class ShapeBuilder
             if (piece.Cloud != null)
             {
                 if (origin != Vec3.Zero) piece.Cloud.Shift = (-origin).ToJ();
-                shape = piece.Cloud;
+                shape = _rescalable ? new TransformedShape(piece.Cloud, JVector.Zero) : piece.Cloud;
             }
             else
             {
                 Vec3 t = piece.Translation - origin;
-                shape = !piece.HasLinear && t.LengthSquared() < 1e-12f
+                shape = !_rescalable && !piece.HasLinear && t.LengthSquared() < 1e-12f
                     ? piece.Raw
                     : new TransformedShape(piece.Raw, t.ToJ(), piece.HasLinear ? piece.Linear : JMatrix.Identity);
             }
