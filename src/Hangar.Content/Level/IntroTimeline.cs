@@ -44,7 +44,7 @@ public static class IntroTimeline
     public static readonly Vec3 CrashCameraPosition = new(1.3f, 6.3f, 8.4f);
     public static readonly Vec3 CrashCameraLookAt = new(0f, 0.35f, 0.5f);
 
-    public static TimelinePlayer Build(SceneObject plane, PlaneModel model, ContentMaterials materials, WingCrumple crumple, Canvas? hud = null)
+    public static TimelinePlayer Build(SceneObject plane, PlaneModel model, ContentMaterials materials, WingCrumple crumple, Canvas? hud = null, Light? sun = null)
     {
         FlightDesign design = model.Design.Flight;
         float flightTime = design.Time, crashTime = flightTime - CrashBeforeEnd, length = crashTime + AfterCrash;
@@ -116,6 +116,12 @@ public static class IntroTimeline
         AddShot(timeline, player, chase, WideShotEnd * flightTime, ChaseShotEnd * flightTime);
         AddShot(timeline, player, crash, ChaseShotEnd * flightTime, length);
         player.Stopped += _ => wide.Priority = 0;
+        if (sun)
+        {
+            IntroShadows shadows = o.AddComponent<IntroShadows>();
+            (shadows.Sun, shadows.Intro) = (sun, player);
+            shadows.Cuts = [WideShotEnd * flightTime, ChaseShotEnd * flightTime];
+        }
         crumple.Player = player;
         crumple.Track = dent;
         return player;

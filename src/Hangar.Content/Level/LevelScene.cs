@@ -71,7 +71,7 @@ public static class LevelScene
         ClearOfInterface? lamp = SceneObject.Find(Workshop.LampName)?.GetComponent<ClearOfInterface>();
         if (lamp) lamp!.Interface = hud.GetComponentInChildren<HudLayout>();
         if (hud.PlaneName) hud.PlaneName!.Text = design.Name;
-        TimelinePlayer intro = IntroTimeline.Build(plane, model, materials, crumple, hud.GetComponent<Canvas>());
+        TimelinePlayer intro = IntroTimeline.Build(plane, model, materials, crumple, hud.GetComponent<Canvas>(), light);
 
         Vec3 planeCentre = ScenePlane.StandingSpot + new Vec3(0f, 0.5f, 0f);
         LevelCameras cameras = LevelCameras.Build(planeCentre);

@@ -126,7 +126,7 @@ public sealed partial class SceneRenderer : IDisposable
         IReadOnlyList<SceneObject> roots = scene.RootObjects;
         for (int i = 0; i < roots.Count; i++) Collect(roots[i], castShadows);
 
-        DrewShadows = castShadows && _fit.TryFinish(ShadowMapSize);
+        DrewShadows = castShadows && _fit.TryFinish(ShadowMapSize, _light!.ShadowHold);
         if (DrewShadows) DrawShadowPass(width, height, framebuffer);
 
         _opaque.Sort(DrawOrder.NearestFirst);

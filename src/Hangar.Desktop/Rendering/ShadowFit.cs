@@ -18,9 +18,15 @@ internal struct ShadowFit
     /// (a part lifted in the hand) leaves the box as it was.</summary>
     const float DepthStep = 0.5f;
 
+    /// <summary>Metres a held box grows past the view each time the view leaves it.</summary>
+    const float GrowthLead = 1f;
+
     Matrix4x4 _lightRotation;
     Vec3 _viewMin, _viewMax, _castMin, _castMax, _heldMin, _heldMax;
+    /// <summary>What a hold has grown to hold, before snapping to the texel grid.</summary>
+    (Vec3 Min, Vec3 Max) _grown;
     bool _anyCaster, _held;
+    int _hold;
 
     /// <summary>The sun's view (rotation only) and box in that view, valid after <see cref="TryFinish"/> returned true.</summary>
     public Matrix4x4 View, Projection;
@@ -58,32 +64,50 @@ internal struct ShadowFit
         else { _castMin = Vec3.Min(_castMin, min); _castMax = Vec3.Max(_castMax, max); }
     }
 
-    /// <summary>False when no caster's shadow can reach the view (draw without shadows).</summary>
-    public bool TryFinish(int mapSize)
+    /// <summary>
+    /// False when no caster's shadow can reach the view (draw without shadows). Under a <paramref name="hold"/> other
+    /// than 0 the box only grows while the hold lasts (see <see cref="Light.ShadowHold"/>).
+    /// </summary>
+    public bool TryFinish(int mapSize, int hold = 0)
     {
         if (!_anyCaster) return false;
-        float x0 = _castMin.X - Margin, x1 = _castMax.X + Margin;
-        float y0 = _castMin.Y - Margin, y1 = _castMax.Y + Margin;
-        Snap(ref x0, ref x1, mapSize);
-        Snap(ref y0, ref y1, mapSize);
         // From just before the nearest caster to past everything that may receive its shadow.
         float z0 = MathF.Floor((_castMin.Z - Margin) / DepthStep) * DepthStep;
         float z1 = MathF.Ceiling((MathF.Max(_castMax.Z, _viewMax.Z) + Margin) / DepthStep) * DepthStep;
+        var need = (Min: new Vec3(_castMin.X - Margin, _castMin.Y - Margin, z0), Max: new Vec3(_castMax.X + Margin, _castMax.Y + Margin, z1));
 
-        var min = new Vec3(x0, y0, z0);
-        var max = new Vec3(x1, y1, z1);
-        // The last box still holds everything and is at most a step bigger: keep it, so the sun's map of what keeps
-        // still stays good while something moves about inside it.
-        if (!_held || !Within(min, max, _heldMin, _heldMax))
+        if (hold != 0 && _held && hold == _hold)
         {
-            _heldMin = min;
-            _heldMax = max;
-            _held = true;
+            if (!Contains(_grown.Min, _grown.Max, need.Min, need.Max))
+            {
+                // Grown with a lead on each side the view left, so a camera panning on fits for a while before the
+                // next growth (each one draws the map whole).
+                (Vec3 lo, Vec3 hi) = _grown;
+                _grown.Min = Vec3.Min(lo, need.Min - new Vec3(need.Min.X < lo.X ? GrowthLead : 0f, need.Min.Y < lo.Y ? GrowthLead : 0f, need.Min.Z < lo.Z ? DepthStep : 0f));
+                _grown.Max = Vec3.Max(hi, need.Max + new Vec3(need.Max.X > hi.X ? GrowthLead : 0f, need.Max.Y > hi.Y ? GrowthLead : 0f, need.Max.Z > hi.Z ? DepthStep : 0f));
+                (_heldMin, _heldMax) = Snapped(_grown.Min, _grown.Max, mapSize);
+            }
         }
+        else
+        {
+            (Vec3 min, Vec3 max) = Snapped(need.Min, need.Max, mapSize);
+            // The last box still holds everything and is at most a step bigger: keep it, so the sun's map of what
+            // keeps still stays good while something moves about inside it.
+            if (!_held || !Within(min, max, _heldMin, _heldMax))
+            {
+                _heldMin = min;
+                _heldMax = max;
+                _held = true;
+            }
+            // A hold starts from the box as it stands.
+            _grown = (_heldMin, _heldMax);
+        }
+        _hold = hold;
         BoxMin = _heldMin;
         BoxMax = _heldMax;
-        (x0, y0, z0) = (BoxMin.X, BoxMin.Y, BoxMin.Z);
-        (x1, y1, z1) = (BoxMax.X, BoxMax.Y, BoxMax.Z);
+        (float x0, float y0) = (BoxMin.X, BoxMin.Y);
+        (float x1, float y1) = (BoxMax.X, BoxMax.Y);
+        (z0, z1) = (BoxMin.Z, BoxMax.Z);
         View = _lightRotation;
         Projection = new Matrix4x4(
             2f / (x1 - x0), 0, 0, 0,
@@ -115,12 +139,17 @@ internal struct ShadowFit
         return new ShadowFootprint(Math.Clamp(x0, 0, mapSize), Math.Clamp(y0, 0, mapSize), Math.Clamp(x1, 0, mapSize), Math.Clamp(y1, 0, mapSize));
     }
 
+    const float Slack = 1e-4f;
+
+    static bool Contains(Vec3 heldMin, Vec3 heldMax, Vec3 min, Vec3 max) =>
+        min.X >= heldMin.X - Slack && min.Y >= heldMin.Y - Slack && min.Z >= heldMin.Z - Slack
+        && max.X <= heldMax.X + Slack && max.Y <= heldMax.Y + Slack && max.Z <= heldMax.Z + Slack;
+
     static bool Within(Vec3 min, Vec3 max, Vec3 heldMin, Vec3 heldMax)
     {
-        const float slack = 1e-4f;
+        const float slack = Slack;
         Vec3 size = max - min, heldSize = heldMax - heldMin;
-        return min.X >= heldMin.X - slack && min.Y >= heldMin.Y - slack && min.Z >= heldMin.Z - slack
-            && max.X <= heldMax.X + slack && max.Y <= heldMax.Y + slack && max.Z <= heldMax.Z + slack
+        return Contains(heldMin, heldMax, min, max)
             && heldSize.X - size.X <= SizeStep + slack && heldSize.Y - size.Y <= SizeStep + slack
             && heldSize.Z - size.Z <= DepthStep + slack;
     }
@@ -132,6 +161,14 @@ internal struct ShadowFit
         float texel = size / mapSize;
         lo = MathF.Floor(lo / texel) * texel;
         hi = lo + size;
+    }
+
+    static (Vec3 Min, Vec3 Max) Snapped(Vec3 min, Vec3 max, int mapSize)
+    {
+        float x0 = min.X, x1 = max.X, y0 = min.Y, y1 = max.Y;
+        Snap(ref x0, ref x1, mapSize);
+        Snap(ref y0, ref y1, mapSize);
+        return (new Vec3(x0, y0, min.Z), new Vec3(x1, y1, max.Z));
     }
 
     readonly Vec3 L(Vec3 p) => Vec3.Transform(p, _lightRotation);

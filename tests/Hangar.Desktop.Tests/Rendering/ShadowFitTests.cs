@@ -12,14 +12,17 @@ public sealed class ShadowFitTests
     /// <summary>A portrait camera at <paramref name="eye"/> looking at the origin.</summary>
     static bool FitFrom(ref ShadowFit fit, Vec3 eye, params (Vec3 Min, Vec3 Max)[] casters) => FitFrom(ref fit, eye, 9f / 16f, casters);
 
-    static bool FitFrom(ref ShadowFit fit, Vec3 eye, float aspect, params (Vec3 Min, Vec3 Max)[] casters)
+    static bool FitFrom(ref ShadowFit fit, Vec3 eye, float aspect, params (Vec3 Min, Vec3 Max)[] casters) =>
+        FitFrom(ref fit, eye, -eye, aspect, 0, casters);
+
+    static bool FitFrom(ref ShadowFit fit, Vec3 eye, Vec3 look, float aspect, int hold, params (Vec3 Min, Vec3 Max)[] casters)
     {
-        Vec3 forward = Vec3.Normalize(-eye);
+        Vec3 forward = Vec3.Normalize(look);
         Vec3 right = Vec3.Normalize(Vec3.Cross(Vec3.UnitY, forward));
         Vec3 up = Vec3.Cross(forward, right);
         fit.Begin(Sun, eye, forward, right, up, 45f, aspect, 500f);
         foreach (var (min, max) in casters) fit.AddCaster(min, max);
-        return fit.TryFinish(MapSize);
+        return fit.TryFinish(MapSize, hold);
     }
 
     static readonly (Vec3, Vec3) Bench = (new Vec3(-4f, 0f, -2.75f), new Vec3(4f, 0.9f, 2.75f));
@@ -136,6 +139,69 @@ public sealed class ShadowFitTests
         Assert.True(FitFrom(ref fit, new Vec3(0f, 3f, -6f), Bench));
         var centre = new Vec3(x, y, z);
         Assert.Equal(shaded, fit.CanShade(centre - new Vec3(0.5f), centre + new Vec3(0.5f)));
+    }
+
+    /// <summary>A chasing camera: it slides along x from -6 to 6 over 120 frames, looking the same way all along, over
+    /// a floor of casters wider than its view.</summary>
+    static Vec3 PanEye(int frame) => new(-6f + frame * 0.1f, 3f, -6f);
+    static readonly Vec3 PanLook = new(0f, -3f, 6f);
+    static readonly (Vec3, Vec3) WideFloor = (new Vec3(-30f, 0f, -30f), new Vec3(30f, 0.5f, 30f));
+
+    [Theory]
+    // fitted to each frame's view: the box slides with the camera
+    [InlineData(0, 100, 120)]
+    // held: it grows a few times to hold the whole pan, then keeps still
+    [InlineData(1, 0, 20)]
+    public void A_held_box_holds_every_view_of_a_pan_and_changes_only_a_few_times(int hold, int fewestChanges, int mostChanges)
+    {
+        var fit = new ShadowFit();
+        Matrix4x4 last = default;
+        int changes = 0;
+        Vec3 seenMin = new(float.MaxValue), seenMax = new(float.MinValue);
+        for (int frame = 0; frame <= 120; frame++)
+        {
+            Assert.True(FitFrom(ref fit, PanEye(frame), PanLook, 9f / 16f, hold, WideFloor));
+            Matrix4x4 viewProj = fit.View * fit.Projection;
+            if (frame > 0 && viewProj != last) changes++;
+            last = viewProj;
+
+            // This frame's own tight box, from a fit with no past.
+            var alone = new ShadowFit();
+            Assert.True(FitFrom(ref alone, PanEye(frame), PanLook, 9f / 16f, 0, WideFloor));
+            seenMin = Vec3.Min(seenMin, alone.BoxMin);
+            seenMax = Vec3.Max(seenMax, alone.BoxMax);
+            if (hold == 0) continue;
+            // The lone box starts up to a texel before what it needs and ends up to a rounding step past it.
+            const float before = 0.05f, past = 0.55f;
+            Assert.True(fit.BoxMin.X <= alone.BoxMin.X + before && fit.BoxMin.Y <= alone.BoxMin.Y + before && fit.BoxMin.Z <= alone.BoxMin.Z + 1e-3f
+                && fit.BoxMax.X >= alone.BoxMax.X - past && fit.BoxMax.Y >= alone.BoxMax.Y - past && fit.BoxMax.Z >= alone.BoxMax.Z - 1e-3f,
+                $"frame {frame}: held {fit.BoxMin}..{fit.BoxMax} leaves out the view's {alone.BoxMin}..{alone.BoxMax}");
+        }
+        Assert.InRange(changes, fewestChanges, mostChanges);
+        // No bigger than every view together, a lead and a rounding step past it each way: a hold that crept a step
+        // every frame would be many times that.
+        Vec3 held = fit.BoxMax - fit.BoxMin, seen = seenMax - seenMin;
+        Assert.InRange(held.X, 0f, seen.X + 3f);
+        Assert.InRange(held.Y, 0f, seen.Y + 3f);
+    }
+
+    [Fact]
+    public void A_new_hold_starts_again_from_the_view_and_no_hold_fits_it_again()
+    {
+        var fit = new ShadowFit();
+        for (int frame = 0; frame <= 120; frame++) FitFrom(ref fit, PanEye(frame), PanLook, 9f / 16f, 1, WideFloor);
+        float panned = fit.BoxMax.X - fit.BoxMin.X;
+        var alone = new ShadowFit();
+        FitFrom(ref alone, PanEye(120), PanLook, 9f / 16f, 0, WideFloor);
+        float view = alone.BoxMax.X - alone.BoxMin.X;
+        Assert.True(panned > view + 5f, $"the pan's box {panned} m, one view's {view} m");
+
+        foreach (int hold in new[] { 2, 0 })
+        {
+            var again = fit;
+            Assert.True(FitFrom(ref again, PanEye(120), PanLook, 9f / 16f, hold, WideFloor));
+            Assert.Equal(view, again.BoxMax.X - again.BoxMin.X, 3);
+        }
     }
 
     static IEnumerable<Vec3> Corners(Vec3 min, Vec3 max)
