@@ -155,6 +155,13 @@ internal static class ShaderSources
             float specular = shine * 0.22 * step(0.0, diffuse) * shade;
         #endif
             vec3 lit = base.rgb * (ambient + lightColor * diffuse * shade) + lightColor * specular;
+            // Sun and sky together light a face turned to the sun about one and a half times over. Clipped, the
+            // brightest channel stops first and the colour slides to a pale tint (purple to pink, every colour to
+            // white), so the paint read washed out wherever the view looked down on sunny faces. Past a knee the
+            // brightest channel rolls off towards 1 and the others follow in proportion: the hue holds.
+            float peak = max(max(lit.r, lit.g), max(lit.b, 1e-4));
+            float over = max(peak - 0.8, 0.0);
+            lit *= min(1.0, (0.8 + over / (1.0 + over * 5.0)) / peak);
         #ifdef HIGHLIGHT
             // A gentle pulse and a bright rim so the picked part stands out.
             float pulse = 0.5 + 0.5 * sin(time * 6.0);
