@@ -1,5 +1,6 @@
 using Hangar.Content;
 using Hangar.Engine;
+using Scripts.Campaign;
 using Services;
 
 namespace Hangar.Game.Tests.Content.Level;
@@ -7,18 +8,18 @@ namespace Hangar.Game.Tests.Content.Level;
 /// <summary>The crash as the player sees it: the view shakes at the impact, bits and dust fly, and the settled wreck is framed whole.</summary>
 public sealed class CrashFramingTests
 {
+    public static TheoryData<int, int, int> LevelsAndShapes() => PlaneRows.LevelsAndShapes();
+
     [Theory]
-    // portrait phone
-    [InlineData(720, 1280)]
-    // landscape window
-    [InlineData(1280, 720)]
-    public void The_crash_shakes_the_view_throws_bits_and_dust_and_frames_the_settled_wreck_whole_between_the_bars(int width, int height)
+    [MemberData(nameof(LevelsAndShapes))]
+    public void The_crash_shakes_the_view_throws_bits_and_dust_and_frames_the_settled_wreck_whole_between_the_bars(int level, int width, int height)
     {
         using var game = new TestGame(screenWidth: width, screenHeight: height);
         ServicesManager.UseServices(null, null);
         try
         {
             ContentScenes.Register(game.World.Scenes);
+            CampaignSession.Current.Choose(level - 1);
             game.Host.LoadScene(LevelScene.Name);
             Rigidbody[] parts = SceneObject.Find("Plane")!.GetComponentsInChildren<Rigidbody>();
             Assert.True(game.Host.StepUntil(() => !parts[0].IsKinematic, 60 * 10), "no crash");
@@ -34,20 +35,26 @@ public sealed class CrashFramingTests
             game.Host.StepSeconds(2f);
             Assert.False(brain.IsShaking);
 
-            // Every piece's centre lies inside the view left between the top bar and the repair button, and the
-            // wreck's middle in the middle third across (the framing centres the pieces' boxes, not their centres).
+            // Every piece lies whole inside the view left between the top bar and the repair button, every vertex of
+            // it, and the wreck's middle in the middle third across.
             Camera camera = Camera.Main!;
             float top = height - (width < height ? HudLayout.PortraitBarBottom : HudLayout.LandscapeBarBottom);
             float bottom = width < height ? 270f : 136f;
             float minX = float.MaxValue, maxX = float.MinValue;
+            string where = $"level {level} in a {width}x{height} window";
             foreach (MeshFilter piece in SceneObject.Find("Plane")!.GetComponentsInChildren<MeshFilter>())
             {
-                Vec3 s = camera.WorldToScreenPoint(piece.Transform.TransformPoint(piece.SharedMesh!.BoundsCenter));
-                Assert.True(s.X > 0 && s.X < width && s.Y > bottom && s.Y < top, $"{piece.Name} at {s} in a {width}x{height} window");
-                minX = MathF.Min(minX, s.X);
-                maxX = MathF.Max(maxX, s.X);
+                if (!piece.SceneObject.ActiveInHierarchy) continue;
+                foreach (Vec3 v in piece.SharedMesh!.Positions)
+                {
+                    Vec3 s = camera.WorldToScreenPoint(piece.Transform.TransformPoint(v));
+                    Assert.True(s.X > 0 && s.X < width && s.Y > bottom && s.Y < top, $"{where}: {piece.Name} reaches {s}");
+                    minX = MathF.Min(minX, s.X);
+                    maxX = MathF.Max(maxX, s.X);
+                }
             }
             Assert.InRange((minX + maxX) * 0.5f, width * 0.33f, width * 0.67f);
+
         }
         finally
         {
