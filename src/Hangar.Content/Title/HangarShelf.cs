@@ -38,6 +38,9 @@ public static class HangarShelf
     public static Vec3 LeftEnd => new(-Length * 0.5f, TopY, Workshop.BackWallZ + Depth * 0.5f);
     public static Vec3 RightEnd => new(Length * 0.5f, TopY, Workshop.BackWallZ + Depth * 0.5f);
 
+    /// <summary>Where the lowest board meets the wall, in the middle: the shelf grows from there.</summary>
+    public static Vec3 WallPivot => new(0f, TopY, Workshop.BackWallZ);
+
     /// <summary>How many boards a campaign of <paramref name="count"/> planes takes.</summary>
     public static int Rows(int count) => count > MostInRow ? 2 : 1;
 

@@ -24,6 +24,17 @@ public sealed class TitleLayout : Component
     public RectTransform? Settings;
     public RectTransform? Quit;
     public RectTransform? Sign;
+    /// <summary>The hangar shelf, and the points the view frames: the plane's round the bench, the shelf's in its own space.</summary>
+    public Transform? Shelf;
+    public Vec3[] BenchPoints = [];
+    public Vec3[] ShelfPoints = [];
+
+    /// <summary>
+    /// How much larger the shelf is in a wide window. There the view must hold the shelf above the plane in front of it
+    /// in little height, so at its own size the shelf got a third of the screen's width and its planes under 100 pixels;
+    /// larger, it takes the room right of the menu and the finished planes, the player's reward, show half as large again.
+    /// </summary>
+    public const float WideShelfScale = 1.7f;
 
     static readonly Vec2 s_top = new(0.5f, 1f);
     static readonly Vec2 s_bottom = new(0.5f, 0f);
@@ -51,6 +62,7 @@ public sealed class TitleLayout : Component
         DesignFrame? frame = GetComponent<DesignFrame>();
         Vec2 size = frame != null ? frame.Size : canvas.Size;
         if (_portrait == portrait && _pixelsPerUnit == pixelsPerUnit && _size == size) return;
+        if (_portrait != portrait) FitShelf(portrait);
         _portrait = portrait;
         _pixelsPerUnit = pixelsPerUnit;
         _size = size;
@@ -89,6 +101,21 @@ public sealed class TitleLayout : Component
                 Framing.VerticalMargins = new Vec2(0.06f, 0.06f);
             }
         }
+    }
+
+    /// <summary>Scales the shelf about the middle of its lowest board's back edge, on the wall, and frames it as it stands.</summary>
+    void FitShelf(bool portrait)
+    {
+        if (Shelf == null) return;
+        float scale = portrait ? 1f : WideShelfScale;
+        Vec3 pivot = HangarShelf.WallPivot;
+        Shelf.Position = pivot * (1f - scale);
+        Shelf.LocalScale = new Vec3(scale);
+        if (Framing == null) return;
+        var points = new Vec3[BenchPoints.Length + ShelfPoints.Length];
+        BenchPoints.CopyTo(points, 0);
+        for (int i = 0; i < ShelfPoints.Length; i++) points[BenchPoints.Length + i] = Shelf.TransformPoint(ShelfPoints[i]);
+        Framing.Points = points;
     }
 
     /// <summary>The banner's height for its width, placing its name and the line under it (two lines where it is narrow).</summary>

@@ -51,7 +51,7 @@ public static class TitleScene
         (float reach, float height) = DisplayPlane.Extent(plane, turntable.Transform);
 
         bool[] finished = HangarShelf.FinishedPlanes(catalogue);
-        HangarShelf.Build(materials, catalogue, finished);
+        Transform shelf = HangarShelf.Build(materials, catalogue, finished).Transform;
 
         TitleView view = HudBuilder.BuildTitle(new TitleInfo(
             CampaignLevel.LevelText(levelIndex + 1),
@@ -59,6 +59,7 @@ public static class TitleScene
             HangarText(finished.Count(f => f), finished.Length)));
         view.HangarAnchor = HangarShelf.FrontCentre(finished.Length) + new Vec3(0f, 1.2f, -0.3f);
         view.Plaques = ShelfPlaques(view, catalogue, finished);
+        view.Shelf = shelf;
         view.PlayPressed.AddListener(() => Scenes.Load(LevelScene.Name));
 
         var shot = new SceneObject("Title Camera");
@@ -80,9 +81,8 @@ public static class TitleScene
         }
         // The top of the display: the highest board and the planes on it.
         float top = HangarShelf.BoardY(0, HangarShelf.Rows(finished.Length)) - HangarShelf.TopY + 0.9f;
-        points.Add(HangarShelf.LeftEnd + new Vec3(0f, top, 0f));
-        points.Add(HangarShelf.RightEnd + new Vec3(0f, top, 0f));
-        framing.Points = points.ToArray();
+        Vec3[] shelfPoints = [HangarShelf.LeftEnd + new Vec3(0f, top, 0f), HangarShelf.RightEnd + new Vec3(0f, top, 0f)];
+        framing.Points = [.. points, .. shelfPoints];
         // A menu column down one side of a wide window: the plain framing would let near points drift under it.
         framing.Exact = true;
         // Spare height goes above, to the wall and the hangar's sign, not below to the floor.
@@ -91,6 +91,9 @@ public static class TitleScene
         framing.PortraitViewDirection = s_portraitViewDirection;
         TitleLayout layout = view.GetComponentInChildren<TitleLayout>(includeInactive: true)!;
         layout.Framing = framing;
+        layout.Shelf = shelf;
+        layout.BenchPoints = points.ToArray();
+        layout.ShelfPoints = shelfPoints;
 
         // The mouse or finger as touches, as in the level.
         new SceneObject("Touch Gesture").AddComponent<TouchGesture>();

@@ -9,8 +9,10 @@ public sealed class TitleView : Component
 {
     public RectTransform? HangarLabel;
     public SceneObject? PlayButton;
-    /// <summary>World point the label hangs from.</summary>
+    /// <summary>Point the label hangs from, in the shelf's space (the world's where there is no shelf).</summary>
     public Vec3 HangarAnchor;
+    /// <summary>The hangar shelf, which the window's shape may scale: the label and the plaques follow it.</summary>
+    public Transform? Shelf;
     /// <summary>Canvas units along the left edge the label keeps out of (the menu's column in a wide window).</summary>
     public float LeftClear;
     public Notification PlayPressed = new();
@@ -23,7 +25,7 @@ public sealed class TitleView : Component
         RectTransform? parent = HangarLabel.Transform.Parent?.SceneObject.GetComponent<RectTransform>();
         float pixelsPerUnit = parent != null && parent.Canvas != null ? parent.LocalToScreen.M11 : 0f;
         if (pixelsPerUnit <= 0f) return;
-        Vec3 screen = Camera.Main.WorldToScreenPoint(HangarAnchor);
+        Vec3 screen = Camera.Main.WorldToScreenPoint(OnShelf(HangarAnchor));
         // Screen pixels to the menu's units (the interface size and its fitting frame both count), from its bottom-left corner.
         Vec2 at = new Vec2(screen.X, screen.Y) / pixelsPerUnit;
         // Kept whole on screen: a large interface size frames the shelf near the right edge.
@@ -33,13 +35,15 @@ public sealed class TitleView : Component
 
         foreach (TitlePlaque plaque in Plaques)
         {
-            Vec3 p = Camera.Main.WorldToScreenPoint(plaque.Anchor);
+            Vec3 p = Camera.Main.WorldToScreenPoint(OnShelf(plaque.Anchor));
             plaque.Label.AnchoredPosition = new Vec2(p.X, p.Y) / pixelsPerUnit;
             // No wider than its plinth, so neighbours never overlap when the view shows the shelf small.
-            float left = Camera.Main.WorldToScreenPoint(plaque.Anchor + new Vec3(plaque.Width * 0.5f, 0f, 0f)).X;
-            float right = Camera.Main.WorldToScreenPoint(plaque.Anchor - new Vec3(plaque.Width * 0.5f, 0f, 0f)).X;
+            float left = Camera.Main.WorldToScreenPoint(OnShelf(plaque.Anchor + new Vec3(plaque.Width * 0.5f, 0f, 0f))).X;
+            float right = Camera.Main.WorldToScreenPoint(OnShelf(plaque.Anchor - new Vec3(plaque.Width * 0.5f, 0f, 0f))).X;
             float fit = MathF.Abs(right - left) / pixelsPerUnit / MathF.Max(1f, plaque.Label.SizeDelta.X);
             plaque.Label.Transform.LocalScale = new Vec3(MathF.Min(1f, fit), MathF.Min(1f, fit), 1f);
         }
     }
+
+    Vec3 OnShelf(Vec3 p) => Shelf != null ? Shelf.TransformPoint(p) : p;
 }

@@ -10,7 +10,7 @@ public sealed class HangarShelfViewTests
     [Theory]
     // portrait phone and landscape window; the share of the screen's width a shelved plane takes at least
     [InlineData(720, 1280, 0.14f)]
-    [InlineData(1280, 720, 0.03f)]
+    [InlineData(1280, 720, 0.1f)]
     public void Every_finished_plane_shows_apart_from_the_others_large_enough_and_with_its_name_under_it(int width, int height, float least)
     {
         using var game = new TestGame(screenWidth: width, screenHeight: height);
@@ -40,7 +40,7 @@ public sealed class HangarShelfViewTests
                     max = Vec2.Max(max, new Vec2(s.X, s.Y));
                 }
             }
-            Assert.True(max.X - min.X >= least * width, $"{design.Name} is {max.X - min.X:0} px wide on a {width}x{height} screen");
+            Assert.True(max.X - min.X >= least * width, $"{design.Name} is {max.X - min.X:0} px wide (least {least * width:0}) on a {width}x{height} screen");
             Assert.True(min.X >= 0f && max.X <= width && min.Y >= 0f && max.Y <= height, $"{design.Name} runs off the screen: {min}–{max}");
             boxes.Add((design.Name, min, max));
         }
