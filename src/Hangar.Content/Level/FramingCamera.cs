@@ -29,6 +29,9 @@ public sealed partial class FramingCamera : Component
     public float Lowness = 0.5f;
 
     VirtualCamera? _camera;
+    FramingInputs _placedFrom;
+    Vec3 _placedPosition;
+    Quat _placedRotation;
 
     protected override void OnCreate()
     {
@@ -50,10 +53,14 @@ public sealed partial class FramingCamera : Component
             ScreenRoom room = ViewRoom.For(Interface).Inset(InterfaceGap).AtLeast(horizontal, vertical);
             (horizontal, vertical) = (room.Horizontal, room.Vertical);
         }
+        // Most frames ask the same again (a stage's camera waits out the other stages): the exact solve is not cheap.
+        var inputs = new FramingInputs(Points, direction, _camera.FieldOfView, aspect, horizontal, vertical, Exact, Lowness);
+        if (inputs == _placedFrom && Transform.Position == _placedPosition && Transform.Rotation == _placedRotation) return;
         (Vec3 position, Quat rotation) = Exact
             ? FrameExact(Points, direction, _camera.FieldOfView, aspect, horizontal, vertical, Lowness)
             : Frame(Points, direction, _camera.FieldOfView, aspect, horizontal, vertical);
         Transform.SetPositionAndRotation(position, rotation);
+        (_placedFrom, _placedPosition, _placedRotation) = (inputs, Transform.Position, Transform.Rotation);
     }
 
     /// <summary>

@@ -12,6 +12,45 @@ public sealed class FramingCameraTests
         .ToArray();
 
     [Theory]
+    // the window turned from tall to wide
+    [InlineData("window")]
+    // a new set of points (the tray placed on the other side)
+    [InlineData("points")]
+    // the camera moved by something else
+    [InlineData("moved")]
+    // the direction changed
+    [InlineData("direction")]
+    public void A_framing_camera_places_itself_again_whenever_what_it_frames_from_changes(string change)
+    {
+        using var world = new World(new WorldOptions { ScreenWidth = 720, ScreenHeight = 1280 });
+        FramingCamera framing = null!;
+        world.LoadScene("framing", _ =>
+        {
+            var shot = new SceneObject("Shot");
+            shot.AddComponent<VirtualCamera>().FieldOfView = 50f;
+            framing = shot.AddComponent<FramingCamera>();
+            (framing.Points, framing.ViewDirection, framing.Exact) = (s_ring, new Vec3(0f, -0.4f, -1f), true);
+        });
+        SceneObject o = framing.SceneObject;
+        world.Step(1f / 60f);
+        world.Step(1f / 60f);
+
+        switch (change)
+        {
+            case "window": world.SetScreenSize(1280, 720); break;
+            case "points": framing.Points = s_ring.Select(p => p + new Vec3(3f, 0f, 0f)).ToArray(); break;
+            case "moved": o.Transform.Position += new Vec3(0f, 5f, 0f); break;
+            default: framing.ViewDirection = new Vec3(0.6f, -0.4f, -1f); break;
+        }
+        world.Step(1f / 60f);
+
+        (Vec3 position, Quat rotation) = FramingCamera.FrameExact(framing.Points, framing.ViewDirection, 50f,
+            (float)world.ScreenWidth / world.ScreenHeight, framing.HorizontalMargins, framing.VerticalMargins);
+        Assert.True(Vec3.Distance(position, o.Transform.Position) < 1e-3f, $"at {o.Transform.Position}, framed from {position}");
+        Assert.True(MathF.Abs(Quat.Dot(rotation, o.Transform.Rotation)) > 0.99999f);
+    }
+
+    [Theory]
     // Even margins in a tall window.
     [InlineData(720f / 1280f, 0.03f, 0.03f, 0.27f, 0.22f)]
     // A menu column over the left half of a wide window.
