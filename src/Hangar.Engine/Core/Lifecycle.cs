@@ -93,15 +93,23 @@ internal static class Lifecycle
     public static void ActiveChanged(SceneObject obj, bool active, ref FirstFailure failures)
     {
         if (obj.Scene.IsBuilding) return;
-        Component[] snapshot = obj.ComponentList.ToArray();
-        foreach (Component c in snapshot)
+        List<Component> snapshot = ListPool<Component>.Rent();
+        try
         {
-            if (active) Activate(c, ref failures);
-            else
+            snapshot.AddRange(obj.ComponentList);
+            foreach (Component c in snapshot)
             {
-                Deactivate(c, ref failures);
-                if (c.IsBehaviour) obj.Scene.World.Routines.StopAll(c);
+                if (active) Activate(c, ref failures);
+                else
+                {
+                    Deactivate(c, ref failures);
+                    if (c.IsBehaviour) obj.Scene.World.Routines.StopAll(c);
+                }
             }
+        }
+        finally
+        {
+            ListPool<Component>.Return(snapshot);
         }
     }
 
@@ -158,22 +166,44 @@ internal static class Lifecycle
     {
         if (obj.IsDestroyed) return;
         var failures = new FirstFailure();
-        var all = new List<SceneObject>();
-        CollectHierarchy(obj, all);
-        foreach (SceneObject o in all)
-            foreach (Component c in o.ComponentList.ToArray()) Deactivate(c, ref failures);
-        foreach (SceneObject o in all)
-            foreach (Component c in o.ComponentList.ToArray())
-                if (c.Created && c.IsBehaviour && !c.IsDestroyed) CallDestroyed(c, ref failures);
-        foreach (SceneObject o in all)
+        List<SceneObject> all = ListPool<SceneObject>.Rent();
+        List<Component> snapshot = ListPool<Component>.Rent();
+        try
         {
-            foreach (Component c in o.ComponentList) MarkGone(c);
-            o.IsDestroyed = true;
-            o.SetActiveInHierarchyQuiet(false);
+            CollectHierarchy(obj, all);
+            foreach (SceneObject o in all)
+            {
+                Snapshot(o, snapshot);
+                foreach (Component c in snapshot) Deactivate(c, ref failures);
+            }
+            foreach (SceneObject o in all)
+            {
+                Snapshot(o, snapshot);
+                foreach (Component c in snapshot)
+                    if (c.Created && c.IsBehaviour && !c.IsDestroyed) CallDestroyed(c, ref failures);
+            }
+            foreach (SceneObject o in all)
+            {
+                foreach (Component c in o.ComponentList) MarkGone(c);
+                o.IsDestroyed = true;
+                o.SetActiveInHierarchyQuiet(false);
+            }
+            if (obj.Transform.Parent != null) obj.Transform.DetachForDestroy();
+            else obj.Scene.RemoveRoot(obj);
         }
-        if (obj.Transform.Parent != null) obj.Transform.DetachForDestroy();
-        else obj.Scene.RemoveRoot(obj);
+        finally
+        {
+            ListPool<SceneObject>.Return(all);
+            ListPool<Component>.Return(snapshot);
+        }
         failures.ThrowIfAny();
+    }
+
+    /// <summary>The object's components as they are now: a hook may add or remove some while the walk goes on.</summary>
+    static void Snapshot(SceneObject o, List<Component> into)
+    {
+        into.Clear();
+        into.AddRange(o.ComponentList);
     }
 
     static void MarkGone(Component c)

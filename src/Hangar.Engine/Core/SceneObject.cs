@@ -52,12 +52,19 @@ public sealed class SceneObject : EngineObject
     /// </summary>
     internal void RefreshHierarchyActive()
     {
-        var changed = new List<SceneObject>();
-        UpdateFlags(this, changed);
+        List<SceneObject> changed = ListPool<SceneObject>.Rent();
         var failures = new FirstFailure();
-        foreach (SceneObject o in changed)
-            if (!o.IsDestroyed && o.ActiveInHierarchy == (o._activeSelf && (o.Transform.Parent == null || o.Transform.Parent.SceneObject.ActiveInHierarchy)))
-                Lifecycle.ActiveChanged(o, o.ActiveInHierarchy, ref failures);
+        try
+        {
+            UpdateFlags(this, changed);
+            foreach (SceneObject o in changed)
+                if (!o.IsDestroyed && o.ActiveInHierarchy == (o._activeSelf && (o.Transform.Parent == null || o.Transform.Parent.SceneObject.ActiveInHierarchy)))
+                    Lifecycle.ActiveChanged(o, o.ActiveInHierarchy, ref failures);
+        }
+        finally
+        {
+            ListPool<SceneObject>.Return(changed);
+        }
         failures.ThrowIfAny();
     }
 
