@@ -61,6 +61,8 @@ public static class ScenePlane
             part.AddComponent<SprayablePart>().MaterialIndex = info.PaintSlot;
             PhysicalPlanePart physical = part.AddComponent<PhysicalPlanePart>();
             physical.CollisionParticlesTemplate = dustTemplate;
+            physical.Dust = BuildDustEmitter(materials, info.Name);
+            physical.DustParticles = DustPuffParticles;
             physical.CollisionParticlesInterval = DustInterval;
             physical.CollisionVelocityThreshold = DustThreshold;
             physical.ParticleScale = DustScale;
@@ -85,7 +87,35 @@ public static class ScenePlane
         dust.Looping = false;
         dust.Duration = 0.2f;
         dust.RateOverTime = 0f;
-        dust.Bursts = [new ParticleBurst(0f, 9)];
+        dust.Bursts = [new ParticleBurst(0f, DustPuffParticles)];
+        LookOfDust(dust, materials);
+        dust.MaxParticles = 12;
+        DestroyGO remove = o.AddComponent<DestroyGO>();
+        remove.time = 1.2f;
+        return o;
+    }
+
+    const int DustPuffParticles = 9;
+
+    /// <summary>
+    /// A part's own dust, made with the level: each hard hit moves it there and throws one puff, and the earlier puffs
+    /// fly on in world space, so a hit makes no object. Room for the puffs of every hit one part can make while the
+    /// first is still in the air (one each <see cref="DustInterval"/>, each living up to 0.9 s).
+    /// </summary>
+    static ParticleSystem BuildDustEmitter(ContentMaterials materials, string partName)
+    {
+        var o = new SceneObject($"Dust of {partName}");
+        ParticleSystem dust = o.AddComponent<ParticleSystem>();
+        dust.PlayOnAwake = false;
+        dust.Looping = false;
+        dust.RateOverTime = 0f;
+        LookOfDust(dust, materials);
+        dust.MaxParticles = DustPuffParticles * 6;
+        return dust;
+    }
+
+    static void LookOfDust(ParticleSystem dust, ContentMaterials materials)
+    {
         dust.Shape = ParticleShape.Sphere;
         dust.ShapeRadius = 0.06f;
         dust.StartSpeed = new FloatRange(0.3f, 1.0f);
@@ -97,10 +127,6 @@ public static class ScenePlane
         dust.SizeOverLifetime = Curve.Linear(0f, 1f, 1f, 2.6f);
         dust.AlphaOverLifetime = new Curve(new CurveKey(0f, 0.9f), new CurveKey(1f, 0f));
         dust.SimulationSpace = ParticleSimulationSpace.World;
-        dust.MaxParticles = 12;
         dust.Material = materials.Dust;
-        DestroyGO remove = o.AddComponent<DestroyGO>();
-        remove.time = 1.2f;
-        return o;
     }
 }

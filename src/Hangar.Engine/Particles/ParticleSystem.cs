@@ -58,6 +58,7 @@ public sealed partial class ParticleSystem : Component
     float _time;
     float _rateAccumulator;
     RandomSource? _random;
+    bool _seeded;
     Matrix4x4 _lastLocalToWorld;
     bool _hasLastMatrix;
 
@@ -179,9 +180,24 @@ public sealed partial class ParticleSystem : Component
         _particles = resized;
     }
 
-    RandomSource Random => _random ??= new RandomSource(Seed != 0 ? Seed : SceneObject.Scene.World.GetSystem<ParticleSimulation>().NextSeed());
+    /// <summary>Seeded at the first emission (the seed order of the scene's systems is that of their first puffs).</summary>
+    RandomSource Random
+    {
+        get
+        {
+            if (_seeded) return _random!;
+            (_random ??= new RandomSource(0)).Reseed(Seed != 0 ? Seed : SceneObject.Scene.World.GetSystem<ParticleSimulation>().NextSeed());
+            _seeded = true;
+            return _random;
+        }
+    }
 
-    protected internal override void OnCreate() => EnsureBuffer();
+    // Made before the first emission, so a puff or a spot's first sparkle allocates nothing.
+    protected internal override void OnCreate()
+    {
+        EnsureBuffer();
+        _random ??= new RandomSource(0);
+    }
 
     protected internal override void OnEnable()
     {

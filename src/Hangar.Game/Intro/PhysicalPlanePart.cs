@@ -11,6 +11,13 @@ public sealed class PhysicalPlanePart : Component
     public float CollisionVelocityThreshold = 2.0f;
     /// <summary>Uniform local scale given to each effect.</summary>
     public float ParticleScale = 1.0f;
+    /// <summary>
+    /// The part's own emitter, if it has one: a hit moves it to the contact and emits one puff (its emission settings)
+    /// instead of copying the template, so a hit allocates nothing.
+    /// </summary>
+    public ParticleSystem? Dust;
+    /// <summary>Particles in one puff of <see cref="Dust"/>.</summary>
+    public int DustParticles = 9;
 
     double _lastParticlesSpawnTime = -1;
 
@@ -24,6 +31,14 @@ public sealed class PhysicalPlanePart : Component
         double t = Time.GameTimeAsDouble;
         if (t - _lastParticlesSpawnTime < CollisionParticlesInterval) return;
         if (relativeVelocity.Length() < CollisionVelocityThreshold) return;
+        if (Dust)
+        {
+            Dust!.Transform.SetPositionAndRotation(first.Point, QuatUtil.LookRotation(first.Normal, Vec3.UnitY));
+            Dust.Transform.LocalScale = new Vec3(ParticleScale);
+            Dust.Emit(DustParticles);
+            _lastParticlesSpawnTime = t;
+            return;
+        }
         if (!CollisionParticlesTemplate) return;
         SceneObject effect = Instantiate(CollisionParticlesTemplate!, first.Point, QuatUtil.LookRotation(first.Normal, Vec3.UnitY));
         effect.Transform.LocalScale = new Vec3(ParticleScale);

@@ -64,6 +64,35 @@ public sealed class PhysicalPlanePartTests : IDisposable
     }
 
     [Fact]
+    public void With_its_own_dust_a_hit_moves_it_to_the_contact_and_throws_a_puff_while_earlier_puffs_fly_on_allocating_nothing()
+    {
+        var dust = new SceneObject("Dust").AddComponent<ParticleSystem>();
+        dust.PlayOnAwake = false;
+        dust.RateOverTime = 0f;
+        dust.SimulationSpace = ParticleSimulationSpace.World;
+        dust.StartLifetime = 5f;
+        dust.MaxParticles = 40;
+        _part.Dust = dust;
+        _part.DustParticles = 9;
+        _game.Host.Step();
+        _part.Collided(new Vec3(0f, -3f, 0f), Hit);
+        Assert.Empty(Effects());
+        Assert.Equal(9, dust.ParticleCount);
+        Near.Equal(Hit.Point, dust.Transform.Position);
+        Near.Equal(Vec3.UnitX, dust.Transform.Forward, 1e-4f);
+        Near.Equal(new Vec3(0.5f), dust.Transform.LocalScale);
+
+        var elsewhere = new ContactPoint(new Vec3(-4f, 0f, 0f), Vec3.UnitY);
+        _game.Host.StepSeconds(0.25f);
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        _part.Collided(new Vec3(0f, -3f, 0f), elsewhere);
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(18, dust.ParticleCount);
+        // The first puff stays where it was thrown.
+        Assert.Equal(9, dust.Particles.ToArray().Count(p => Vec3.Distance(p.Position, Hit.Point) < 2f));
+    }
+
+    [Fact]
     public void A_part_falling_onto_the_floor_throws_its_effect_through_physics()
     {
         _game.Host.LoadScene("drop", _ =>

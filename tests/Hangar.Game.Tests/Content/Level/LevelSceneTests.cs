@@ -142,7 +142,9 @@ public sealed class LevelSceneTests : IDisposable
         Assert.Equal(0, DustCount());
     }
 
-    static int DustCount() => Component.FindObjectsOfType<DestroyGO>().Length;
+    /// <summary>Puffs copied from the template, and the particles in the air from the parts' own dust.</summary>
+    static int DustCount() => Component.FindObjectsOfType<DestroyGO>().Length
+        + Component.FindObjectsOfType<ParticleSystem>().Where(p => p.Name.StartsWith("Dust of ", StringComparison.Ordinal)).Sum(p => p.ParticleCount);
 
     [Fact]
     public void Repair_starts_assembly_once_stops_the_intro_and_reports_one_start()
