@@ -177,16 +177,21 @@ public sealed class Transform : Component
     /// <summary>Direct child by exact name, or a path of names separated by '/'.</summary>
     public Transform? Find(string path)
     {
-        Transform? current = this;
-        foreach (string part in path.Split('/'))
+        // Walked in place rather than split: stages look spots and parts up by path at their events.
+        Transform current = this;
+        ReadOnlySpan<char> rest = path;
+        while (true)
         {
+            int slash = rest.IndexOf('/');
+            ReadOnlySpan<char> part = slash < 0 ? rest : rest[..slash];
             Transform? next = null;
-            foreach (Transform c in current!._children)
-                if (c.SceneObject.Name == part) { next = c; break; }
+            foreach (Transform c in current._children)
+                if (part.SequenceEqual(c.SceneObject.Name)) { next = c; break; }
             if (next == null) return null;
+            if (slash < 0) return next;
             current = next;
+            rest = rest[(slash + 1)..];
         }
-        return current;
     }
 
     public bool IsChildOf(Transform other)

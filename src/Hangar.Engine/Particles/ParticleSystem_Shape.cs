@@ -8,7 +8,13 @@ public sealed partial class ParticleSystem
     Mesh? _areasOf;
     int _areasVersion = -1;
 
-    void InvalidateShapeMesh() => _areasOf = null;
+    // The triangle areas are taken when the mesh is given, not at the first emission: a glue spot's sparkle starts
+    // when the spot shows, mid-stage.
+    void InvalidateShapeMesh()
+    {
+        _areasOf = null;
+        if (_shapeMesh is { VertexCount: > 0 } mesh) BuildAreas(mesh);
+    }
 
     /// <summary>A start point and unit direction in the system's own space.</summary>
     void ShapePoint(RandomSource random, out Vec3 position, out Vec3 direction)

@@ -117,5 +117,11 @@ public class LookupTests
         Assert.NotNull(root.Transform.Find("B/B1")); // a path finds inactive children
         Assert.Null(root.Transform.Find("A/Nope"));
         Assert.Null(root.Transform.Find("a")); // names are case-sensitive
+        Assert.Null(root.Transform.Find("A/A1/")); // a path ends at a name
+        Assert.Null(root.Transform.Find("A1")); // a path starts under the transform
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        Transform? found = root.Transform.Find("B/B1");
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.NotNull(found);
     }
 }

@@ -88,6 +88,25 @@ public class ParticleShapeTests
     }
 
     [Fact]
+    public void A_mesh_shaped_sparkle_shown_mid_level_allocates_nothing_at_its_first_emission()
+    {
+        using var host = new HeadlessHost();
+        ParticleSystem ps = null!;
+        host.LoadScene("spot", _ =>
+        {
+            ps = Emitter(ParticleShape.Mesh, Vec3.Zero, s => s.ShapeMesh = Primitives.Sphere(0.3f, 12, 8, new Rgba8(255, 255, 255)));
+            ps.SceneObject.SetActive(false);
+        });
+        host.Step();
+        // The spot shows: its buffer and triangle areas were made before.
+        ps.SceneObject.SetActive(true);
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        ps.Emit(20);
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(20, ps.ParticleCount);
+    }
+
+    [Fact]
     public void A_mesh_shape_without_a_mesh_falls_back_to_a_point()
     {
         var (host, ps) = EmitIn(() => Emitter(ParticleShape.Mesh, new Vec3(1, 1, 1)));

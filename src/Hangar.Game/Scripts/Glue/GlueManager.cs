@@ -75,6 +75,8 @@ public sealed partial class GlueManager : Component
     /// <summary>A stroke is under way (down to the spot or along it), not yet finished.</summary>
     bool _stroking;
     readonly List<SceneObject> _beads = new();
+    /// <summary>Each spot's bead, made hidden when the stage begins (in the spots' order), so gluing one makes nothing.</summary>
+    readonly List<SceneObject?> _readyBeads = new();
 
     /// <summary>How many spots are glued; also the index of the spot whose turn it is.</summary>
     public int GluedCount => _currentPartIndex;
@@ -117,6 +119,8 @@ public sealed partial class GlueManager : Component
         }
         foreach (GluePart part in _parts) AddSparkles(part);
         _parts.Sort(GlueSpotOrder.Comparison);
+        foreach (GluePart part in _parts) _readyBeads.Add(MakeBead(part));
+        _beads.EnsureCapacity(_parts.Count);
         UiProgressBar()?.SetGageProgress(0f);
 
         _touches ??= new TouchSubscription(OnStartTouch, OnEndTouch);
@@ -157,7 +161,7 @@ public sealed partial class GlueManager : Component
         GluePart done = _parts[_currentPartIndex];
         done.Glued = true;
         _stroking = false;
-        LeaveBead(done);
+        LeaveBead(done, _currentPartIndex);
         _currentPartIndex++;
         UiProgressBar()?.SetGageProgress((float)_currentPartIndex / _parts.Count);
     }
@@ -166,17 +170,26 @@ public sealed partial class GlueManager : Component
     /// The finished joint keeps a bead of glue in sight until the stage ends: the spot's own look, on an object of
     /// its own (the spot stays hidden, so nothing takes it for a spot still to glue).
     /// </summary>
-    void LeaveBead(GluePart done)
+    void LeaveBead(GluePart done, int index)
     {
-        if (done.GetComponent<MeshFilter>() is not { SharedMesh: { } mesh } || done.GetComponent<MeshRenderer>() is not { } look) return;
-        var bead = new SceneObject(done.Name + " Bead", done.Transform.Parent);
+        if (index >= _readyBeads.Count || _readyBeads[index] is not { } bead || !bead) return;
         bead.Transform.SetLocalPositionAndRotation(done.Transform.LocalPosition, done.Transform.LocalRotation);
         bead.Transform.LocalScale = done.Transform.LocalScale;
+        bead.SetActive(true);
+        _beads.Add(bead);
+    }
+
+    /// <summary>The spot's bead, hidden until the spot is glued; none for a spot with no look of its own.</summary>
+    static SceneObject? MakeBead(GluePart spot)
+    {
+        if (spot.GetComponent<MeshFilter>() is not { SharedMesh: { } mesh } || spot.GetComponent<MeshRenderer>() is not { } look) return null;
+        var bead = new SceneObject(spot.Name + " Bead", spot.Transform.Parent);
+        bead.SetActive(false);
         bead.AddComponent<MeshFilter>().SharedMesh = mesh;
         MeshRenderer renderer = bead.AddComponent<MeshRenderer>();
         renderer.SharedMaterials = look.SharedMaterials;
         renderer.CastShadows = false;
-        _beads.Add(bead);
+        return bead;
     }
 
     /// <summary>The beads left on finished joints.</summary>
@@ -207,7 +220,7 @@ public sealed partial class GlueManager : Component
         _moveGlueRoutine = null;
         foreach (GluePart part in _parts)
             if (part) Destroy(part.SceneObject);
-        foreach (SceneObject bead in _beads)
+        foreach (SceneObject? bead in _readyBeads)
             if (bead) Destroy(bead);
         if (GlueSplatterParticles) GlueSplatterParticles!.Clear(withChildren: true);
         StopRoutine(_movePlaneRoutine);
