@@ -17,6 +17,18 @@ internal sealed unsafe class RasterisedFont
 
     public string File { get; }
 
+    /// <summary>The atlas picture while it is held here (before <see cref="ToFont"/>): for tests.</summary>
+    internal (int Width, int Height, int BytesPerPixel) AtlasSize =>
+        (_atlas.Width, _atlas.Height, _atlas.Format == PixelFormat.UncompressedGrayscale ? 1 : 2);
+
+    /// <summary>The atlas's top level, one row after another.</summary>
+    internal ReadOnlySpan<byte> AtlasPixels => new(_atlas.Data, _atlas.Width * _atlas.Height * AtlasSize.BytesPerPixel);
+
+    internal int GlyphCount => _count;
+
+    /// <summary>Where glyph <paramref name="index"/> sits in the atlas.</summary>
+    internal Rectangle GlyphRectangle(int index) => _recs[index];
+
     RasterisedFont(string file, int size, int count, GlyphInfo* glyphs, Rectangle* recs, Image atlas)
     {
         File = file;
@@ -56,9 +68,40 @@ internal sealed unsafe class RasterisedFont
             Raylib.UnloadImage(glyphs[i].Image);
             glyphs[i].Image = default;
         }
+        atlas = Compact(atlas, recs, codepoints.Length);
         // Mipmaps made here, off the window's thread: a software renderer's own mipmapping costs a long first call.
         if (mipmapped) Raylib.ImageMipmaps(&atlas);
         return new RasterisedFont(file, size, codepoints.Length, glyphs, recs, atlas);
+    }
+
+    /// <summary>
+    /// raylib's atlas is white letters in a grey-and-alpha picture, a power of two tall: its grey half is all 255 and its
+    /// lower rows often empty (for the 64 px faces, 2048×1024 holding about 2048×600 of letters). Kept is the alpha
+    /// alone, down to the last row a glyph uses, and the GPU reads it back as white with that alpha: the same pixels
+    /// drawn, from a third of the memory (the two faces' atlases were a tenth of a run's peak). Where the GL entry
+    /// point for that read-back cannot be had, the grey half stays.
+    /// </summary>
+    static Image Compact(Image atlas, Rectangle* recs, int count)
+    {
+        int used = 0;
+        for (int i = 0; i < count; i++) used = Math.Max(used, (int)MathF.Ceiling(recs[i].Y + recs[i].Height) + Padding);
+        // Whole blocks of 4 rows keep the first mip levels' rows whole; never taller than raylib's picture.
+        int height = Math.Min(atlas.Height, (used + 3) & ~3);
+        bool alphaOnly = AlphaTextures.Available;
+        if (height == atlas.Height && !alphaOnly) return atlas;
+        int width = atlas.Width, bytes = alphaOnly ? 1 : 2;
+        byte* from = (byte*)atlas.Data;
+        byte* to = (byte*)Raylib.MemAlloc((uint)(width * height * bytes));
+        if (alphaOnly)
+            for (int p = 0, n = width * height; p < n; p++) to[p] = from[p * 2 + 1];
+        else
+            Buffer.MemoryCopy(from, to, width * height * 2, width * height * 2);
+        Raylib.UnloadImage(atlas);
+        return new Image
+        {
+            Data = to, Width = width, Height = height, Mipmaps = 1,
+            Format = alphaOnly ? PixelFormat.UncompressedGrayscale : PixelFormat.UncompressedGrayAlpha,
+        };
     }
 
     /// <summary>The font with its mipmapped atlas on the GPU; needs the window. The glyph data passes to the font (UnloadFont frees it).</summary>
@@ -73,6 +116,7 @@ internal sealed unsafe class RasterisedFont
             Recs = _recs,
             Texture = Raylib.LoadTextureFromImage(_atlas),
         };
+        if (_atlas.Format == PixelFormat.UncompressedGrayscale) AlphaTextures.ReadAsWhite(font.Texture.Id);
         Raylib.UnloadImage(_atlas);
         _atlas = default;
         _glyphs = null;
