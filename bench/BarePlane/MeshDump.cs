@@ -3,14 +3,19 @@ using System.Numerics;
 namespace Hangar.BarePlane;
 
 /// <summary>
-/// The frozen scene the bench hands over: the camera and sun matrices (raylib's column order already) and every mesh
-/// with its vertices, colours, triangles and place. Written by bench/Hangar.Bench (Launch/MeshDumpWriter).
+/// The frozen scene the bench hands over: the camera and sun matrices (raylib's column order already), the surface
+/// textures, and every mesh with its vertices, colours, triangles, place and texture (with its coordinates). Written by bench/Hangar.Bench (Launch/MeshDumpWriter).
 /// </summary>
 public sealed class MeshDump
 {
     public const int Magic = 0x444d4748; // "HGMD"
 
-    public sealed record Item(float[] Positions, float[] Normals, byte[] Colours, ushort[] Indices, Matrix4x4 Model, bool Transparent, bool CastsShadow);
+    /// <summary><paramref name="Texture"/> is an index into <see cref="Textures"/>, or -1 (then <paramref name="TexCoords"/> is null).</summary>
+    public sealed record Item(float[] Positions, float[] Normals, byte[] Colours, ushort[] Indices, Matrix4x4 Model, bool Transparent, bool CastsShadow,
+        int Texture, float[]? TexCoords);
+
+    /// <summary>A surface texture's top level: one byte a pixel (grey) or four (RGBA).</summary>
+    public sealed record Picture(int Width, int Height, int BytesPerPixel, byte[] Pixels);
 
     public required (byte R, byte G, byte B) Background { get; init; }
     public required Matrix4x4 View { get; init; }
@@ -18,6 +23,7 @@ public sealed class MeshDump
     public required Matrix4x4 LightView { get; init; }
     public required Matrix4x4 LightProjection { get; init; }
     public required Vector3 LightDirection { get; init; }
+    public required IReadOnlyList<Picture> Textures { get; init; }
     public required IReadOnlyList<Item> Items { get; init; }
 
     public static MeshDump Read(string path)
@@ -27,6 +33,12 @@ public sealed class MeshDump
         var background = (r.ReadByte(), r.ReadByte(), r.ReadByte());
         Matrix4x4 view = ReadMatrix(r), projection = ReadMatrix(r), lightView = ReadMatrix(r), lightProjection = ReadMatrix(r);
         var light = new Vector3(r.ReadSingle(), r.ReadSingle(), r.ReadSingle());
+        var textures = new List<Picture>();
+        for (int i = r.ReadInt32(); i > 0; i--)
+        {
+            int width = r.ReadInt32(), height = r.ReadInt32(), bytes = r.ReadByte();
+            textures.Add(new Picture(width, height, bytes, r.ReadBytes(width * height * bytes)));
+        }
         int count = r.ReadInt32();
         var items = new List<Item>(count);
         for (int i = 0; i < count; i++)
@@ -38,12 +50,14 @@ public sealed class MeshDump
             for (int k = 0; k < indices; k++) tris[k] = r.ReadUInt16();
             Matrix4x4 model = ReadMatrix(r);
             bool transparent = r.ReadBoolean(), casts = r.ReadBoolean();
-            items.Add(new Item(positions, normals, colours, tris, model, transparent, casts));
+            int texture = r.ReadInt32();
+            float[]? uvs = texture >= 0 ? ReadFloats(r, vertices * 2) : null;
+            items.Add(new Item(positions, normals, colours, tris, model, transparent, casts, texture, uvs));
         }
         return new MeshDump
         {
             Background = background, View = view, Projection = projection, LightView = lightView, LightProjection = lightProjection,
-            LightDirection = light, Items = items,
+            LightDirection = light, Textures = textures, Items = items,
         };
     }
 

@@ -32,8 +32,8 @@ internal static partial class LaunchRatioRun
         string scratch = Directory.CreateTempSubdirectory("hangar-launch-").FullName;
 
         string dump = Options.Text(args, "--dump") ?? Path.Combine(scratch, "meshes.bin");
-        var (meshes, vertices) = MeshDumpWriter.Write(dump, scene, width, height);
-        if (Options.Text(args, "--dump") != null) { Console.WriteLine($"{dump}: {meshes} meshes, {vertices} vertices"); return 0; }
+        var (meshes, vertices, textured) = MeshDumpWriter.Write(dump, scene, width, height);
+        if (Options.Text(args, "--dump") != null) { Console.WriteLine($"{dump}: {meshes} meshes ({textured} textured), {vertices} vertices"); return 0; }
         string bare = Path.Combine(root, "bench", "BarePlane", "bin", "Release", "net10.0", "BarePlane.dll");
         if (!File.Exists(bare)) { Console.Error.WriteLine($"Build the yardstick first: dotnet build bench/BarePlane -c Release ({bare})."); return 1; }
 
@@ -54,7 +54,7 @@ internal static partial class LaunchRatioRun
         if (Options.Text(args, "--variants") is { } only) variants.RemoveAll(v => !only.Split(',').Any(o => v.Name.StartsWith(o, StringComparison.Ordinal)));
 
         Console.WriteLine($"{scene}, {width}×{height}, {frames} frames a run, {rounds} rounds after a warm-up; the bare program draws {meshes} meshes "
-            + $"of {vertices} vertices; load: {Options.Load()}");
+            + $"of {vertices} vertices, {textured} of them textured; load: {Options.Load()}");
         var firstMs = variants.Select(_ => new List<double>()).ToArray();
         var peakMb = variants.Select(_ => new List<double>()).ToArray();
         var breakdown = new Dictionary<string, long>[variants.Count];

@@ -7,14 +7,14 @@ namespace Hangar.Bench.Launch;
 
 /// <summary>
 /// Writes what the level shows on its first frame (every drawn mesh, the camera, the sun) for bench/BarePlane to draw
-/// the plain way: the format is BarePlane's MeshDump.
+/// the plain way, the surface textures included: the format is BarePlane's MeshDump.
 /// </summary>
 internal static class MeshDumpWriter
 {
     const int Magic = 0x444d4748;
 
-    /// <summary>Returns the number of meshes and vertices written.</summary>
-    public static (int Meshes, int Vertices) Write(string path, string sceneName, int width, int height)
+    /// <summary>Returns the number of meshes, vertices and textured meshes written.</summary>
+    public static (int Meshes, int Vertices, int Textured) Write(string path, string sceneName, int width, int height)
     {
         using var world = new World(new WorldOptions
         {
@@ -24,6 +24,8 @@ internal static class MeshDumpWriter
         ContentScenes.Register(world.Scenes);
         world.LoadScene(sceneName);
         world.Step(HeadlessHost.DefaultFrameTime);
+        // The game's surfaces get their pixels a few frames in, and keep them for the rest of the run.
+        world.TryGetSystem<TextureBaking>()?.CompleteAll();
         Scene scene = world.ActiveScene;
         Camera camera = Camera.Main!;
         var (lightDir, lightView, lightProj) = BareLoop.Sun(scene);
@@ -38,6 +40,10 @@ internal static class MeshDumpWriter
             items.Add((mesh, material, Matrix4x4.Transpose(r.Transform.LocalToWorldMatrix), material.IsTransparent, r.CastShadows && !material.IsTransparent));
         }
         items.Sort(static (a, b) => a.Transparent.CompareTo(b.Transparent));
+        // The surface textures the game draws these meshes with (as the stage bench's bare loop takes them).
+        var textures = new List<Texture>();
+        foreach (var item in items)
+            if (SurfaceTexture(item.Material) is { } t && !textures.Contains(t)) textures.Add(t);
 
         using var w = new BinaryWriter(File.Create(path));
         w.Write(Magic);
@@ -48,6 +54,13 @@ internal static class MeshDumpWriter
         WriteMatrix(w, lightView);
         WriteMatrix(w, lightProj);
         w.Write(lightDir.X); w.Write(lightDir.Y); w.Write(lightDir.Z);
+        w.Write(textures.Count);
+        foreach (Texture t in textures)
+        {
+            // The top level only: the bare program has raylib make the mipmaps.
+            w.Write(t.Width); w.Write(t.Height); w.Write((byte)t.BytesPerPixel);
+            w.Write(t.Pixels[..(t.Width * t.Height * t.BytesPerPixel)]);
+        }
         w.Write(items.Count);
         int vertices = 0;
         foreach (var (mesh, material, model, transparent, casts) in items)
@@ -74,9 +87,21 @@ internal static class MeshDumpWriter
             WriteMatrix(w, model);
             w.Write(transparent);
             w.Write(casts);
+            // Texture coordinates from the game's own projection, worked out once here as a plain program would keep them.
+            Texture? texture = SurfaceTexture(material);
+            w.Write(texture == null ? -1 : textures.IndexOf(texture));
+            if (texture != null)
+                for (int i = 0; i < n; i++)
+                {
+                    Vec2 uv = SurfaceProjection.Uv(mesh.Positions[i], i < mesh.Normals.Length ? mesh.Normals[i] : Vec3.UnitY, material.TextureScale);
+                    w.Write(uv.X); w.Write(uv.Y);
+                }
         }
-        return (items.Count, vertices);
+        return (items.Count, vertices, items.Count(i => SurfaceTexture(i.Material) != null));
     }
+
+    static Texture? SurfaceTexture(Hangar.Engine.Material material) =>
+        material.Texture is { HasPixels: true } t && material.Shader != ShaderKind.Ghost ? t : null;
 
     static void WriteMatrix(BinaryWriter w, Matrix4x4 m)
     {
