@@ -49,6 +49,35 @@ hangar_build_game_if_changed() {
   exec {lock}>&-
 }
 
+# The player's build in dist/native, made again (scripts/publish) when a source, project or resource file is newer
+# than the last one or the commit changed; true when it is there and fresh. False, with nothing said, where it cannot
+# be made: not x64 Linux, or the native linker (clang, lld) is neither installed nor installable. A build that fails
+# shows what it said and exits 1, as the Release build does.
+hangar_native_build_if_changed() {
+  local root dist lock out
+  root="$(cd "$(dirname "${BASH_SOURCE[0]}")/.." && pwd)"
+  dist="$root/dist"
+  [ -x "$dist/native/Hangar" ] && hangar_build_is_fresh "$dist/native.stamp" && return 0
+  [ "$(uname -s)-$(uname -m)" = Linux-x86_64 ] || return 1
+  hangar_install_packages publish >&2 || return 1
+  command -v clang >/dev/null 2>&1 && command -v ld.lld >/dev/null 2>&1 || return 1
+  # Two starts at once would publish over each other: the second waits here, then finds the build fresh.
+  mkdir -p "$dist"
+  exec {lock}>"$dist/native.lock"
+  flock "$lock"
+  if [ -x "$dist/native/Hangar" ] && hangar_build_is_fresh "$dist/native.stamp"; then
+    exec {lock}>&-
+    return 0
+  fi
+  if ! out=$("$root/scripts/publish" 2>&1); then
+    printf '%s\n' "$out" >&2
+    echo "The game did not build; fix the errors above and run again." >&2
+    exit 1
+  fi
+  exec {lock}>&-
+  [ -x "$dist/native/Hangar" ]
+}
+
 # $1 = "play" (window, GL, fonts), "test" (the same plus a virtual screen) or "publish" (that and the native linker)
 hangar_install_packages() {
   local want=(libgl1 libglx-mesa0 libgl1-mesa-dri libx11-6 libxrandr2 libxinerama1 libxcursor1 libxi6 libxext6 fontconfig fonts-dejavu-core fonts-dejavu-extra)
