@@ -44,6 +44,8 @@ public static class Program
             Console.WriteLine(DesktopOptions.UsageWithScenes(scenes.Names, ContentScenes.Default));
             return 0;
         }
+        // Before the first task: the pool's and the solver's threads, a few rather than one a core.
+        WorkerThreads.Limit(WorkerThreads.Suggested(Environment.ProcessorCount));
         // A recording that cannot be played is refused before anything is made or written.
         InputRecording? replay = null;
         if (options.ReplayPath != null && !TryLoadReplay(options.ReplayPath, out replay)) return ExitCannotRun;
