@@ -41,9 +41,9 @@ public sealed class DesktopOptions
     public const string Usage = """
         Usage: Hangar [options]
 
-          --width N          window width in pixels, at most 8192 (default 720, scaled down to fit the screen;
-                             a size given is taken as it stands)
-          --height N         window height in pixels, at most 8192 (default 1280, scaled down likewise)
+          --width N          window width in pixels, at most 8192 (default: as the window was left last time,
+                             else 720; scaled down to fit the screen; a size given is taken as it stands)
+          --height N         window height in pixels, at most 8192 (default: as left last time, else 1280)
           --fullscreen       start in borderless fullscreen (F11 toggles it while playing)
           --frames N         quit after N frames (each then counts as 1/60 s, whatever the speed)
           --screenshot FILE  save the last frame as a PNG file (FILE ends in .png)
@@ -62,7 +62,8 @@ public sealed class DesktopOptions
           --help             show this text
 
         Keys: Esc goes back / pauses (on the main menu it quits), F11 toggles fullscreen, F12 saves a screenshot
-        into the data folder, H shows or hides the pointing hand. The mouse is the finger.
+        into the data folder, H shows or hides the pointing hand, Tab and Enter move to and press the buttons,
+        the arrow keys turn the plane while painting, P takes the ending's photo. The mouse is the finger.
         """;
 
     /// <summary>The usage text with the scenes that can be named.</summary>

@@ -20,7 +20,7 @@ public sealed class DesktopOptionsTests
     [InlineData("--width"), InlineData("--height"), InlineData("--fullscreen"), InlineData("--frames"), InlineData("--screenshot")]
     [InlineData("--data-dir"), InlineData("--seed"), InlineData("--scene"), InlineData("--level"), InlineData("--clear-data")]
     [InlineData("--autoplay"), InlineData("--exit-when-done"), InlineData("--record"), InlineData("--replay"), InlineData("--version")]
-    [InlineData("--help")]
+    [InlineData("--stage-shots"), InlineData("--help")]
     public void Each_option_is_listed_once_in_the_help(string flag)
     {
         int listed = DesktopOptions.Usage.Split('\n').Count(line => line.TrimStart().StartsWith(flag + " ", StringComparison.Ordinal));
