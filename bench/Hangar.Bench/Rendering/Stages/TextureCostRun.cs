@@ -1,0 +1,109 @@
+using System.Globalization;
+using Hangar.Content;
+using Hangar.Desktop;
+using Hangar.Desktop.Rendering;
+using Hangar.Desktop.Ui;
+using Hangar.Engine;
+using Raylib_cs;
+using Scripts.Campaign;
+using Services;
+
+namespace Hangar.Bench.Rendering.Stages;
+
+/// <summary>
+/// What the surface textures cost at each stage, more closely than stage-fps's one pair among fifteen variants: the
+/// same frozen moment drawn with and without them in many short rounds, the two back to back in alternating order,
+/// and each round's ratio kept, so a neighbour's load that shifts between rounds leaves the ratio alone. The whole
+/// game frame is timed in the same rounds to say what share of it the textures take. Run:
+/// LIBGL_ALWAYS_SOFTWARE=1 xvfb-run -a -s "-screen 0 1920x1400x24" dotnet run -c Release --project bench/Hangar.Bench -- texture-cost
+/// Options: --rounds N (30), --frames N per round (10), --sizes 720x1280,1280x720, --stages title,intro,assembly,glue,spray,ending, --level N (1).
+/// </summary>
+internal static class TextureCostRun
+{
+    public const string Command = "texture-cost";
+
+    public static int Run(string[] args)
+    {
+        int rounds = Options.Int(args, "--rounds", 30), frames = Options.Int(args, "--frames", 10);
+        string[] sizes = (Options.Text(args, "--sizes") ?? "720x1280,1280x720").Split(',');
+        string[] wanted = (Options.Text(args, "--stages") ?? "title,intro,assembly,glue,spray,ending").Split(',');
+        LevelStage[] stages = LevelStages.All.Where(s => wanted.Contains(s.Key)).ToArray();
+        int level = Options.Int(args, "--level", 1);
+
+        Console.WriteLine($"{rounds} rounds of {frames} frames, load: {Options.Load()}");
+        Console.WriteLine($"{"stage",-30} {"size",-9} {"textured",9} {"plain",9} {"ratio",7} {"quartiles",15} {"whole",8} {"share",7}");
+        foreach (string size in sizes)
+        {
+            string[] wh = size.Split('x');
+            int width = int.Parse(wh[0], CultureInfo.InvariantCulture), height = int.Parse(wh[1], CultureInfo.InvariantCulture);
+            Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+            Raylib.SetConfigFlags(ConfigFlags.VSyncHint);
+            Raylib.InitWindow(width, height, "Hangar texture cost");
+            if (!Raylib.IsWindowReady()) { Console.Error.WriteLine("No window: run under xvfb-run -a."); return 2; }
+            foreach (LevelStage stage in stages) Measure(stage, rounds, frames, width, height, level);
+            Raylib.CloseWindow();
+        }
+        Console.WriteLine("textured, plain: the moment's drawing (scene and interface) with and without the surface textures, ms (medians);");
+        Console.WriteLine("ratio: the median of the rounds' textured / plain (quartiles beside it); whole: the whole game frame, ms;");
+        Console.WriteLine("share: (textured - plain) / whole, the part of the game's frame the textures take.");
+        Console.WriteLine($"load after: {Options.Load()}");
+        return 0;
+    }
+
+    static void Measure(LevelStage stage, int rounds, int frames, int width, int height, int level)
+    {
+        ServicesManager.UseServices(null, null);
+        using var world = new World(new WorldOptions
+        {
+            Seed = 7, ScreenWidth = width, ScreenHeight = height,
+            DataDirectory = Directory.CreateTempSubdirectory("hangar-bench-").FullName,
+        });
+        ContentScenes.Register(world.Scenes);
+        using var renderer = new SceneRenderer();
+        using var canvas = new CanvasRenderer(world);
+        void Render()
+        {
+            Raylib.BeginDrawing();
+            renderer.Draw(world);
+            canvas.Draw();
+            Raylib.EndDrawing();
+        }
+        void Plain() { renderer.DrawsTextures = false; Render(); renderer.DrawsTextures = true; }
+        var driver = new StageDriver(world, Render);
+        stage.BeforeLoad();
+        world.GetSystem<CampaignSession>().Choose(level - 1);
+        world.LoadScene(stage.Scene);
+        stage.Reach(driver);
+        stage.Keep(driver);
+        int frameNumber = 0;
+        void Whole() { stage.EachFrame(driver, frameNumber++); driver.Frame(); }
+        Whole();
+        Render();
+
+        var textured = new List<double>();
+        var plain = new List<double>();
+        var whole = new List<double>();
+        var ratios = new List<double>();
+        for (int round = 0; round < rounds; round++)
+        {
+            stage.Keep(driver);
+            whole.Add(FrameTiming.Time(Math.Min(frames, stage.MaxFramesPerRound), Whole));
+            // The moment as the whole frames left it; each pair in the other order from the round before.
+            double t, p;
+            if ((round & 1) == 0) { t = FrameTiming.Time(frames, Render); p = FrameTiming.Time(frames, Plain); }
+            else { p = FrameTiming.Time(frames, Plain); t = FrameTiming.Time(frames, Render); }
+            textured.Add(t);
+            plain.Add(p);
+            ratios.Add(t / p);
+        }
+
+        Render();
+        int texturedDraws = renderer.TexturedDraws;
+        double[] sorted = ratios.Order().ToArray();
+        double q1 = sorted[sorted.Length / 4], q3 = sorted[sorted.Length * 3 / 4];
+        double tm = FrameTiming.Median(textured), pm = FrameTiming.Median(plain), wm = FrameTiming.Median(whole);
+        string quartiles = $"{q1:F3}-{q3:F3}";
+        Console.WriteLine($"{stage.Name,-30} {width}x{height,-4} {tm,9:F2} {pm,9:F2} {FrameTiming.Median(ratios),7:F3} {quartiles,15} {wm,8:F2} {(tm - pm) / wm * 100,6:+0.0;-0.0}%"
+            + $"  ({texturedDraws} textured draws)");
+    }
+}
