@@ -6,10 +6,11 @@ namespace Hangar.Desktop.Rendering;
 internal sealed unsafe class GpuTexture : IDisposable
 {
     const int MinFilter = 0x2801, MagFilter = 0x2800, WrapS = 0x2802, WrapT = 0x2803;
-    const int Linear = 0x2601, Repeat = 0x2901;
-    /// <summary>Bilinear within the nearer mip level: a software renderer reads four texels, not trilinear's eight,
-    /// and a surface's fine noise hides the step between levels.</summary>
-    const int LinearMipNearest = 0x2701;
+    const int Nearest = 0x2600, Repeat = 0x2901;
+    /// <summary>The nearest texel of the nearer mip level. In a software renderer a bilinear read took two thirds of
+    /// what the textures cost (four texels weighed per pixel, against one), while the surfaces are fine noise seen at
+    /// about a texel a pixel, where the nearest texel looks the same; the mipmaps still keep far surfaces calm.</summary>
+    const int NearestMipNearest = 0x2700;
 
     static int s_alive;
 
@@ -39,8 +40,8 @@ internal sealed unsafe class GpuTexture : IDisposable
         Bytes = texture.ByteCount;
         Rlgl.TextureParameters(_id, WrapS, Repeat);
         Rlgl.TextureParameters(_id, WrapT, Repeat);
-        Rlgl.TextureParameters(_id, MagFilter, Linear);
-        Rlgl.TextureParameters(_id, MinFilter, texture.MipCount > 1 ? LinearMipNearest : Linear);
+        Rlgl.TextureParameters(_id, MagFilter, Nearest);
+        Rlgl.TextureParameters(_id, MinFilter, texture.MipCount > 1 ? NearestMipNearest : Nearest);
         return true;
     }
 

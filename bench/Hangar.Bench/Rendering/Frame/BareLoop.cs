@@ -15,7 +15,7 @@ namespace Hangar.Bench.Rendering.Frame;
 /// sampled as the game samples it (four hardware-compare taps), translucent meshes last with blending. It neither
 /// merges still props nor keeps the sun's map between frames: those are what the game may do better. A mesh whose
 /// material has a surface texture gets texture coordinates (the game's projection, worked out once here), the texture
-/// with raylib's own mipmaps, bilinear and repeating as the game's, and a second shader that samples it.
+/// with raylib's own mipmaps, the nearest texel of the nearer level and repeating as the game's, and a second shader that samples it.
 /// <paramref name="old"/> is the first yardstick, kept to compare with: a 2048² map, nine plain taps, no culling.
 /// </summary>
 internal sealed unsafe class BareLoop : IDisposable
@@ -110,7 +110,7 @@ internal sealed unsafe class BareLoop : IDisposable
             t = Raylib.LoadTextureFromImage(image);
         }
         Raylib.GenTextureMipmaps(ref t);
-        Raylib.SetTextureFilter(t, TextureFilter.Bilinear);
+        Raylib.SetTextureFilter(t, TextureFilter.Point);
         Raylib.SetTextureWrap(t, TextureWrap.Repeat);
         Raylib_cs.Material m = Raylib.LoadMaterialDefault();
         m.Shader = _litTextured;

@@ -31,7 +31,7 @@ internal static class TextureCostRun
         int level = Options.Int(args, "--level", 1);
 
         Console.WriteLine($"{rounds} rounds of {frames} frames, load: {Options.Load()}");
-        Console.WriteLine($"{"stage",-30} {"size",-9} {"textured",9} {"plain",9} {"ratio",7} {"quartiles",15} {"whole",8} {"share",7}");
+        Console.WriteLine($"{"stage",-30} {"size",-9} {"textured",9} {"plain",9} {"ratio",7} {"quartiles",15} {"whole",8} {"share",7} {"cpu",7}");
         foreach (string size in sizes)
         {
             string[] wh = size.Split('x');
@@ -45,9 +45,23 @@ internal static class TextureCostRun
         }
         Console.WriteLine("textured, plain: the moment's drawing (scene and interface) with and without the surface textures, ms (medians);");
         Console.WriteLine("ratio: the median of the rounds' textured / plain (quartiles beside it); whole: the whole game frame, ms;");
-        Console.WriteLine("share: (textured - plain) / whole, the part of the game's frame the textures take.");
+        Console.WriteLine("share: (textured - plain) / whole, the part of the game's frame the textures take;");
+        Console.WriteLine("cpu: the median of the rounds' textured / plain in processor time (all the renderer's threads), which a busy machine disturbs less.");
         Console.WriteLine($"load after: {Options.Load()}");
         return 0;
+    }
+
+    /// <summary>Wall and processor milliseconds per frame over <paramref name="frames"/> frames, after one to settle.</summary>
+    static (double Wall, double Cpu) Time(int frames, Action frame)
+    {
+        frame();
+        using var self = System.Diagnostics.Process.GetCurrentProcess();
+        TimeSpan cpu = self.TotalProcessorTime;
+        var sw = System.Diagnostics.Stopwatch.StartNew();
+        for (int i = 0; i < frames; i++) frame();
+        double wall = sw.Elapsed.TotalMilliseconds;
+        self.Refresh();
+        return (wall / frames, (self.TotalProcessorTime - cpu).TotalMilliseconds / frames);
     }
 
     static void Measure(LevelStage stage, int rounds, int frames, int width, int height, int level)
@@ -84,17 +98,19 @@ internal static class TextureCostRun
         var plain = new List<double>();
         var whole = new List<double>();
         var ratios = new List<double>();
+        var cpuRatios = new List<double>();
         for (int round = 0; round < rounds; round++)
         {
             stage.Keep(driver);
-            whole.Add(FrameTiming.Time(Math.Min(frames, stage.MaxFramesPerRound), Whole));
+            whole.Add(Time(Math.Min(frames, stage.MaxFramesPerRound), Whole).Wall);
             // The moment as the whole frames left it; each pair in the other order from the round before.
-            double t, p;
-            if ((round & 1) == 0) { t = FrameTiming.Time(frames, Render); p = FrameTiming.Time(frames, Plain); }
-            else { p = FrameTiming.Time(frames, Plain); t = FrameTiming.Time(frames, Render); }
-            textured.Add(t);
-            plain.Add(p);
-            ratios.Add(t / p);
+            (double Wall, double Cpu) t, p;
+            if ((round & 1) == 0) { t = Time(frames, Render); p = Time(frames, Plain); }
+            else { p = Time(frames, Plain); t = Time(frames, Render); }
+            textured.Add(t.Wall);
+            plain.Add(p.Wall);
+            ratios.Add(t.Wall / p.Wall);
+            cpuRatios.Add(t.Cpu / p.Cpu);
         }
 
         Render();
@@ -103,7 +119,7 @@ internal static class TextureCostRun
         double q1 = sorted[sorted.Length / 4], q3 = sorted[sorted.Length * 3 / 4];
         double tm = FrameTiming.Median(textured), pm = FrameTiming.Median(plain), wm = FrameTiming.Median(whole);
         string quartiles = $"{q1:F3}-{q3:F3}";
-        Console.WriteLine($"{stage.Name,-30} {width}x{height,-4} {tm,9:F2} {pm,9:F2} {FrameTiming.Median(ratios),7:F3} {quartiles,15} {wm,8:F2} {(tm - pm) / wm * 100,6:+0.0;-0.0}%"
+        Console.WriteLine($"{stage.Name,-30} {width}x{height,-4} {tm,9:F2} {pm,9:F2} {FrameTiming.Median(ratios),7:F3} {quartiles,15} {wm,8:F2} {(tm - pm) / wm * 100,6:+0.0;-0.0}% {FrameTiming.Median(cpuRatios),7:F3}"
             + $"  ({texturedDraws} textured draws)");
     }
 }
