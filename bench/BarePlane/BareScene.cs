@@ -6,7 +6,7 @@ namespace Hangar.BarePlane;
 
 /// <summary>
 /// The dump's meshes on the GPU, a 1024² depth map from the sun drawn every frame, one lit shader sampling it, and a
-/// second that also samples the mesh's surface texture (loaded the plain way: raylib makes the mipmaps; bilinear,
+/// second that also samples the mesh's surface texture (loaded the plain way: raylib makes the mipmaps; the nearest texel of the nearer level,
 /// repeating), as the stage bench's bare loop draws them.
 /// </summary>
 internal sealed unsafe class BareScene : IDisposable
@@ -60,7 +60,7 @@ internal sealed unsafe class BareScene : IDisposable
             t = Raylib.LoadTextureFromImage(image);
         }
         Raylib.GenTextureMipmaps(ref t);
-        Raylib.SetTextureFilter(t, TextureFilter.Bilinear);
+        Raylib.SetTextureFilter(t, TextureFilter.Point);
         Raylib.SetTextureWrap(t, TextureWrap.Repeat);
         Material m = Raylib.LoadMaterialDefault();
         m.Shader = _litTextured;
