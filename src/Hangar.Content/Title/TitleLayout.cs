@@ -6,8 +6,8 @@ namespace Hangar.Content;
 /// Lays the title screen out for the window's shape and the room its frame has: in portrait the banner across the top
 /// and the actions low in the middle, the workshop framed between them; in a landscape window, with little height to
 /// spare, the banner and the actions stack in a column on the left and the workshop is framed in the rest. Where a
-/// large interface size leaves a narrow or low frame, the column and its buttons narrow and the lines under the name
-/// and on the hangar's sign take two lines.
+/// large interface size leaves a narrow or low frame, the column and its buttons narrow, the line under the name takes
+/// two lines and the hangar's sign says only what its shelf holds.
 /// </summary>
 public sealed class TitleLayout : Component
 {
@@ -50,6 +50,11 @@ public sealed class TitleLayout : Component
 
     /// <summary>The line under the name needs this much across for one line; the hangar's sign, this much.</summary>
     const float SubtitleRoom = 520f, SignRoom = 540f;
+    /// <summary>The sign's height and the clear room above and below it, canvas units.</summary>
+    const float SignHeight = 48f, SignGap = 8f;
+    /// <summary>Between the hangar's name and what its shelf holds, on the sign.</summary>
+    const string SignJoint = "  \u2022  ";
+    string? _signText;
 
     protected override void LateUpdate()
     {
@@ -68,7 +73,7 @@ public sealed class TitleLayout : Component
         _size = size;
         if (portrait)
         {
-            PlaceSign(size.X - 24f);
+            float sign = PlaceSign(size.X - 24f);
             float banner = MathF.Min(640f, size.X - 24f), actions = MathF.Min(580f, size.X - 40f), bannerHeight = BannerHeight(banner);
             Banner!.SetPlacement(s_top, new Vec2(0f, -48f), new Vec2(banner, bannerHeight), s_top);
             Actions?.SetPlacement(s_bottom, new Vec2(0f, 64f), new Vec2(actions, 268f), s_bottom);
@@ -77,10 +82,11 @@ public sealed class TitleLayout : Component
             if (Framing)
             {
                 Framing!.HorizontalMargins = new Vec2(0.03f, 0.03f);
-                // Under the banner with room for the sign, over the actions: shares of the screen at 100 %, scaled with the
-                // units the interface size gives the screen, and the banner's second line where it takes one.
+                // Over the actions, and under the banner and the sign that hangs over the display (two lines tall where
+                // the interface size narrows it): shares of the screen at 100 %, scaled with the units the interface size
+                // gives the screen.
                 float height = Screen.Height, scale = pixelsPerUnit * HudStyle.Reference.Y / height;
-                Framing.VerticalMargins = new Vec2(0.27f * scale, 0.22f * scale + (bannerHeight - 200f) * pixelsPerUnit / height);
+                Framing.VerticalMargins = new Vec2(0.27f * scale, (48f + bannerHeight + SignGap + sign + SignGap) * pixelsPerUnit / height);
             }
         }
         else
@@ -89,7 +95,7 @@ public sealed class TitleLayout : Component
             bool compact = size.Y < 640f;
             float banner = compact ? 460f : 560f, actions = compact ? 460f : 580f, column = compact ? 500f : ColumnWidth;
             // Right of the column.
-            PlaceSign(size.X - column - 16f - 24f);
+            float sign = PlaceSign(size.X - column - 16f - 24f);
             Banner!.SetPlacement(s_topLeft, new Vec2(36f, compact ? -24f : -36f), new Vec2(banner, BannerHeight(banner)), s_topLeft);
             Actions?.SetPlacement(s_bottomLeft, new Vec2(26f, compact ? 24f : 48f), new Vec2(actions, compact ? 244f : 268f), s_bottomLeft);
             PlaceActions(actions, compact);
@@ -98,7 +104,7 @@ public sealed class TitleLayout : Component
             {
                 float left = (column + 20f) * pixelsPerUnit / Screen.Width;
                 Framing!.HorizontalMargins = new Vec2(left, 0.03f);
-                Framing.VerticalMargins = new Vec2(0.06f, 0.06f);
+                Framing.VerticalMargins = new Vec2(0.06f, MathF.Max(0.06f, (sign + 2f * SignGap) * pixelsPerUnit / Screen.Height));
             }
         }
     }
@@ -128,16 +134,27 @@ public sealed class TitleLayout : Component
         return twoLines ? 236f : 200f;
     }
 
-    /// <summary>The hangar's sign as wide as its line needs, or as there is room for, on two lines.</summary>
-    void PlaceSign(float room)
+    /// <summary>
+    /// The hangar's sign as wide as its line needs, its lower edge on the display's top. Where there is less room it says
+    /// only what is on the shelf: the banner above already reads HANGAR, and a second line would take the height the view
+    /// needs (a large interface size in a tall window has none to spare). Returns its height.
+    /// </summary>
+    float PlaceSign(float room)
     {
         float sign = MathF.Min(SignRoom, room);
-        Sign?.SetPlacement(Vec2.Zero, Sign.AnchoredPosition, new Vec2(sign, sign < SignRoom ? 80f : 48f), new Vec2(0.5f, 0.5f));
-        BreakAt(Sign, "  \u2022  ", "\n", sign < SignRoom);
+        Sign?.SetPlacement(Vec2.Zero, Sign.AnchoredPosition, new Vec2(sign, SignHeight), s_bottom);
+        if (Sign?.GetComponentInChildren<Label>() is { } label)
+        {
+            _signText ??= label.Text;
+            int joint = _signText.IndexOf(SignJoint, StringComparison.Ordinal);
+            string text = sign < SignRoom && joint >= 0 ? _signText[(joint + SignJoint.Length)..] : _signText;
+            if (text != label.Text) label.Text = text;
+        }
+        return SignHeight;
     }
 
     /// <summary>
-    /// On two lines the text breaks where it reads as two phrases (after the hangar's name, after the comma) rather than
+    /// On two lines the text breaks where it reads as two phrases (after the comma) rather than
     /// wherever the width runs out, which left one word alone on the second line.
     /// </summary>
     static void BreakAt(RectTransform? rect, string joint, string lineBreak, bool twoLines)

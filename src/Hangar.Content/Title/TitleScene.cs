@@ -17,6 +17,8 @@ public static class TitleScene
     public static readonly Vec3 BenchSpot = new(0f, WorkbenchModel.TopHeight, 0.4f);
     static readonly Vec3 s_viewDirection = new(0f, -0.22f, -1f);
     static readonly Vec3 s_portraitViewDirection = new(0f, -0.16f, -1f);
+    /// <summary>From the highest board up to the display's top: room for the tallest shelved plane on its plinth.</summary>
+    const float DisplayRoom = 0.9f;
 
     public static void Build(Scene scene) => BuildView(scene);
 
@@ -57,7 +59,8 @@ public static class TitleScene
             CampaignLevel.LevelText(levelIndex + 1),
             next.Name,
             HangarText(finished.Count(f => f), finished.Length)));
-        view.HangarAnchor = HangarShelf.FrontCentre(finished.Length) + new Vec3(0f, 1.2f, -0.3f);
+        // The sign stands on the display's top, the point the view keeps clear of it, half way into the shelf.
+        view.HangarAnchor = HangarShelf.FrontCentre(finished.Length) + new Vec3(0f, DisplayRoom, -0.35f);
         view.Plaques = ShelfPlaques(view, catalogue, finished);
         view.Shelf = shelf;
         view.PlayPressed.AddListener(() => Scenes.Load(LevelScene.Name));
@@ -80,7 +83,7 @@ public static class TitleScene
             points.Add(BenchSpot + round + new Vec3(0f, height, 0f));
         }
         // The top of the display: the highest board and the planes on it.
-        float top = HangarShelf.BoardY(0, HangarShelf.Rows(finished.Length)) - HangarShelf.TopY + 0.9f;
+        float top = HangarShelf.BoardY(0, HangarShelf.Rows(finished.Length)) - HangarShelf.TopY + DisplayRoom;
         Vec3[] shelfPoints = [HangarShelf.LeftEnd + new Vec3(0f, top, 0f), HangarShelf.RightEnd + new Vec3(0f, top, 0f)];
         framing.Points = [.. points, .. shelfPoints];
         // A menu column down one side of a wide window: the plain framing would let near points drift under it.

@@ -31,6 +31,7 @@ public sealed class TitleView : Component
         // Kept whole on screen: a large interface size frames the shelf near the right edge.
         float half = HangarLabel.SizeDelta.X * 0.5f;
         at.X = MathF.Max(MathF.Min(at.X, parent!.Size.X - half - 8f), LeftClear + half);
+        at.Y = MathF.Min(at.Y, parent.Size.Y - HangarLabel.SizeDelta.Y - 8f);
         HangarLabel.AnchoredPosition = at;
 
         foreach (TitlePlaque plaque in Plaques)
