@@ -7,6 +7,8 @@ internal struct DrawItem
 {
     public GpuMesh Mesh;
     public int IndexStart, IndexCount;
+    /// <summary>The indices drawn into the sun's map: the mesh's coarse ones where it has them.</summary>
+    public int ShadowIndexStart, ShadowIndexCount;
     public EngineMaterial Material;
     public SurfaceKind Kind;
     /// <summary>The material's texture on the GPU, or null to draw without one.</summary>

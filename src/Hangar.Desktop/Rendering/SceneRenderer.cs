@@ -86,8 +86,8 @@ public sealed partial class SceneRenderer : IDisposable
     public bool DrewShadows { get; private set; }
     /// <summary>Whether particles are drawn (on; the frame benchmarks switch them off to weigh them).</summary>
     public bool DrawsParticles { get; set; } = true;
-    /// <summary>Whether ghosts are drawn from their meshes' coarse triangles where they have them (on; the frame
-    /// benchmarks switch it off to weigh it).</summary>
+    /// <summary>Whether ghosts are drawn, and every mesh cast into the sun's map, from the meshes' coarse triangles
+    /// where they have them (on; the frame benchmarks switch it off to weigh it).</summary>
     public bool DrawsLowDetail { get; set; } = true;
 
     /// <summary>Makes the next frame draw the sun's map again even if nothing that casts has moved.</summary>
@@ -209,13 +209,21 @@ public sealed partial class SceneRenderer : IDisposable
             // fine detail would cost vertices and show nothing.
             bool coarse = DrawsLowDetail && gpu.HasLowDetail && (m?.Shader == ShaderKind.Ghost || r.LowDetail);
             int start = coarse ? gpu.LowDetailStart(s) : gpu.IndexStart(s), count = 0;
-            while (s < gpu.SubMeshCount && r.GetSharedMaterial(System.Math.Min(s, slots - 1)) == m) count += coarse ? gpu.LowDetailCount(s++) : gpu.IndexCount(s++);
+            // A shadow shows a silhouette a texel or two wide at the edge: the coarse triangles cast the same one.
+            bool coarseShadow = DrawsLowDetail && gpu.HasLowDetail;
+            int shadowStart = coarseShadow ? gpu.LowDetailStart(s) : gpu.IndexStart(s), shadowCount = 0;
+            for (; s < gpu.SubMeshCount && r.GetSharedMaterial(System.Math.Min(s, slots - 1)) == m; s++)
+            {
+                count += coarse ? gpu.LowDetailCount(s) : gpu.IndexCount(s);
+                shadowCount += coarseShadow ? gpu.LowDetailCount(s) : gpu.IndexCount(s);
+            }
             if (m == null || count == 0) continue;
             bool transparent = m.IsTransparent;
             SurfaceKind kind = KindOf(m.Shader);
             var d = new DrawItem
             {
-                Mesh = gpu, IndexStart = start, IndexCount = count, Material = m, Kind = kind, Model = model,
+                Mesh = gpu, IndexStart = start, IndexCount = count, ShadowIndexStart = shadowStart, ShadowIndexCount = shadowCount,
+                Material = m, Kind = kind, Model = model,
                 Texture = kind is SurfaceKind.Ghost or SurfaceKind.Highlight ? null : TextureOf(m),
                 CastsShadow = castShadows && r.CastShadows && !transparent,
                 BoundsMin = centre - extent, BoundsMax = centre + extent,
@@ -260,7 +268,7 @@ public sealed partial class SceneRenderer : IDisposable
             _fit.ToLight(d.BoundsMin, d.BoundsMax, out Vec3 lightMin, out Vec3 lightMax);
             if (!_fit.CanShadeInLight(lightMin, lightMax)) continue;
             _casterBounds.Add(lightMin, lightMax);
-            _shadowContents.Add(new ShadowCaster(d.Mesh, d.Mesh.GeometryVersion, d.IndexStart, d.IndexCount, d.Model),
+            _shadowContents.Add(new ShadowCaster(d.Mesh, d.Mesh.GeometryVersion, d.ShadowIndexStart, d.ShadowIndexCount, d.Model),
                 _fit.Footprint(d.BoundsMin, d.BoundsMax, ShadowMapSize));
         }
         ReusedShadowMap = _shadowContents.Holds(_lightViewProj);
