@@ -18,11 +18,13 @@ namespace Hangar.Bench.Rendering.Stages;
 /// whole game frames (logic, scene, interface) and a breakdown of the drawing, in interleaved rounds so a
 /// neighbour's load slows every variant alike. Run:
 /// LIBGL_ALWAYS_SOFTWARE=1 xvfb-run -a -s "-screen 0 1920x1400x24" dotnet run -c Release --project bench/Hangar.Bench -- stage-fps
-/// Options: --rounds N (5), --frames N per round (60), --sizes 720x1280,1280x720, --stages title,intro,assembly,glue,spray,ending, --level N (the campaign's plane, 1), --screenshots FOLDER (a picture of each stage).
+/// Options: --rounds N (5), --frames N per round (60), --sizes 720x1280,1280x720, --stages title,intro,assembly,glue,spray,ending, --levels 1-5 or 1,3 (the campaign's planes; --level N for one; 1), --screenshots FOLDER (a picture of each stage).
 /// </summary>
 internal static class StageFpsRun
 {
     public const string Command = "stage-fps";
+    /// <summary>The game's sun map's side, for the texel size.</summary>
+    const int SunMapSize = 1024;
 
     public static int Run(string[] args)
     {
@@ -31,30 +33,80 @@ internal static class StageFpsRun
         string[] wanted = (Options.Text(args, "--stages") ?? "title,intro,assembly,glue,spray,ending").Split(',');
         LevelStage[] stages = LevelStages.All.Where(s => wanted.Contains(s.Key)).ToArray();
         string? folder = Options.Text(args, "--screenshots");
-        int level = Options.Int(args, "--level", 1);
+        int[]? levels = Levels(Options.Text(args, "--levels") ?? Options.Text(args, "--level") ?? "1");
+        if (levels == null) { Console.Error.WriteLine("--levels takes numbers from 1, as 1,3 or 1-5."); return 2; }
         if (folder != null) Directory.CreateDirectory(folder);
 
-        Console.WriteLine($"{rounds} rounds of {frames} frames, load: {Options.Load()}");
+        Console.WriteLine($"{rounds} rounds of {frames} frames, levels {string.Join(",", levels)}, load: {Options.Load()}");
         var summary = new List<string>();
+        // Stage and size down, level across: each stage's whole frame over the bare loop's.
+        var ratios = new Dictionary<(string Stage, string Size), Dictionary<int, double>>();
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        Raylib.SetConfigFlags(ConfigFlags.VSyncHint);
+        bool open = false;
         foreach (string size in sizes)
         {
             string[] wh = size.Split('x');
             int width = int.Parse(wh[0], CultureInfo.InvariantCulture), height = int.Parse(wh[1], CultureInfo.InvariantCulture);
-            Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-            Raylib.SetConfigFlags(ConfigFlags.VSyncHint);
-            Raylib.InitWindow(width, height, "Hangar stage fps");
-            if (!Raylib.IsWindowReady()) { Console.Error.WriteLine("No window: run under xvfb-run -a."); return 2; }
+            // One window for every size, resized: a shared virtual screen may refuse a second connection later on.
+            if (!open || !Resize(width, height))
+            {
+                if (open) Raylib.CloseWindow();
+                Raylib.InitWindow(width, height, "Hangar stage fps");
+                if (!Raylib.IsWindowReady()) { Console.Error.WriteLine("No window: run under xvfb-run -a."); return 2; }
+                open = true;
+            }
             Console.WriteLine($"{width}×{height}, GL: {Rlgl.GetVersion()}");
-            foreach (LevelStage stage in stages) summary.Add(Measure(stage, rounds, frames, width, height, folder, level));
-            Raylib.CloseWindow();
+            foreach (int level in levels)
+                foreach (LevelStage stage in stages)
+                {
+                    (string line, double ratio) = Measure(stage, rounds, frames, width, height, folder, level);
+                    summary.Add(levels.Length > 1 ? $"level {level}  {line}" : line);
+                    var key = (stage.Name, $"{width}×{height}");
+                    if (!ratios.TryGetValue(key, out Dictionary<int, double>? row)) ratios[key] = row = new();
+                    row[level] = ratio;
+                }
         }
+        if (open) Raylib.CloseWindow();
         Console.WriteLine("whole game frame per stage:");
         foreach (string line in summary) Console.WriteLine("  " + line);
+        Console.WriteLine("whole game frame over the bare loop (goal: at most 1.00):");
+        Console.WriteLine($"| stage | size | {string.Join(" | ", levels.Select(l => $"level {l}"))} |");
+        Console.WriteLine($"|---|---|{string.Concat(levels.Select(_ => "---|"))}");
+        foreach (var ((stage, size), row) in ratios)
+            Console.WriteLine($"| {stage} | {size} | {string.Join(" | ", levels.Select(l => row.TryGetValue(l, out double r) ? r.ToString("F2", CultureInfo.InvariantCulture) : "-"))} |");
         Console.WriteLine($"load after: {Options.Load()}");
         return 0;
     }
 
-    static string Measure(LevelStage stage, int rounds, int frames, int width, int height, string? folder, int level)
+    /// <summary>"1,3" or "1-5" (from 1); null when it is neither.</summary>
+    static int[]? Levels(string text)
+    {
+        var levels = new List<int>();
+        foreach (string part in text.Split(','))
+        {
+            string[] ends = part.Split('-');
+            if (ends.Length > 2 || !int.TryParse(ends[0], CultureInfo.InvariantCulture, out int from)
+                || !int.TryParse(ends[^1], CultureInfo.InvariantCulture, out int to) || from < 1 || to < from) return null;
+            for (int l = from; l <= to; l++) levels.Add(l);
+        }
+        return levels.Count > 0 ? levels.ToArray() : null;
+    }
+
+    /// <summary>Resizes the open window and lets the size settle; false when it did not take.</summary>
+    static bool Resize(int width, int height)
+    {
+        Raylib.SetWindowSize(width, height);
+        for (int i = 0; i < 10 && (Raylib.GetScreenWidth() != width || Raylib.GetScreenHeight() != height); i++)
+        {
+            Raylib.BeginDrawing();
+            Raylib.EndDrawing();
+        }
+        return Raylib.GetScreenWidth() == width && Raylib.GetScreenHeight() == height
+            && Raylib.GetRenderWidth() == width && Raylib.GetRenderHeight() == height;
+    }
+
+    static (string Line, double Ratio) Measure(LevelStage stage, int rounds, int frames, int width, int height, string? folder, int level)
     {
         ServicesManager.UseServices(null, null);
         using var world = new World(new WorldOptions
@@ -128,6 +180,7 @@ internal static class StageFpsRun
         bare.Draw(camera, aspect);
         int draws = renderer.DrawCalls, triangles = renderer.DrawnTriangles, culled = renderer.Culled, shaded = renderer.ShadedDraws, particles = renderer.DrawnParticles;
         int textured = renderer.TexturedDraws, textureBytes = renderer.TextureBytes;
+        Vec2 sunBox = renderer.ShadowExtent;
 
         var ms = variants.Select(_ => new List<double>()).ToArray();
         for (int round = 0; round < rounds; round++)
@@ -144,10 +197,11 @@ internal static class StageFpsRun
             // The last whole frame as played (the sun's map kept or redrawn where casters moved), then the same
             // moment with the map drawn whole: the two pictures should match.
             stage.EachFrame(driver, frameNumber++);
-            saveTo = Path.Combine(folder, $"{stage.Key}-{width}x{height}.png");
+            string plane = level == 1 ? "" : $"-level{level}";
+            saveTo = Path.Combine(folder, $"{stage.Key}{plane}-{width}x{height}.png");
             driver.Frame();
             renderer.ForgetShadowMap();
-            saveTo = Path.Combine(folder, $"{stage.Key}-{width}x{height}-whole-map.png");
+            saveTo = Path.Combine(folder, $"{stage.Key}{plane}-{width}x{height}-whole-map.png");
             Render();
         }
 
@@ -156,12 +210,13 @@ internal static class StageFpsRun
         bool mostlyRedrawn = (reusedMaps + partlyReused) * 2 < wholeFrames;
         double drawing = mostlyRedrawn ? M(1) : M(2);
         Console.WriteLine($"{stage.Name}, {width}×{height}: {draws} draws of {triangles} triangles (sun's map pass included), {culled} culled, {shaded} sampling the sun's map, "
-            + $"{particles} particles, {textured} textured ({textureBytes / 1024} KB of textures); the sun's map kept in {reusedMaps} and redrawn only where casters moved in {partlyReused} of {wholeFrames} whole frames; "
+            + $"{particles} particles, {textured} textured ({textureBytes / 1024} KB of textures); the sun's box {sunBox.X:F1}×{sunBox.Y:F1} m ({sunBox.X * 1000 / SunMapSize:F0}×{sunBox.Y * 1000 / SunMapSize:F0} mm texels); the sun's map kept in {reusedMaps} and redrawn only where casters moved in {partlyReused} of {wholeFrames} whole frames; "
             + $"the bare loop {bare.DrawCount - bare.Culled} of {bare.DrawCount} meshes drawn ({bare.Culled} culled, {bare.TexturedCount} textured)");
         for (int v = 0; v < variants.Length; v++)
             Console.WriteLine($"  {variants[v].Name,-48} {M(v),6:F2} ms  {1000 / M(v),5:F0} fps  {M(v) / clear,5:F2}× clear-and-swap");
         Console.WriteLine($"  breakdown: logic {whole - drawing:F2}, sun's map pass {M(1) - M(2):F2} (with the still casters' map {M(3) - M(2):F2}), shadow look-ups in the main pass {M(2) - M(4):F2}, "
             + $"scene without interface {M(5) - clear:F2}, interface {M(2) - M(5):F2}, particles {M(2) - M(6):F2}, surface textures {M(13) - M(14):F2} ({(M(13) / M(14) - 1) * 100:+0.0;-0.0} %), clear and swap {clear:F2} ms");
-        return $"{stage.Name,-30} {width}×{height}  {whole,6:F2} ms = {1000 / whole,4:F0} fps  ({whole / bareMs:F2}× the bare loop, {whole / bareOldMs:F2}× the old one, {whole / clear:F2}× clear-and-swap)";
+        return ($"{stage.Name,-30} {width}×{height}  {whole,6:F2} ms = {1000 / whole,4:F0} fps  ({whole / bareMs:F2}× the bare loop, {whole / bareOldMs:F2}× the old one, {whole / clear:F2}× clear-and-swap)",
+            whole / bareMs);
     }
 }
