@@ -38,9 +38,22 @@ public sealed class StageScreenshotTests(VirtualScreenFixture screen)
     }
 
     /// <summary>
+    /// Frames a stage may allocate in, at most: a few more than its events, which make things by nature (a part picked
+    /// up is copied into the hand, a collider first enters the physics, a stroke starts its routine); a source that
+    /// allocates frame after frame passes these at once. The ending, where only confetti flies, allocates in none.
+    /// </summary>
+    static readonly Dictionary<string, int> MostAllocatingFrames = new()
+    {
+        ["intro"] = 35,
+        ["assembly"] = 30,
+        ["gluing"] = 28,
+        ["spraying"] = 22,
+        ["ending"] = 0,
+    };
+
+    /// <summary>
     /// The host's figures per stage (frames that loaded a scene, brought a new mesh to the GPU or began a stage apart):
-    /// the ending, where only confetti flies, allocates in no frame; the other stages only at their events (a stroke
-    /// starting, a part snapping home, the tray growing in), never frame after frame as a steady leak would.
+    /// each stage allocates only at its events, never frame after frame as a steady leak would.
     /// </summary>
     static void AssertFramesPlayAllocatingNothing(string[] log)
     {
@@ -53,11 +66,10 @@ public sealed class StageScreenshotTests(VirtualScreenFixture screen)
             // "<stage> stage: <n> of <m> frames allocated, ..."
             figures[words[0]] = (int.Parse(words[2], CultureInfo.InvariantCulture), int.Parse(words[4], CultureInfo.InvariantCulture));
         }
-        Assert.Equal(["intro", "assembly", "gluing", "spraying", "ending"], figures.Keys);
+        Assert.Equal(MostAllocatingFrames.Keys, figures.Keys);
         Assert.All(figures, f => Assert.True(f.Value.Frames > 60, $"{f.Key}: only {f.Value.Frames} frames counted"));
-        Assert.Equal(0, figures["ending"].Allocating);
-        Assert.All(figures, f => Assert.True(f.Value.Allocating * 5 < f.Value.Frames,
-            $"{f.Key}: {f.Value.Allocating} of {f.Value.Frames} frames allocated"));
+        Assert.All(figures, f => Assert.True(f.Value.Allocating <= MostAllocatingFrames[f.Key],
+            $"{f.Key}: {f.Value.Allocating} of {f.Value.Frames} frames allocated, more than its {MostAllocatingFrames[f.Key]} events"));
     }
 
     [Theory]
