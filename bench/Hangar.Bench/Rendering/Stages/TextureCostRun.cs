@@ -22,6 +22,9 @@ internal static class TextureCostRun
 {
     public const string Command = "texture-cost";
 
+    /// <summary>Rounds that also time whole frames: fewer than a level's glue spots.</summary>
+    const int WholeRounds = 10;
+
     public static int Run(string[] args)
     {
         int rounds = Options.Int(args, "--rounds", 30), frames = Options.Int(args, "--frames", 10);
@@ -101,8 +104,13 @@ internal static class TextureCostRun
         var cpuRatios = new List<double>();
         for (int round = 0; round < rounds; round++)
         {
-            stage.Keep(driver);
-            whole.Add(Time(Math.Min(frames, stage.MaxFramesPerRound), Whole).Wall);
+            // Whole frames play the moment on (a glue stroke uses up its spot): timed in the first rounds only, so any
+            // number of rounds fits in a level; the drawings after them go on with the moment where it was left.
+            if (round < WholeRounds)
+            {
+                stage.Keep(driver);
+                whole.Add(Time(Math.Min(frames, stage.MaxFramesPerRound), Whole).Wall);
+            }
             // The moment as the whole frames left it; each pair in the other order from the round before.
             (double Wall, double Cpu) t, p;
             if ((round & 1) == 0) { t = Time(frames, Render); p = Time(frames, Plain); }
