@@ -108,6 +108,11 @@ public sealed class StageScreenshotTests(VirtualScreenFixture screen)
             // The part in the hand, highlighted in yellow.
             int held = Count(images[2], (r, g, b) => r > 200 && g > 160 && b < 90);
             Assert.True(held > pixels / 2000, $"assembly-drag: {held} pixels of the highlighted part");
+            // The glue bottle at work: its orange cap and spout, an orange nothing else in the glue scene wears (the
+            // bench is browner, the pause button duller, the plane still in primer). A bottle hidden behind the plane
+            // showed none of it.
+            int cap = Count(images[3], (r, g, b) => r > 190 && g > 80 && g < 150 && b < 60 && r - g > 70);
+            Assert.True(cap >= 8, $"glue-stroke: {cap} pixels of the glue bottle's cap; the bottle does not show");
             // The paint: the autoplay sprays purple, then pink, none of which the bench, the walls or the primer show.
             static bool Paint(byte r, byte g, byte b) => b > g + 40 && r > g + 25;
             int before = Count(images[3], Paint), painted = Count(images[5], Paint);

@@ -46,6 +46,10 @@ public static partial class GlueStage
         glue.GlueTransform = nozzle.Transform;
         glue.GluePivot = pivot;
         glue.GlueActiveOffset = ActiveOffset;
+        // Held to the view as a hand would hold it: turned straight down, the bottle hid behind the fuselage on
+        // far-side joints and, seen from low, covered the joint it glued.
+        // A little past the bottle's end: the turn trails the view by a frame or two.
+        glue.Hold = new GlueHold { Layers = 1 << ContentLayers.Plane, Reach = BottleReach * 1.25f, Girth = BottleGirth * 1.5f };
         glue.GlueParticles = stream;
         glue.GlueSplatterParticles = GlueSplatter();
         glue.FireflyParticlesTemplate = SparkleTemplate(level.Materials);

@@ -11,7 +11,7 @@ public static partial class GlueStage
 
     static Material GlueMaterial() => new("Glue", ShaderKind.Particle) { Color = Rgba.White };
 
-    /// <summary>A thin stream of drops from the spout's tip, along the bottle's axis (down while gluing).</summary>
+    /// <summary>A thin stream of drops from the spout's tip, along the bottle's axis (onto the joint while gluing).</summary>
     static ParticleSystem GlueStream(Transform nozzle)
     {
         var o = new SceneObject("Glue Stream", nozzle);

@@ -16,6 +16,10 @@ public static partial class GlueStage
     static readonly Rgba8 LabelStripe = new(255, 206, 60, 255);
     static readonly Rgba8 CapOrange = new(245, 128, 30, 255);
 
+    /// <summary>From the spout's tip to the bottle's base, and from its axis to its side, world units.</summary>
+    static float BottleReach => BottleOutline[^1].Height * BottleScale;
+    static float BottleGirth => BottleOutline.Max(r => r.Radius) * BottleScale;
+
     /// <summary>
     /// One ring of the bottle's outline, bottom to top: radius and height. A ring with a new colour starts a new
     /// band (repeating the ring before it), so colours meet along a hard edge instead of bleeding through shared vertices.
@@ -49,8 +53,8 @@ public static partial class GlueStage
     ];
 
     /// <summary>
-    /// The nozzle object: its origin is the spout's tip and its local +y runs from the body to the tip, so turned
-    /// upside down (as the stroke turns it) the tip points at the joint below it.
+    /// The nozzle object: its origin is the spout's tip and its local +y runs from the body to the tip, so the stroke,
+    /// turning +y onto the joint, points the tip at it.
     /// </summary>
     static SceneObject BuildNozzle(LevelContext level, Transform pivot, out ParticleSystem stream)
     {

@@ -29,6 +29,11 @@ public sealed partial class GlueManager : Component
     public Transform? GluePivot;
     /// <summary>From a glue point to the nozzle while gluing.</summary>
     public Vec3 GlueActiveOffset;
+    /// <summary>
+    /// How the nozzle is held to the view while it glues, and how it swings in and back; unset, it turns straight
+    /// down over the joint and closes on each goal at its rates.
+    /// </summary>
+    public GlueHold? Hold;
     /// <summary>Splatter kept on the surface under the nozzle while gluing.</summary>
     public ParticleSystem? GlueSplatterParticles;
     /// <summary>The sparkle placed on every spot; its root carries a particle system whose shape becomes the spot's mesh.</summary>

@@ -1,3 +1,4 @@
+using System.Collections;
 using Hangar.Engine;
 
 namespace Scripts.Glue;
@@ -23,7 +24,9 @@ public sealed partial class GlueManager
 
         if (_moveGlueRoutine != null)
         {
-            if (GlueSplatterParticles && Physics.Raycast(new Ray(nozzle.Position, -Vec3.UnitY), out RaycastHit hit, RayMaxDistance, LayerMask))
+            // Held to the view, the glue runs down the bottle's axis, not straight down.
+            Vec3 down = Hold != null ? Vec3.Transform(Vec3.UnitY, nozzle.Rotation) : -Vec3.UnitY;
+            if (GlueSplatterParticles && Physics.Raycast(new Ray(nozzle.Position, down), out RaycastHit hit, RayMaxDistance, LayerMask))
                 GlueSplatterParticles!.Transform.Position = hit.Point + new Vec3(0f, SplatterLift, 0f);
             if (!_fingerDown) CancelGluing();
         }
@@ -83,7 +86,8 @@ public sealed partial class GlueManager
         part.SceneObject.SetActive(false);
         _stroking = true;
         StopRoutine(_moveGlueRoutine);
-        _moveGlueRoutine = Running(StartRoutine(GluePartAnimation(part.Transform.TransformPoint(part.StartPosition), part, last)));
+        IEnumerator stroke = Hold != null ? HeldStroke(Hold, part, last) : GluePartAnimation(part.Transform.TransformPoint(part.StartPosition), part, last);
+        _moveGlueRoutine = Running(StartRoutine(stroke));
     }
 
     /// <summary>The finger lifted before the stroke was done (or during the nozzle's return): the spot comes back.</summary>

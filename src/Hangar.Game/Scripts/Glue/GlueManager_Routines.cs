@@ -60,6 +60,22 @@ public sealed partial class GlueManager
             yield return null;
         }
 
+        if (!FinishStroke(end)) yield break;
+
+        while (Vec3.Distance(nozzle.Position, GluePivot!.Position) > ArriveDistance)
+        {
+            nozzle.Position = Vec3.Lerp(nozzle.Position, GluePivot.Position, Rate(GlueTranslationSpeed, Time.DeltaTime));
+            yield return null;
+        }
+        _moveGlueRoutine = null;
+    }
+
+    /// <summary>
+    /// The stroke is done: the glue stops, the spot is glued; true when the nozzle goes back to its rest (the stage
+    /// goes on), false when this was the last spot and the stage has ended.
+    /// </summary>
+    bool FinishStroke(bool end)
+    {
         StopGlue();
         _glueTargetRotation = GluePivot!.Rotation;
         FinishGluingPart();
@@ -67,16 +83,10 @@ public sealed partial class GlueManager
         {
             TryEndGluing();
             _moveGlueRoutine = null;
-            yield break;
+            return false;
         }
         ProceedToNextPart();
-
-        while (Vec3.Distance(nozzle.Position, GluePivot.Position) > ArriveDistance)
-        {
-            nozzle.Position = Vec3.Lerp(nozzle.Position, GluePivot.Position, Rate(GlueTranslationSpeed, Time.DeltaTime));
-            yield return null;
-        }
-        _moveGlueRoutine = null;
+        return true;
     }
 
     /// <summary>Glides the plane from where it stood to the centre along the curve, once; it keeps its rotation.</summary>

@@ -61,7 +61,9 @@ public sealed class GlueBottleRestTests
                 // A press on the spot still brings the bottle's spout down to it, glue flowing.
                 game.Host.PointerDown(new Vec2(at.X, at.Y));
                 Assert.True(game.Host.StepUntil(() => glue.GlueParticles!.IsPlaying, 120), $"{where}: the stroke never began");
-                Assert.True(Vec3.Distance(glue.GlueTransform.Position, spot.Transform.Position) < 0.6f, $"{where}: the spout glues away from the spot");
+                // On the spot as the player sees it: held to the view, the spout stands off the joint towards the eye.
+                Vec3 spout = Camera.Main!.WorldToScreenPoint(glue.GlueTransform.Position), joint = Camera.Main.WorldToScreenPoint(spot.Transform.TransformPoint(spot.StartPosition));
+                Assert.True(Vec2.Distance(new Vec2(spout.X, spout.Y), new Vec2(joint.X, joint.Y)) < 0.1f * Math.Min(width, height), $"{where}: the spout glues at {spout}, away from the stroke's start at {joint}");
                 Assert.True(game.Host.StepUntil(() => spot.Glued, 120), $"{where} was never glued");
                 game.Host.PointerUp();
                 game.Host.Step();
