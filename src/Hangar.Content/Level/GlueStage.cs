@@ -21,8 +21,8 @@ public static partial class GlueStage
     const float SpotCameraDistance = 1.5f;
     /// <summary>The look point sits this far above its joint, so the view aims above the joint: the joint sits below the HUD's gauge and the nozzle above it shows whole.</summary>
     static readonly Vec3 LookLift = new(0f, 0.85f, 0f);
-    /// <summary>How far inside the workshop's walls the gluing view keeps.</summary>
-    const float WallClearance = 0.8f;
+    /// <summary>How far inside the workshop's walls, and above the bench's top, the gluing view keeps.</summary>
+    const float WallClearance = 0.8f, BenchClearance = 0.2f;
     /// <summary>The spout's tip hovers this far above the joint while gluing.</summary>
     static readonly Vec3 ActiveOffset = new(0f, 0.09f, 0f);
 
@@ -67,8 +67,8 @@ public static partial class GlueStage
         SpotFraming framing = glue.VirtualCamera.SceneObject.AddComponent<SpotFraming>();
         framing.Group = group;
         framing.Interface = level.Hud.GetComponent<Canvas>();
-        // Never back through a wall: the view stays a little inside the workshop.
-        framing.RoomMin = new Vec3(-Workshop.SideWallX + WallClearance, WallClearance, Workshop.BackWallZ + WallClearance);
+        // Never back through a wall or under the bench's top: the view stays a little inside the workshop, over the bench.
+        framing.RoomMin = new Vec3(-Workshop.SideWallX + WallClearance, WorkbenchModel.TopHeight + BenchClearance, Workshop.BackWallZ + WallClearance);
         framing.RoomMax = new Vec3(Workshop.SideWallX - WallClearance, Workshop.CeilingY - WallClearance, Workshop.FrontWallZ - WallClearance);
         foreach (PlaneJoint joint in level.Model.Blueprint.Joints) framing.PartsOfSpot[GlueSpots.SpotPrefix + joint.Name] = (joint.Part, joint.Base);
         // The bottle rests by the edge of the view, wherever the camera goes: out of the top bar's way, and off the

@@ -25,10 +25,14 @@ public sealed class SpotFraming : Component
     public float MaxPullBack = 4f;
     /// <summary>Degrees: the widest the lens opens where the view cannot back far enough.</summary>
     public float MaxFieldOfView = 80f;
-    /// <summary>The box the view must stay in (inside the workshop's walls); unset, anywhere.</summary>
+    /// <summary>The box the view must stay in (inside the workshop's walls, above the bench); unset, anywhere.</summary>
     public Vec3 RoomMin = new(float.MinValue), RoomMax = new(float.MaxValue);
     /// <summary>Share of the room's height the joint's framing sits below its middle (the nozzle comes from above).</summary>
     public float Lowness = 0.08f;
+    /// <summary>How far each way from the joint the rest of the plane (a fin, the far wing's tip) is kept from poking up under the top bar.</summary>
+    public float OthersReach = 3f;
+    /// <summary>How much further back the view goes (or wider its lens opens), each time, while something of the plane still pokes up under the bar.</summary>
+    const float BackOff = 1.06f;
 
     const int SearchSteps = 14;
 
@@ -37,6 +41,7 @@ public sealed class SpotFraming : Component
     Transform? _view, _aim, _spotCamera, _spot;
     MeshFilter? _part, _base;
     readonly Vec3[] _points = new Vec3[8 + 8 + 6];
+    readonly List<MeshFilter> _others = new();
 
     protected override void OnCreate()
     {
@@ -75,7 +80,8 @@ public sealed class SpotFraming : Component
 
         // The nearest place on the line from which everything fits, no nearer than the spot camera itself.
         ReadOnlySpan<Vec3> points = _points.AsSpan(0, n);
-        float lo = placed, hi = MathF.Max(lo, MathF.Min(placed * MathF.Max(1f, MaxPullBack), Exit(joint, line)));
+        float limit = MathF.Max(placed, MathF.Min(placed * MathF.Max(1f, MaxPullBack), Exit(joint, line)));
+        float lo = placed, hi = limit;
         if (Need(joint + line * lo, points, aspect, room) > tan)
         {
             for (int i = 0; i < SearchSteps; i++)
@@ -85,7 +91,8 @@ public sealed class SpotFraming : Component
             }
             lo = hi;
         }
-        Vec3 eye = joint + line * lo;
+        // A spot camera placed low under the belly stood inside the bench: such a view is lifted into the box.
+        Vec3 eye = Vec3.Clamp(joint + line * lo, RoomMin, RoomMax);
         // Held in by a wall or the floor short of where it all fits: the lens widens as far as it may instead.
         float need = Need(eye, points, aspect, room);
         if (need > tan)
@@ -94,8 +101,53 @@ public sealed class SpotFraming : Component
             _camera.FieldOfView = MathF.Max(fieldOfView, 2f * MathF.Atan(tan) * QuatUtil.Rad2Deg);
         }
         Quat rotation = TurntableFraming.AimAt(eye, points, aspect, room, tan);
+        // The rest of the plane need not show, but nothing of it may stand up under the bar (a wide window showed the
+        // trainer's fin there): back off along the line while it does, as far as the walls let the view go.
+        float top = 1f - 2f * ViewRoom.For(Interface).Top;
+        for (int i = 0; i < SearchSteps && lo * BackOff <= limit && Highest(eye, rotation, joint, tan) > top; i++)
+        {
+            lo *= BackOff;
+            eye = Vec3.Clamp(joint + line * lo, RoomMin, RoomMax);
+            rotation = TurntableFraming.AimAt(eye, points, aspect, room, tan);
+        }
+        // Held in by a wall before that: the lens widens instead.
+        float widest = MathF.Tan(MaxFieldOfView * QuatUtil.Deg2Rad * 0.5f);
+        if (tan < widest && Highest(eye, rotation, joint, tan) > top)
+        {
+            for (int i = 0; i < SearchSteps && tan < widest && Highest(eye, rotation, joint, tan) > top; i++)
+            {
+                tan = MathF.Min(tan * BackOff, widest);
+                rotation = TurntableFraming.AimAt(eye, points, aspect, room, tan);
+            }
+            _camera.FieldOfView = MathF.Max(fieldOfView, 2f * MathF.Atan(tan) * QuatUtil.Rad2Deg);
+        }
         _view.Position = eye;
         _aim.Position = eye + Vec3.Transform(Vec3.UnitZ, rotation) * lo;
+    }
+
+    /// <summary>
+    /// The highest any corner of the plane's other parts (within <see cref="OthersReach"/> of the joint, in front of the
+    /// eye and across the view) shows, −1..1 up the lens.
+    /// </summary>
+    float Highest(Vec3 eye, Quat rotation, Vec3 joint, float tan)
+    {
+        float highest = -1f, aspect = (float)Screen.Width / Math.Max(1, Screen.Height);
+        Quat back = Quat.Inverse(rotation);
+        foreach (MeshFilter filter in _others)
+        {
+            if (!filter || !filter.SceneObject.ActiveInHierarchy || filter.SharedMesh is not { VertexCount: > 0 } mesh) continue;
+            Vec3 min = mesh.BoundsMin, max = mesh.BoundsMax;
+            Transform t = filter.Transform;
+            for (int i = 0; i < 8; i++)
+            {
+                Vec3 w = Vec3.Clamp(t.TransformPoint(new Vec3((i & 1) == 0 ? min.X : max.X, (i & 2) == 0 ? min.Y : max.Y, (i & 4) == 0 ? min.Z : max.Z)),
+                    joint - new Vec3(OthersReach), joint + new Vec3(OthersReach));
+                Vec3 e = Vec3.Transform(w - eye, back);
+                if (e.Z < 0.05f || MathF.Abs(e.X / (e.Z * tan * aspect)) > 1f) continue;
+                highest = MathF.Max(highest, e.Y / (e.Z * tan));
+            }
+        }
+        return highest;
     }
 
     /// <summary>How far from <paramref name="from"/> along <paramref name="direction"/> the line stays in the allowed box.</summary>
@@ -155,5 +207,9 @@ public sealed class SpotFraming : Component
         if (plane == null || !PartsOfSpot.TryGetValue(spot.Name, out var names)) return;
         _part = plane.Find(names.Part)?.GetComponent<MeshFilter>();
         _base = plane.Find(names.Base)?.GetComponent<MeshFilter>();
+        _others.Clear();
+        for (int i = 0; i < plane.ChildCount; i++)
+            if (plane.GetChild(i).GetComponent<MeshFilter>() is { } other && other.SceneObject.Layer == ContentLayers.Plane && other != _part && other != _base)
+                _others.Add(other);
     }
 }

@@ -19,7 +19,8 @@ public sealed class GlueHold
     public Vec2[] Poses =
     [
         new(35f, 40f), new(-35f, 40f), new(60f, 45f), new(-60f, 45f), new(95f, 45f), new(-95f, 45f),
-        new(135f, 45f), new(-135f, 45f), new(180f, 45f), new(30f, 65f), new(-30f, 65f), new(0f, 80f),
+        new(135f, 45f), new(-135f, 45f), new(180f, 45f), new(30f, 65f), new(-30f, 65f), new(120f, 65f), new(-120f, 65f), new(0f, 80f),
+        new(0f, 88f),
     ];
     /// <summary>The layers of the plane's parts that may stand between the eye and the bottle (not the spots).</summary>
     public int Layers = ~0;
@@ -50,9 +51,9 @@ public sealed class GlueHold
     /// <summary>World units the tip stands in front of whatever hides an end of the stroke.</summary>
     const float InFront = 0.1f;
     /// <summary>Points looked at along the bottle, spout to far end.</summary>
-    const int AxisPoints = 4;
+    const int AxisPoints = 6;
     /// <summary>Intervals along the stroke at which the bottle's pose and the tip's lift are looked at.</summary>
-    const int StrokeSamples = 4, LiftSamples = 4;
+    const int StrokeSamples = 8, LiftSamples = 8;
 
     /// <summary>Where the eye is and how it is turned: the live camera, else the stage's own.</summary>
     public static bool TryGetView(VirtualCamera? stageCamera, out Vec3 eye, out Quat turn)

@@ -103,6 +103,8 @@ public sealed class StageFramingTests
             game.Host.Step(150);
             Room room = Room.Under(hud.TopBar!, width);
             string where = $"level {level} {width}x{height} {spot.Name}";
+            // A view from under the belly once stood inside the bench and showed only its underside.
+            Assert.True(camera.Transform.Position.Y > WorkbenchModel.TopHeight, $"{where}: the view is below the bench's top at {camera.Transform.Position}");
             foreach (Vec3 end in new[] { spot.StartPosition, spot.EndPosition })
             {
                 Vec3 s = camera.WorldToScreenPoint(spot.Transform.TransformPoint(end));
@@ -124,6 +126,20 @@ public sealed class StageFramingTests
                     Vec3 s = camera.WorldToScreenPoint(w);
                     Assert.True(s.X >= room.Left && s.X <= room.Right && s.Y >= room.Bottom && s.Y <= room.Top,
                         $"{where}: {name} runs out of the room at {s:0}");
+                }
+            }
+            // The rest of the plane need not show, but nothing of it (the trainer's fin in a wide window) stands up under the bar.
+            for (int c = 0; c < plane.ChildCount; c++)
+            {
+                if (plane.GetChild(c).GetComponent<MeshFilter>() is not { SharedMesh: { } mesh } other || other.SceneObject.Layer != ContentLayers.Plane) continue;
+                Matrix4x4 toWorld = other.Transform.LocalToWorldMatrix;
+                Vec3 joint = spot.Transform.Position;
+                foreach (Vec3 p in mesh.Positions)
+                {
+                    Vec3 w = Vec3.Transform(p, toWorld), d = Vec3.Abs(w - joint);
+                    if (d.X > framing.OthersReach || d.Y > framing.OthersReach || d.Z > framing.OthersReach) continue;
+                    Vec3 s = camera.WorldToScreenPoint(w);
+                    Assert.False(s.Z > 0f && s.X >= 0f && s.X <= width && s.Y > room.Top + 1f, $"{where}: {other.Name} stands up under the top bar at {s:0}");
                 }
             }
             Vec3 at = camera.WorldToScreenPoint(spot.Transform.Position);
