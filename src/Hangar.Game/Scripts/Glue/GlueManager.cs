@@ -145,6 +145,7 @@ public sealed partial class GlueManager : Component
         }
         PairCopiedCameras();
         WarnAboutMissingViews();
+        if (Hold != null) _sight.Collect(_plane!.SceneObject, Hold.Layers);
         ShowNozzle();
         ProceedToNextPart();
         Label? instruction = Ui.UiManager.instance.InstructionText;

@@ -74,7 +74,6 @@ public sealed partial class GlueManager
     }
 
     readonly PlaneSight _sight = new();
-    bool _sightCollected;
 
     /// <summary>How the bottle is held for the latest stroke.</summary>
     public GlueHoldPose StrokePose { get; private set; }
@@ -94,11 +93,6 @@ public sealed partial class GlueManager
         Camera? camera = Camera.Main;
         if (!GlueHold.TryGetView(VirtualCamera, out Vec3 eye, out Quat turn)) return new GlueHoldPose(0f, 0f, hold.TipLift);
         float x = camera ? camera!.WorldToScreenPoint(start).X : Screen.Width * 0.5f;
-        if (!_sightCollected && _plane)
-        {
-            _sight.Collect(_plane!.SceneObject, hold.Layers);
-            _sightCollected = true;
-        }
         return hold.Choose(_sight, start, end, eye, turn, x, Screen.Width);
     }
 

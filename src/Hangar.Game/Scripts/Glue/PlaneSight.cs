@@ -5,7 +5,7 @@ namespace Scripts.Glue;
 /// <summary>
 /// What of the plane the eye sees past, from its drawn triangles: the colliders are hulls, and the hull of a part in
 /// two pieces (a pair of floats, wheels on their legs) fills the space between them that the eye sees through.
-/// Asked a few dozen rays once a stroke begins, not every frame.
+/// Asked its rays once a stroke begins, not every frame; filled once a stage.
 /// </summary>
 public sealed class PlaneSight
 {
@@ -16,7 +16,8 @@ public sealed class PlaneSight
     {
         _parts.Clear();
         plane.GetComponentsInChildren(_parts);
-        _parts.RemoveAll(f => (layers & (1 << f.SceneObject.Layer)) == 0 || f.SharedMesh == null);
+        for (int i = _parts.Count - 1; i >= 0; i--)
+            if ((layers & (1 << _parts[i].SceneObject.Layer)) == 0 || _parts[i].SharedMesh == null) _parts.RemoveAt(i);
     }
 
     /// <summary>How far from <paramref name="eye"/> towards <paramref name="point"/> the first shown triangle lies, if nearer than the point.</summary>

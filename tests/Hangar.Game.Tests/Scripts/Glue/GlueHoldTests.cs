@@ -18,8 +18,8 @@ public sealed class GlueHoldTests : IDisposable
     [InlineData(true)]
     public void The_bottle_glues_in_sight_of_the_eye_and_swings_back_onto_its_rest(bool blocked)
     {
-        _stage.Glue.Begin();
-        GluePart spot = _stage.Glue.CurrentPart!;
+        // The first in glue order; the block, like any part of the plane, is there when the stage begins.
+        GluePart spot = _stage.Spot("Left Root");
         Vec3 start = spot.Transform.TransformPoint(spot.StartPosition);
         Transform eye = Camera.Main!.Transform;
         GlueHold hold = _stage.Glue.Hold!;
@@ -35,6 +35,8 @@ public sealed class GlueHoldTests : IDisposable
             block = (middle - new Vec3(0.08f, 0.04f, 0.08f), middle + new Vec3(0.08f, 0.04f, 0.08f));
         }
 
+        _stage.Glue.Begin();
+        Assert.Same(spot, _stage.Glue.CurrentPart);
         Assert.True(_stage.HoldUntilGlued());
         GlueHoldPose pose = _stage.Glue.StrokePose;
         if (!blocked) Assert.Equal(MathF.Abs(first.Lean), MathF.Abs(pose.Lean));
