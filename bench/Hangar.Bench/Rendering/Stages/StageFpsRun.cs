@@ -53,7 +53,13 @@ internal static class StageFpsRun
             {
                 if (open) Raylib.CloseWindow();
                 Raylib.InitWindow(width, height, "Hangar stage fps");
-                if (!Raylib.IsWindowReady()) { Console.Error.WriteLine("No window: run under xvfb-run -a."); return 2; }
+                if (!Raylib.IsWindowReady())
+                {
+                    Console.Error.WriteLine($"No window for {width}×{height}: run under xvfb-run -a (the virtual screen may have gone away part-way).");
+                    // What was measured before still counts.
+                    Report(summary, ratios, levels);
+                    return 2;
+                }
                 open = true;
             }
             Console.WriteLine($"{width}×{height}, GL: {Rlgl.GetVersion()}");
@@ -68,6 +74,12 @@ internal static class StageFpsRun
                 }
         }
         if (open) Raylib.CloseWindow();
+        Report(summary, ratios, levels);
+        return 0;
+    }
+
+    static void Report(List<string> summary, Dictionary<(string Stage, string Size), Dictionary<int, double>> ratios, int[] levels)
+    {
         Console.WriteLine("whole game frame per stage:");
         foreach (string line in summary) Console.WriteLine("  " + line);
         Console.WriteLine("whole game frame over the bare loop (goal: at most 1.00):");
@@ -76,7 +88,6 @@ internal static class StageFpsRun
         foreach (var ((stage, size), row) in ratios)
             Console.WriteLine($"| {stage} | {size} | {string.Join(" | ", levels.Select(l => row.TryGetValue(l, out double r) ? r.ToString("F2", CultureInfo.InvariantCulture) : "-"))} |");
         Console.WriteLine($"load after: {Options.Load()}");
-        return 0;
     }
 
     /// <summary>"1,3" or "1-5" (from 1); null when it is neither.</summary>
