@@ -80,8 +80,10 @@ public sealed class GlueHold
         foreach (Vec2 candidate in Poses)
         {
             var pose = new GlueHoldPose(candidate.X * side, candidate.Y, lift);
+            // Counting stops once this pose cannot beat the best so far: the search runs in the press's own frame.
             int blocked = 0;
-            for (int i = 0; i <= StrokeSamples; i++) blocked += Blocked(sight, Vec3.Lerp(start, end, (float)i / StrokeSamples), eye, turn, pose);
+            for (int i = 0; i <= StrokeSamples && blocked < fewest; i++)
+                blocked += Blocked(sight, Vec3.Lerp(start, end, (float)i / StrokeSamples), eye, turn, pose, fewest - blocked);
             if (blocked == 0) return pose;
             if (blocked < fewest) (best, fewest) = (pose, blocked);
         }
@@ -98,23 +100,23 @@ public sealed class GlueHold
 
     /// <summary>
     /// How many points of the bottle held as <paramref name="pose"/> over <paramref name="joint"/> the plane hides:
-    /// along its axis, and either side of it across the view as far as its girth.
+    /// along its axis, and either side of it across the view as far as its girth; counted up to <paramref name="enough"/>.
     /// </summary>
-    int Blocked(PlaneSight sight, Vec3 joint, Vec3 eye, Quat turn, GlueHoldPose pose)
+    int Blocked(PlaneSight sight, Vec3 joint, Vec3 eye, Quat turn, GlueHoldPose pose, int enough)
     {
         Vec3 tip = joint + TipOffset(joint, eye, pose.Lift);
         Vec3 body = BodyDirection(joint, eye, turn, pose);
         Vec3 across = Vec3.Cross(body, eye - tip);
         across = across.LengthSquared() > 1e-10f ? Vec3.Normalize(across) : Vec3.Zero;
         int blocked = 0;
-        for (int i = 0; i < AxisPoints; i++)
+        for (int i = 0; i < AxisPoints && blocked < enough; i++)
         {
             Vec3 point = tip + body * ((Reach + WobbleRadius) * i / (AxisPoints - 1));
             // The spout is thin, the body is not; the circling carries either a little further.
             Vec3 side = across * ((i == 0 ? 0f : Girth) + WobbleRadius);
-            if (sight.Hides(eye, point, out _)) blocked++;
-            if (sight.Hides(eye, point + side, out _)) blocked++;
-            if (sight.Hides(eye, point - side, out _)) blocked++;
+            if (sight.Hides(eye, point)) blocked++;
+            if (sight.Hides(eye, point + side)) blocked++;
+            if (sight.Hides(eye, point - side)) blocked++;
         }
         return blocked;
     }

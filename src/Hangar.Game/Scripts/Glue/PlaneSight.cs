@@ -21,10 +21,17 @@ public sealed class PlaneSight
     }
 
     /// <summary>How far from <paramref name="eye"/> towards <paramref name="point"/> the first shown triangle lies, if nearer than the point.</summary>
-    public bool Hides(Vec3 eye, Vec3 point, out float distance)
+    public bool Hides(Vec3 eye, Vec3 point, out float distance) => Look(eye, point, firstHit: false, out distance);
+
+    /// <summary>Whether a shown triangle lies between <paramref name="eye"/> and <paramref name="point"/>: stops at the first.</summary>
+    public bool Hides(Vec3 eye, Vec3 point) => Look(eye, point, firstHit: true, out _);
+
+    bool Look(Vec3 eye, Vec3 point, bool firstHit, out float distance)
     {
         distance = Vec3.Distance(eye, point);
         float nearest = distance;
+        // A hit counts when it is this much nearer than the point itself.
+        float hides = distance - 1e-3f;
         foreach (MeshFilter part in _parts)
         {
             if (!part || !part.SceneObject.ActiveInHierarchy || part.SharedMesh is not { } mesh) continue;
@@ -43,11 +50,13 @@ public sealed class PlaneSight
                 for (int t = 0; t + 2 < tris.Length; t += 3)
                 {
                     float at = Along(from, direction, p[tris[t]], p[tris[t + 1]], p[tris[t + 2]]);
-                    if (at > 0f && at * scale < nearest) nearest = at * scale;
+                    if (!(at > 0f && at * scale < nearest)) continue;
+                    nearest = at * scale;
+                    if (firstHit && nearest < hides) return true;
                 }
             }
         }
-        if (nearest >= distance - 1e-3f) return false;
+        if (nearest >= hides) return false;
         distance = nearest;
         return true;
     }
