@@ -16,7 +16,10 @@ namespace Hangar.Bench.Rendering.Frame;
 /// merges still props nor keeps the sun's map between frames: those are what the game may do better. A mesh whose
 /// material has a surface texture gets texture coordinates (the game's projection, worked out once here), the texture
 /// with raylib's own mipmaps, the nearest texel of the nearer level and repeating as the game's, and a second shader that samples it.
-/// <paramref name="old"/> is the first yardstick, kept to compare with: a 2048² map, nine plain taps, no culling.
+/// The rest of the picture is drawn the plain way too: the live particles (<see cref="BareParticles"/>) and the
+/// moment's interface (<see cref="BareInterface"/>); <see cref="DrawsPicture"/> off leaves them out (the scene only).
+/// <paramref name="old"/> is the first yardstick, kept to compare with: a 2048² map, nine plain taps, no culling, and
+/// the scene only.
 /// </summary>
 internal sealed unsafe class BareLoop : IDisposable
 {
@@ -24,7 +27,7 @@ internal sealed unsafe class BareLoop : IDisposable
 
     readonly int _shadowSize;
     readonly bool _old, _compare;
-    readonly List<(RlMesh Mesh, Matrix4x4 Model, bool Transparent, bool CastsShadow, Vec3 Min, Vec3 Max, Texture? Texture)> _items = new();
+    readonly List<(RlMesh Mesh, Matrix4x4 Model, bool Transparent, bool CastsShadow, Vec3 Min, Vec3 Max, Texture? Texture, MeshRenderer Source)> _items = new();
     readonly Shader _lit, _litTextured, _depth;
     readonly Raylib_cs.Material _litMaterial, _depthMaterial;
     readonly Dictionary<Texture, Raylib_cs.Material> _textured = new(ReferenceEqualityComparer.Instance);
@@ -34,6 +37,8 @@ internal sealed unsafe class BareLoop : IDisposable
     readonly int _lightVpLoc, _lightDirLoc, _shadowMapLoc, _texelLoc;
     readonly Vec3 _lightDir;
     readonly Matrix4x4 _lightView, _lightProj;
+    readonly BareInterface? _interface;
+    readonly BareParticles? _particles;
 
     public int VertexCount { get; }
     public int DrawCount => _items.Count;
@@ -53,13 +58,9 @@ internal sealed unsafe class BareLoop : IDisposable
             Hangar.Engine.Material? material = r.GetSharedMaterial(0);
             if (material == null) continue;
             bool transparent = material.IsTransparent;
-            Matrix4x4 world = r.Transform.LocalToWorldMatrix;
-            Vec3 c = Vec3.Transform(mesh.BoundsCenter, world);
-            Vec3 e = Vec3.Abs(Vec3.TransformNormal(new Vec3(mesh.BoundsSize.X * 0.5f, 0, 0), world))
-                + Vec3.Abs(Vec3.TransformNormal(new Vec3(0, mesh.BoundsSize.Y * 0.5f, 0), world))
-                + Vec3.Abs(Vec3.TransformNormal(new Vec3(0, 0, mesh.BoundsSize.Z * 0.5f), world));
             Texture? texture = material.Texture is { HasPixels: true } t && material.Shader != ShaderKind.Ghost ? t : null;
-            _items.Add((Upload(mesh, material, texture != null), Matrix4x4.Transpose(world), transparent, r.CastShadows && !transparent, c - e, c + e, texture));
+            (Matrix4x4 model, Vec3 min, Vec3 max) = Place(r, mesh);
+            _items.Add((Upload(mesh, material, texture != null), model, transparent, r.CastShadows && !transparent, min, max, texture, r));
             VertexCount += mesh.VertexCount;
         }
         // Opaque first, then translucent.
@@ -92,8 +93,37 @@ internal sealed unsafe class BareLoop : IDisposable
         (_lightDir, _lightView, _lightProj) = Sun(scene);
         _texturedLocs = new[] { "lightVP", "lightDir", "shadowTexel", "shadowMap" }.Select(n => Raylib.GetShaderLocation(_litTextured, n)).ToArray();
         if (old) return;
+        _interface = new BareInterface(scene.World);
+        _particles = new BareParticles(scene.World);
         foreach (var item in _items)
             if (item.Texture != null && !_textured.ContainsKey(item.Texture)) _textured[item.Texture] = TexturedMaterial(item.Texture);
+    }
+
+    /// <summary>The model matrix (raylib's way round) and the world box of a renderer's mesh where it is now.</summary>
+    static (Matrix4x4 Model, Vec3 Min, Vec3 Max) Place(MeshRenderer r, EngineMesh mesh)
+    {
+        Matrix4x4 world = r.Transform.LocalToWorldMatrix;
+        Vec3 c = Vec3.Transform(mesh.BoundsCenter, world);
+        Vec3 e = Vec3.Abs(Vec3.TransformNormal(new Vec3(mesh.BoundsSize.X * 0.5f, 0, 0), world))
+            + Vec3.Abs(Vec3.TransformNormal(new Vec3(0, mesh.BoundsSize.Y * 0.5f, 0), world))
+            + Vec3.Abs(Vec3.TransformNormal(new Vec3(0, 0, mesh.BoundsSize.Z * 0.5f), world));
+        return (Matrix4x4.Transpose(world), c - e, c + e);
+    }
+
+    /// <summary>
+    /// Takes the moment the game is at now: where each mesh stands (a turning plane, a part in the hand) and the
+    /// interface shown. Outside any timing, as a program knows its scene before it draws it.
+    /// </summary>
+    public void Capture()
+    {
+        for (int i = 0; i < _items.Count; i++)
+        {
+            var item = _items[i];
+            if (item.Source.GetMeshToDraw() is not { } mesh) continue;
+            (Matrix4x4 model, Vec3 min, Vec3 max) = Place(item.Source, mesh);
+            _items[i] = item with { Model = model, Min = min, Max = max };
+        }
+        _interface?.Capture();
     }
 
     /// <summary>Meshes drawn with a surface texture.</summary>
@@ -182,6 +212,15 @@ internal sealed unsafe class BareLoop : IDisposable
     /// <summary>Off draws the same meshes lit without the shadow pass (for the breakdown).</summary>
     public bool Shadows = true;
 
+    /// <summary>Off draws the scene only, without the particles and the interface (the old yardstick never has them).</summary>
+    public bool DrawsPicture = true;
+
+    /// <summary>Interface commands drawn each frame (0 for the scene only).</summary>
+    public int InterfaceCount => _interface?.Count ?? 0;
+
+    /// <summary>Particles drawn in the last frame.</summary>
+    public int DrawnParticles => _particles?.Drawn ?? 0;
+
     public void Draw(Camera camera, float aspect, Action? beforePresent = null)
     {
         Raylib.BeginDrawing();
@@ -209,7 +248,14 @@ internal sealed unsafe class BareLoop : IDisposable
             Raylib.DrawMesh(item.Mesh, item.Texture != null && _textured.TryGetValue(item.Texture, out Raylib_cs.Material tm) ? tm : _litMaterial, item.Model);
         }
         Rlgl.EnableDepthMask();
+        bool picture = DrawsPicture && _interface != null;
+        if (picture) _particles!.Draw(camera);
         End();
+        if (picture)
+        {
+            _interface!.Draw();
+            Rlgl.DrawRenderBatchActive();
+        }
         beforePresent?.Invoke();
         Raylib.EndDrawing();
     }
@@ -252,6 +298,8 @@ internal sealed unsafe class BareLoop : IDisposable
 
     public void Dispose()
     {
+        _interface?.Dispose();
+        _particles?.Dispose();
         foreach (var item in _items) Raylib.UnloadMesh(item.Mesh);
         Rlgl.UnloadFramebuffer(_fbo);
         Rlgl.UnloadTexture(_depthTexture);

@@ -75,6 +75,7 @@ internal static class FrameRatioRun
             ("game renderer, a part moving", () => { FrameTiming.Nudge(moving, ref nudge); Render(); }),
             ("game renderer, still scene", Render),
             ("bare loop, no shadows", () => { bare.Shadows = false; bare.Draw(camera, aspect); bare.Shadows = true; }),
+            ("bare loop, scene only", () => { bare.DrawsPicture = false; bare.Draw(camera, aspect); bare.DrawsPicture = true; }),
             ("game renderer, no shadows", () => FrameTiming.WithShadows(light, false, Render)),
             ("game renderer, no interface", () => { Raylib.BeginDrawing(); renderer.Draw(world); Raylib.EndDrawing(); }),
             ("clear and swap only", () => { Raylib.BeginDrawing(); Raylib.ClearBackground(Color.Gray); Raylib.EndDrawing(); }),

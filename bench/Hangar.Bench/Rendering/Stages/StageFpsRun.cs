@@ -41,6 +41,8 @@ internal static class StageFpsRun
         var summary = new List<string>();
         // Stage and size down, level across: each stage's whole frame over the bare loop's.
         var ratios = new Dictionary<(string Stage, string Size), Dictionary<int, double>>();
+        // The same over the bare loop's scene only (no interface, no particles).
+        var sceneRatios = new Dictionary<(string Stage, string Size), Dictionary<int, double>>();
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.SetConfigFlags(ConfigFlags.VSyncHint);
         bool open = false;
@@ -57,7 +59,7 @@ internal static class StageFpsRun
                 {
                     Console.Error.WriteLine($"No window for {width}×{height}: run under xvfb-run -a (the virtual screen may have gone away part-way).");
                     // What was measured before still counts.
-                    Report(summary, ratios, levels);
+                    Report(summary, ratios, sceneRatios, levels);
                     return 2;
                 }
                 open = true;
@@ -66,28 +68,37 @@ internal static class StageFpsRun
             foreach (int level in levels)
                 foreach (LevelStage stage in stages)
                 {
-                    (string line, double ratio) = Measure(stage, rounds, frames, width, height, folder, level);
+                    (string line, double ratio, double sceneOnly) = Measure(stage, rounds, frames, width, height, folder, level);
                     summary.Add(levels.Length > 1 ? $"level {level}  {line}" : line);
                     var key = (stage.Name, $"{width}×{height}");
                     if (!ratios.TryGetValue(key, out Dictionary<int, double>? row)) ratios[key] = row = new();
                     row[level] = ratio;
+                    if (!sceneRatios.TryGetValue(key, out Dictionary<int, double>? sceneRow)) sceneRatios[key] = sceneRow = new();
+                    sceneRow[level] = sceneOnly;
                 }
         }
         if (open) Raylib.CloseWindow();
-        Report(summary, ratios, levels);
+        Report(summary, ratios, sceneRatios, levels);
         return 0;
     }
 
-    static void Report(List<string> summary, Dictionary<(string Stage, string Size), Dictionary<int, double>> ratios, int[] levels)
+    static void Report(List<string> summary, Dictionary<(string Stage, string Size), Dictionary<int, double>> ratios,
+        Dictionary<(string Stage, string Size), Dictionary<int, double>> sceneRatios, int[] levels)
     {
         Console.WriteLine("whole game frame per stage:");
         foreach (string line in summary) Console.WriteLine("  " + line);
-        Console.WriteLine("whole game frame over the bare loop (goal: at most 1.00):");
+        Table("whole game frame over the bare loop, the same picture (goal: at most 1.00):", ratios, levels);
+        Table("whole game frame over the bare loop's scene only (no interface, no particles):", sceneRatios, levels);
+        Console.WriteLine($"load after: {Options.Load()}");
+    }
+
+    static void Table(string title, Dictionary<(string Stage, string Size), Dictionary<int, double>> ratios, int[] levels)
+    {
+        Console.WriteLine(title);
         Console.WriteLine($"| stage | size | {string.Join(" | ", levels.Select(l => $"level {l}"))} |");
         Console.WriteLine($"|---|---|{string.Concat(levels.Select(_ => "---|"))}");
         foreach (var ((stage, size), row) in ratios)
             Console.WriteLine($"| {stage} | {size} | {string.Join(" | ", levels.Select(l => row.TryGetValue(l, out double r) ? r.ToString("F2", CultureInfo.InvariantCulture) : "-"))} |");
-        Console.WriteLine($"load after: {Options.Load()}");
     }
 
     /// <summary>"1,3" or "1-5" (from 1); null when it is neither.</summary>
@@ -117,7 +128,7 @@ internal static class StageFpsRun
             && Raylib.GetRenderWidth() == width && Raylib.GetRenderHeight() == height;
     }
 
-    static (string Line, double Ratio) Measure(LevelStage stage, int rounds, int frames, int width, int height, string? folder, int level)
+    static (string Line, double Ratio, double SceneOnly) Measure(LevelStage stage, int rounds, int frames, int width, int height, string? folder, int level)
     {
         ServicesManager.UseServices(null, null);
         using var world = new World(new WorldOptions
@@ -173,7 +184,7 @@ internal static class StageFpsRun
             ("drawing, no interface", false, () => { Raylib.BeginDrawing(); renderer.Draw(world); Raylib.EndDrawing(); }),
             ("drawing, no particles", false, () => { renderer.DrawsParticles = false; Render(); renderer.DrawsParticles = true; }),
             ("clear and swap only", false, () => { Raylib.BeginDrawing(); Raylib.ClearBackground(Color.Gray); Raylib.EndDrawing(); }),
-            ("bare loop (same meshes)", false, () => bare.Draw(camera, aspect)),
+            ("bare loop (same picture)", false, () => bare.Draw(camera, aspect)),
             ("bare loop, old: 2048² map, nine taps, no culling", false, () => bareOld.Draw(camera, aspect)),
             // raylib's own four-byte depth map beside the game's two-byte one.
             ("drawing, 4-byte map kept", false, () => { Raylib.BeginDrawing(); renderer32.Draw(world); canvas.Draw(); Raylib.EndDrawing(); }),
@@ -184,6 +195,8 @@ internal static class StageFpsRun
             ("drawing, coarse ghosts", false, () => { renderer.DrawsLowDetail = true; Render(); }),
             // Right after the game's own drawing again: what the surface textures cost, the same map state.
             ("drawing, no surface textures", false, () => { renderer.DrawsTextures = false; Render(); renderer.DrawsTextures = true; }),
+            // The yardstick before it drew the interface and the particles: its meshes and shadows only.
+            ("bare loop, scene only", false, () => { bare.DrawsPicture = false; bare.Draw(camera, aspect); bare.DrawsPicture = true; }),
         ];
 
         driver.Frame();
@@ -200,6 +213,9 @@ internal static class StageFpsRun
             {
                 int v = (k + round) % variants.Length;
                 stage.Keep(driver);
+                // The yardstick draws the moment the game is at (the plane's turn, the interface shown).
+                bare.Capture();
+                bareOld.Capture();
                 ms[v].Add(FrameTiming.Time(variants[v].Whole ? Math.Min(frames, stage.MaxFramesPerRound) : frames, variants[v].Frame));
             }
 
@@ -214,20 +230,23 @@ internal static class StageFpsRun
             renderer.ForgetShadowMap();
             saveTo = Path.Combine(folder, $"{stage.Key}{plane}-{width}x{height}-whole-map.png");
             Render();
+            // The yardstick's picture of the same moment, to set beside the game's.
+            bare.Capture();
+            bare.Draw(camera, aspect, () => Screenshots.Save(Path.Combine(folder, $"{stage.Key}{plane}-{width}x{height}-bare.png"), world.Log));
         }
 
         double M(int v) => FrameTiming.Median(ms[v]);
-        double whole = M(0), bareMs = M(8), bareOldMs = M(9), clear = M(7);
+        double whole = M(0), bareMs = M(8), bareOldMs = M(9), clear = M(7), bareSceneMs = M(15);
         bool mostlyRedrawn = (reusedMaps + partlyReused) * 2 < wholeFrames;
         double drawing = mostlyRedrawn ? M(1) : M(2);
         Console.WriteLine($"{stage.Name}, {width}×{height}: {draws} draws of {triangles} triangles (sun's map pass included), {culled} culled, {shaded} sampling the sun's map, "
             + $"{particles} particles, {textured} textured ({textureBytes / 1024} KB of textures); the sun's box {sunBox.X:F1}×{sunBox.Y:F1} m ({sunBox.X * 1000 / SunMapSize:F0}×{sunBox.Y * 1000 / SunMapSize:F0} mm texels); the sun's map kept in {reusedMaps} and redrawn only where casters moved in {partlyReused} of {wholeFrames} whole frames; "
-            + $"the bare loop {bare.DrawCount - bare.Culled} of {bare.DrawCount} meshes drawn ({bare.Culled} culled, {bare.TexturedCount} textured)");
+            + $"the bare loop {bare.DrawCount - bare.Culled} of {bare.DrawCount} meshes drawn ({bare.Culled} culled, {bare.TexturedCount} textured), {bare.DrawnParticles} particles, {bare.InterfaceCount} interface commands");
         for (int v = 0; v < variants.Length; v++)
             Console.WriteLine($"  {variants[v].Name,-48} {M(v),6:F2} ms  {1000 / M(v),5:F0} fps  {M(v) / clear,5:F2}× clear-and-swap");
         Console.WriteLine($"  breakdown: logic {whole - drawing:F2}, sun's map pass {M(1) - M(2):F2} (with the still casters' map {M(3) - M(2):F2}), shadow look-ups in the main pass {M(2) - M(4):F2}, "
             + $"scene without interface {M(5) - clear:F2}, interface {M(2) - M(5):F2}, particles {M(2) - M(6):F2}, surface textures {M(13) - M(14):F2} ({(M(13) / M(14) - 1) * 100:+0.0;-0.0} %), clear and swap {clear:F2} ms");
-        return ($"{stage.Name,-30} {width}×{height}  {whole,6:F2} ms = {1000 / whole,4:F0} fps  ({whole / bareMs:F2}× the bare loop, {whole / bareOldMs:F2}× the old one, {whole / clear:F2}× clear-and-swap)",
-            whole / bareMs);
+        return ($"{stage.Name,-30} {width}×{height}  {whole,6:F2} ms = {1000 / whole,4:F0} fps  ({whole / bareMs:F2}× the bare loop, {whole / bareSceneMs:F2}× its scene only, {whole / bareOldMs:F2}× the old one, {whole / clear:F2}× clear-and-swap)",
+            whole / bareMs, whole / bareSceneMs);
     }
 }
