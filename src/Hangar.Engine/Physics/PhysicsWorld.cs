@@ -9,6 +9,7 @@ namespace Hangar.Engine;
 /// The rigid-body simulation of a world, over Jitter2. Each fixed step it takes structural changes and moved
 /// transforms, drives kinematic bodies towards their transforms, steps Jitter2 and raises the contact hooks of
 /// colliders that started touching. After the frame's steps it writes the dynamic bodies' poses to their transforms.
+/// A world of static colliders only is not stepped: nothing in it can move or touch.
 /// </summary>
 public sealed partial class PhysicsWorld : WorldSystem, IDisposable
 {
@@ -81,13 +82,18 @@ public sealed partial class PhysicsWorld : WorldSystem, IDisposable
         SyncStructure();
         SyncTransforms();
         FollowKinematics(step);
+        bool anyMoving = false;
         foreach (PhysicsBody b in _bodies)
         {
+            if (b.IsStatic) continue;
+            anyMoving = true;
             if (!b.IsDynamic) continue;
             b.PrevPosition = b.Jitter.Position.ToVec3();
             b.PrevRotation = b.Jitter.Orientation.ToQuat();
         }
-        _world.Step(step, MultiThreaded);
+        // Static colliders alone (a finished plane turning on its stand) never touch one another: the step would only
+        // wake Jitter2's workers to find nothing. Moving them has already placed their shapes for queries.
+        if (anyMoving || _world.RigidBodies.Active.Length > 0) _world.Step(step, MultiThreaded);
         foreach (PhysicsBody b in _bodies)
         {
             if (!b.IsDynamic) continue;
