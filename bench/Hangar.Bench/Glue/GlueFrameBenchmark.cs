@@ -9,7 +9,7 @@ namespace Hangar.Bench.Glue;
 /// Headless frames of the gluing stage with the finger held down: waiting with the finger off the spot (a pointer
 /// sphere cast and the camera target's glide every frame), and in the middle of a stroke (cast, splatter ray,
 /// nozzle turn and the stroke's own step), the same in the level as built (with everything else it runs each frame).
-/// Allocation should be zero; starting a stroke launches its routine, once per stroke, which these frames leave out.
+/// Allocation should be zero; a press that starts a stroke makes nothing either (the stroke is a state, not a routine).
 /// </summary>
 [MemoryDiagnoser]
 public class GlueFrameBenchmark

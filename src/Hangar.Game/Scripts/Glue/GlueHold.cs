@@ -5,8 +5,7 @@ namespace Scripts.Glue;
 /// <summary>
 /// How the nozzle is held while it glues, worked out from the view: as a hand holds a bottle to a joint it is shown,
 /// the spout on the joint and the body tipped up the screen, to one side and out towards the eye, so the bottle
-/// stays on the viewer's side of the joint and never covers it; and how it swings in from its rest and back. Without
-/// one (<see cref="GlueManager.Hold"/> unset) the nozzle turns straight down over the joint.
+/// stays on the viewer's side of the joint and never covers it; and how it swings in from its rest and back.
 /// </summary>
 public sealed class GlueHold
 {

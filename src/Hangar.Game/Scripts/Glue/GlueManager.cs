@@ -8,7 +8,7 @@ namespace Scripts.Glue;
 /// The gluing stage: one spot at a time shows on the assembled plane, the stage's camera frames it, and while the
 /// player holds a finger on it the nozzle runs its stroke. Idle until <see cref="Begin"/>; calls
 /// <see cref="GameManager.CompleteGluing"/> once the last spot is glued. The every-frame work lives in
-/// GlueManager_Frame.cs, the two timed motions in GlueManager_Routines.cs, the getting ready in GlueManager_Setup.cs.
+/// GlueManager_Frame.cs, the stroke in GlueManager_Stroke.cs, the plane's glide in GlueManager_Routines.cs, the getting ready in GlueManager_Setup.cs.
 /// </summary>
 public sealed partial class GlueManager : Component
 {
@@ -27,13 +27,10 @@ public sealed partial class GlueManager : Component
     public Transform? CenterTransform;
     /// <summary>The nozzle's rest pose: its position and rotation.</summary>
     public Transform? GluePivot;
-    /// <summary>From a glue point to the nozzle while gluing.</summary>
+    /// <summary>From a glue point to the nozzle while gluing when there is no view to hold it to.</summary>
     public Vec3 GlueActiveOffset;
-    /// <summary>
-    /// How the nozzle is held to the view while it glues, and how it swings in and back; unset, it turns straight
-    /// down over the joint and closes on each goal at its rates.
-    /// </summary>
-    public GlueHold? Hold;
+    /// <summary>How the nozzle is held to the view while it glues, and how it swings in and back.</summary>
+    public GlueHold Hold = new();
     /// <summary>Splatter kept on the surface under the nozzle while gluing.</summary>
     public ParticleSystem? GlueSplatterParticles;
     /// <summary>The sparkle placed on every spot; its root carries a particle system whose shape becomes the spot's mesh.</summary>
@@ -71,7 +68,8 @@ public sealed partial class GlueManager : Component
     readonly List<GluePart> _parts = new();
     bool _fingerDown;
     readonly RaycastHit[] _raycastHitsCache = new RaycastHit[CastBufferSize];
-    RoutineHandle? _moveGlueRoutine;
+    /// <summary>Steps the strokes; one for the stage, not one per press.</summary>
+    RoutineHandle? _strokeDriver;
     Quat _glueTargetRotation = Quat.Identity;
     int _currentPartIndex;
     Dictionary<VirtualCamera, Transform>? _cameraTargetMap;
@@ -90,12 +88,15 @@ public sealed partial class GlueManager : Component
     /// <summary>The spot waiting for the finger or being glued, or none before the stage and after it.</summary>
     public GluePart? CurrentPart => _started && !_ended && _currentPartIndex < _parts.Count ? _parts[_currentPartIndex] : null;
     /// <summary>A stroke or the nozzle's return after one is running.</summary>
-    public bool IsGluing => _moveGlueRoutine != null;
+    public bool IsGluing => _phase != StrokePhase.None;
     public bool HasEnded => _ended;
 
     protected override void OnEnable()
     {
-        if (_started && !_ended) _touches?.Listen();
+        if (!_started || _ended) return;
+        _touches?.Listen();
+        // A routine ends with its object's deactivation; the stroke under way goes on from where it stood.
+        if (_strokeDriver is not { IsRunning: true }) _strokeDriver = StartRoutine(DriveStrokes());
     }
 
     protected override void OnDisable() => _touches?.Stop();
@@ -145,7 +146,8 @@ public sealed partial class GlueManager : Component
         }
         PairCopiedCameras();
         WarnAboutMissingViews();
-        if (Hold != null) _sight.Collect(_plane!.SceneObject, Hold.Layers);
+        _sight.Collect(_plane!.SceneObject, Hold.Layers);
+        _strokeDriver = StartRoutine(DriveStrokes());
         ShowNozzle();
         ProceedToNextPart();
         Label? instruction = Ui.UiManager.instance.InstructionText;
@@ -222,8 +224,9 @@ public sealed partial class GlueManager : Component
         Enabled = false;
         FadeOutNozzle();
         StopGlue();
-        StopRoutine(_moveGlueRoutine);
-        _moveGlueRoutine = null;
+        StopStroke();
+        StopRoutine(_strokeDriver);
+        _strokeDriver = null;
         foreach (GluePart part in _parts)
             if (part) Destroy(part.SceneObject);
         foreach (SceneObject? bead in _readyBeads)

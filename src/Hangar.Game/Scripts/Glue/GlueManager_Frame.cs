@@ -1,4 +1,3 @@
-using System.Collections;
 using Hangar.Engine;
 
 namespace Scripts.Glue;
@@ -7,7 +6,7 @@ namespace Scripts.Glue;
 // is up, a lifted finger cancels a stroke.
 public sealed partial class GlueManager
 {
-    /// <summary>The splatter rides this far above the surface under the nozzle.</summary>
+    /// <summary>The splatter rides this far off the surface under the nozzle, towards the eye.</summary>
     const float SplatterLift = 0.2f;
 
     protected override void Update()
@@ -20,14 +19,17 @@ public sealed partial class GlueManager
         if (_fingerDown) SphereCastScreenPosition();
         else nozzle.Position = Vec3.Lerp(nozzle.Position, pivot.Position, Rate(GlueTranslationSpeed, dt));
         // At rest it keeps to the whole rest pose, which may turn with the view (the level parks it on screen).
-        if (!_fingerDown && _moveGlueRoutine == null) _glueTargetRotation = pivot.Rotation;
+        if (!_fingerDown && _phase == StrokePhase.None) _glueTargetRotation = pivot.Rotation;
 
-        if (_moveGlueRoutine != null)
+        if (_phase != StrokePhase.None)
         {
-            // Held to the view, the glue runs down the bottle's axis, not straight down.
-            Vec3 down = Hold != null ? Vec3.Transform(Vec3.UnitY, nozzle.Rotation) : -Vec3.UnitY;
+            // The tip stands off the joint towards the eye, so the glue lands where the eye sees past the spout: on
+            // the joint. Down the bottle's axis it would land beyond it, or miss the plane.
+            Vec3 down = GlueHold.TryGetView(VirtualCamera, out Vec3 eye, out _) && Vec3.DistanceSquared(nozzle.Position, eye) > 1e-8f
+                ? Vec3.Normalize(nozzle.Position - eye)
+                : Vec3.Transform(Vec3.UnitY, nozzle.Rotation);
             if (GlueSplatterParticles && Physics.Raycast(new Ray(nozzle.Position, down), out RaycastHit hit, RayMaxDistance, LayerMask))
-                GlueSplatterParticles!.Transform.Position = hit.Point + new Vec3(0f, SplatterLift, 0f);
+                GlueSplatterParticles!.Transform.Position = hit.Point - down * SplatterLift;
             if (!_fingerDown) CancelGluing();
         }
 
@@ -85,16 +87,13 @@ public sealed partial class GlueManager
         bool last = GetRemainingPartsCount() + (part.Glued ? 1 : 0) == 1;
         part.SceneObject.SetActive(false);
         _stroking = true;
-        StopRoutine(_moveGlueRoutine);
-        IEnumerator stroke = Hold != null ? HeldStroke(Hold, part, last) : GluePartAnimation(part.Transform.TransformPoint(part.StartPosition), part, last);
-        _moveGlueRoutine = Running(StartRoutine(stroke));
+        BeginStroke(part, last);
     }
 
     /// <summary>The finger lifted before the stroke was done (or during the nozzle's return): the spot comes back.</summary>
     void CancelGluing()
     {
-        StopRoutine(_moveGlueRoutine);
-        _moveGlueRoutine = null;
+        StopStroke();
         StopGlue();
         _glueTargetRotation = GluePivot!.Rotation;
         GluePart spot = _parts[_currentPartIndex];

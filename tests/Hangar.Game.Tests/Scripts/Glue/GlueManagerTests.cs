@@ -167,11 +167,14 @@ public sealed class GlueManagerTests : IDisposable
     {
         _stage.Glue.Begin();
         GluePart spot = _stage.Glue.CurrentPart!;
-        float away = Vec3.Distance(_stage.Nozzle.Position, spot.Transform.Position);
+        Vec3 rest = _stage.Nozzle.Position;
+        float away = Vec3.Distance(rest, spot.Transform.Position);
         _stage.Host.PointerDown(_stage.ScreenPoint(spot));
         if (heldFrames == 0) _stage.Host.PointerUp();
         _stage.Host.Step();
-        Assert.True(Vec3.Distance(_stage.Nozzle.Position, spot.Transform.Position) < away * 0.7f, "the press shows nothing in its own frame");
+        // The swing in starts slowly but at once: a few hundredths of the way in the first frame.
+        float moved = Vec3.Distance(_stage.Nozzle.Position, rest), nearer = away - Vec3.Distance(_stage.Nozzle.Position, spot.Transform.Position);
+        Assert.True(moved > away * 0.02f && nearer > 0f, $"the press's own frame moved the nozzle {moved:F3} ({nearer:F3} nearer), {away:F3} from the spot");
         if (heldFrames > 0)
         {
             _stage.Host.Step(heldFrames);
@@ -183,6 +186,45 @@ public sealed class GlueManagerTests : IDisposable
         Assert.True(spot.SceneObject.ActiveSelf);
         Assert.True(_stage.Notice.Showing);
         Assert.Equal(global::Ui.InstructionTexts.HoldToGlue, _stage.Notice.LastText);
+    }
+
+    [Fact]
+    public void A_press_that_starts_a_stroke_and_the_stroke_itself_allocate_nothing_once_the_stage_has_begun()
+    {
+        _stage.Glue.Begin();
+        // The first stroke runs every path once.
+        Assert.True(_stage.HoldUntilGlued());
+        _stage.Host.PointerUp();
+        _stage.Host.Step(60);
+        GluePart next = _stage.Glue.CurrentPart!;
+
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        _stage.Host.PointerDown(_stage.ScreenPoint(next));
+        _stage.Host.Step();
+        long press = GC.GetAllocatedBytesForCurrentThread() - before;
+        Assert.True(_stage.Glue.IsGluing, "the press started no stroke");
+        // The swing in and most of the glue's run; the frame that glues it shows the next spot, whose collider
+        // enters the physics world, and so is left out.
+        ParticleSystem stream = _stage.Stream;
+        before = GC.GetAllocatedBytesForCurrentThread();
+        for (int frame = 0; frame < 120 && !stream.IsPlaying; frame++) _stage.Host.Step();
+        _stage.Host.Step(20);
+        long stroke = GC.GetAllocatedBytesForCurrentThread() - before;
+        Assert.True(stream.IsPlaying, "the glue never ran");
+        Assert.False(next.Glued);
+        Assert.True(_stage.Host.StepUntil(() => next.Glued, 120));
+        _stage.Host.PointerUp();
+        _stage.Host.Step(60);
+
+        // The press hides its spot, and a collider leaving the physics world is the physics' own cost: what hiding
+        // a spot alone costs is the yardstick the press is held to.
+        before = GC.GetAllocatedBytesForCurrentThread();
+        _stage.Glue.CurrentPart!.SceneObject.SetActive(false);
+        _stage.Host.Step();
+        long hiding = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.True(press <= hiding, $"the press allocated {press} B, {press - hiding} B more than hiding the spot");
+        Assert.Equal(0L, stroke);
     }
 
     [Fact]
@@ -295,19 +337,28 @@ public sealed class GlueManagerTests : IDisposable
     }
 
     [Fact]
-    public void The_stroke_runs_along_the_spot_with_the_nozzle_turned_down_and_the_splatter_on_the_surface()
+    public void The_stroke_runs_along_the_spot_held_off_it_towards_the_eye_with_the_splatter_on_the_surface()
     {
         _stage.Glue.Begin();
         GluePart spot = _stage.Glue.CurrentPart!;
-        Vec3 start = spot.Transform.TransformPoint(spot.StartPosition) + _stage.Glue.GlueActiveOffset;
-        Vec3 end = spot.Transform.TransformPoint(spot.EndPosition) + _stage.Glue.GlueActiveOffset;
+        Vec3 eye = Camera.Main!.Transform.Position;
         _stage.Host.PointerDown(_stage.ScreenPoint(spot));
         Assert.True(_stage.Host.StepUntil(() => _stage.Stream.IsPlaying, 120));
-        // The glue starts once the nozzle is over the start; the first stroke step then already pulls it towards the wobble.
-        Assert.True(Vec3.Distance(start, _stage.Nozzle.Position) <= 0.01f + 0.2f);
+        float lift = _stage.Glue.StrokePose.Lift;
+        Vec3 TipOver(Vec3 local)
+        {
+            Vec3 joint = spot.Transform.TransformPoint(local);
+            return joint + Vec3.Normalize(eye - joint) * lift;
+        }
+        Vec3 start = TipOver(spot.StartPosition), end = TipOver(spot.EndPosition);
+        // Off the joint towards the eye, far enough that the wing round it cannot come between.
+        Assert.True(lift >= _stage.Glue.Hold.TipLift, $"the tip stands {lift} off the joint");
+        // The glue starts once the swing has put the tip over the start; the first stroke step already circles.
+        float circle = _stage.Glue.Hold.WobbleRadius;
+        Assert.True(Vec3.Distance(start, _stage.Nozzle.Position) <= circle + 0.01f, $"the glue started {Vec3.Distance(start, _stage.Nozzle.Position):F3} from the stroke's start");
 
         float maxOffStroke = 0f;
-        Vec3 lastBeforeGlued = _stage.Nozzle.Position;
+        Vec3 lastBeforeGlued;
         while (true)
         {
             lastBeforeGlued = _stage.Nozzle.Position;
@@ -317,15 +368,21 @@ public sealed class GlueManagerTests : IDisposable
             Vec3 p = _stage.Nozzle.Position;
             Vec3 along = end - start;
             float t = System.Math.Clamp(Vec3.Dot(p - start, along) / along.LengthSquared(), 0f, 1f);
-            float off = Vec3.Distance(p, start + along * t);
-            maxOffStroke = MathF.Max(maxOffStroke, off);
-            // The splatter stays on the wing's top surface, lifted a little.
-            Assert.Equal(1.1f + 0.2f, _stage.Splatter.Transform.Position.Y, 3);
+            maxOffStroke = MathF.Max(maxOffStroke, Vec3.Distance(p, start + along * t));
+            // The body stands out towards the eye, the spout on the joint's side.
+            Vec3 body = Vec3.Transform(-Vec3.UnitY, _stage.Nozzle.Rotation);
+            Assert.True(Vec3.Dot(body, Vec3.Normalize(eye - p)) > 0.3f, $"the bottle is not tipped towards the eye (body {body})");
+            // The glue lands on the wing's top surface where the eye sees it past the spout, the splatter lifted a
+            // little towards the eye.
+            Vec3 splatter = _stage.Splatter.Transform.Position;
+            Assert.True(splatter.Y > 1.1f && splatter.Y < 1.1f + 0.2f + 1e-3f, $"the splatter at {splatter} is not on the wing, the nozzle at {p}");
+            // The splatter is placed before the frame's stroke step moves the nozzle on.
+            float offSight = Vec3.Cross(splatter - eye, Vec3.Normalize(lastBeforeGlued - eye)).Length();
+            Assert.True(offSight < 1e-3f, $"the splatter at {splatter} is {offSight} off the line of sight past the spout at {lastBeforeGlued}");
         }
-        // The wobble pulls the nozzle off the straight line, by no more than its radius.
-        Assert.True(maxOffStroke > 0.05f && maxOffStroke <= 0.21f, $"wobble reached {maxOffStroke}");
+        // The circling pulls the nozzle off the straight line, by no more than its radius.
+        Assert.True(maxOffStroke > circle * 0.25f && maxOffStroke <= circle + 0.01f, $"the circling reached {maxOffStroke}");
         Assert.True(Vec3.Distance(end, lastBeforeGlued) <= 0.1f + 1e-4f);
-        Near.Equal(QuatUtil.Euler(180f, 0f, 0f), _stage.Nozzle.Rotation, 5f);
     }
 
     [Fact]
