@@ -30,6 +30,8 @@ public sealed class UiNotice : Component
     public void Show(string text, Vec2 screenPoint)
     {
         if (Text) Text!.Text = text;
+        // The pill is built hidden, so the level's first notice comes before its OnCreate.
+        _rect ??= GetComponent<RectTransform>();
         // In the parent's own units: a panel shrunk to fit a large interface size has more of them than the canvas.
         RectTransform? parent = _rect != null ? _rect.Transform.Parent?.SceneObject.GetComponent<RectTransform>() : null;
         float pixelsPerUnit = parent != null && parent.Canvas != null ? parent.LocalToScreen.M11 : 0f;
