@@ -20,20 +20,25 @@ public static class AssemblyStage
     public static readonly Vec2 GrabOffset = new(0f, 150f);
     /// <summary>Radius of the drag and snap casts: forgiving around the thin wings, narrower than a part.</summary>
     public const float CastRadius = 0.12f;
-    // From the tray's side, looking over it at the plane (the workshop's finished walls behind), so tray and plane
-    // stack up the screen. A tall window is filled across before it is filled down: there the camera looks down
-    // more steeply, so the bench fills the height that would otherwise show the wall. Degrees down from level.
-    static readonly Vec3 CameraHeading = new(-0.18f, 0f, -1f);
+    // In a tall window, from in front of the nose over the tray, looking the way the tail points: the wings run across
+    // the screen, and tray and plane stack up it. A tall window is filled across before it is filled down: there the
+    // camera looks down steeply, so the bench fills the height that would otherwise show the wall. Degrees down from level.
     const float PortraitPitch = 64f;
+    /// <summary>The way the plane's tail points, in its own space.</summary>
+    static readonly Vec3 TailAxis = -Vec3.UnitZ;
     /// <summary>With the tray beside the plane, from the front: plane and tray side by side across a wide screen.</summary>
     const float BesidePitch = 50f;
     const float CameraFieldOfView = 40f;
+    /// <summary>From further back in a tall window, where the tray is nearer the camera than the plane.</summary>
+    const float PortraitFieldOfView = 30f;
     /// <summary>Points of the plane's outline the camera keeps in view: every how-many-th vertex.</summary>
     const int OutlineStride = 16;
     /// <summary>The held part's own slot on the ghost: a warm glow against the blue.</summary>
     static readonly Rgba SlotGlowColor = new(1f, 0.74f, 0.25f, 0.9f);
     /// <summary>Gap kept between the tray and the plane's outline on the bench.</summary>
     const float TrayClearance = 0.25f;
+    /// <summary>Table kept round a tray that stands on a side table.</summary>
+    const float TableBorder = 0.25f;
 
     static readonly Rgba AssembledPrimerTone = new(0.78f, 0.78f, 0.8f, 1f);
 
@@ -49,11 +54,13 @@ public static class AssemblyStage
         var primer = new Material("Primer", ShaderKind.Lit) { Color = PrimerColor };
         (Vec3 planeMin, Vec3 planeMax) = WorldBounds(level.ScenePlane);
         Vec2 traySize = level.Model.Blueprint.TraySize;
-        (Vec3 front, SceneObject? frontTable) = TrayPlace(level.BenchTopCentre, planeMin, planeMax, traySize, materials);
+        List<Vec3> outline = OutlinePoints(level.ScenePlane);
+        Vec3 along = TailHeading(level.ScenePlane);
+        (Vec3 front, Quat frontTurn, SceneObject? frontTable) = TrayBeforeNose(level.BenchTopCentre, outline, along, traySize, materials);
         (Vec3 beside, SceneObject? besideTable) = TrayBeside(level.BenchTopCentre, planeMin, planeMax, traySize, materials);
 
         SceneObject tray = PartsTrayModel.Build(materials, traySize);
-        tray.Transform.SetPositionAndRotation(front, QuatUtil.Euler(0f, 180f, 0f));
+        tray.Transform.SetPositionAndRotation(front, frontTurn);
         Transform parts = new SceneObject("Loose Parts", tray.Transform).Transform;
         foreach (TraySpot spot in level.Model.Blueprint.Tray) LayLoosePart(level.Model, parts, spot, primer);
         // The tray comes with the stage: during the intro only the crashing plane is on the bench.
@@ -65,18 +72,20 @@ public static class AssemblyStage
         // reads as a shaded surface under the workshop light rather than burning out to flat white.
         level.Game.PlaneVertexColorMaterial = new Material("Assembled Primer", ShaderKind.LitVertexColor) { Color = AssembledPrimerTone };
 
-        VirtualCamera camera = PlaceCamera(level.Cameras.Assembly);
+        VirtualCamera camera = PlaceCamera(level.Cameras.Assembly, along);
         FramingCamera framing = camera.GetComponent<FramingCamera>()!;
         // Under the top bar and the drag hint, whatever size the interface is.
         framing.Interface = level.Hud.GetComponent<Canvas>();
         // A wide window has height for one row: the tray goes beside the plane there, in front of it in a tall one.
         TrayPlacement placement = tray.AddComponent<TrayPlacement>();
         placement.Front = front;
+        placement.FrontTurn = frontTurn;
         placement.Beside = beside;
+        placement.BesideTurn = QuatUtil.Euler(0f, 180f, 0f);
         placement.FrontTable = frontTable;
         placement.BesideTable = besideTable;
         placement.Framing = framing;
-        placement.Outline = OutlinePoints(level.ScenePlane).ToArray();
+        placement.Outline = outline.ToArray();
         placement.TraySize = traySize;
         placement.Place();
 
@@ -156,31 +165,95 @@ public static class AssemblyStage
     }
 
     /// <summary>
-    /// On the camera's side of the plane (+z), clear of its outline: on the bench if the bench has room there, else on
-    /// a side table pushed against the bench's edge at the same height. The tray's front faces the camera.
+    /// Which way the plane's tail points along the bench, level: a tall window's camera looks that way over the nose,
+    /// so the wings run across the screen and fill its width.
     /// </summary>
-    static (Vec3 Centre, SceneObject? Table) TrayPlace(Vec3 benchCentre, Vec3 planeMin, Vec3 planeMax, Vec2 traySize, ContentMaterials materials)
+    static Vec3 TailHeading(SceneObject plane)
     {
-        float depth = traySize.Y;
-        float benchEdge = benchCentre.Z + WorkbenchModel.TopSize.Z * 0.5f;
-        float z = planeMax.Z + TrayClearance + depth * 0.5f;
-        float x = Math.Clamp((planeMin.X + planeMax.X) * 0.5f, benchCentre.X - 1f, benchCentre.X + 1f);
-        SceneObject? table = null;
-        if (z + depth * 0.5f > benchEdge)
+        Vec3 tail = plane.Transform.TransformDirection(TailAxis);
+        tail.Y = 0f;
+        return tail.LengthSquared() > 1e-6f ? Vec3.Normalize(tail) : -Vec3.UnitZ;
+    }
+
+    /// <summary>
+    /// Before the nose, back along <paramref name="along"/>, centred on the plane across it and clear of its outline, its
+    /// front towards the camera that looks over it: on the bench where it fits, the rest on a side table pushed against
+    /// the bench's front at the same height.
+    /// </summary>
+    static (Vec3 Centre, Quat Turn, SceneObject? Table) TrayBeforeNose(Vec3 benchCentre, List<Vec3> outline, Vec3 along, Vec2 traySize,
+        ContentMaterials materials)
+    {
+        var across = new Vec3(-along.Z, 0f, along.X);
+        float back = float.MaxValue, left = float.MaxValue, right = float.MinValue;
+        foreach (Vec3 p in outline)
         {
-            // Off the bench: the table's near edge meets the bench's, and the tray sits just beyond the bench top.
-            z = Math.Max(z, benchEdge + depth * 0.5f + 0.05f);
-            table = SideTableModel.Build(materials, new Vec3(x, benchCentre.Y, benchEdge), new Vec2(traySize.X + 0.5f, z - benchEdge + depth * 0.5f + 0.25f));
+            Vec3 d = p - benchCentre;
+            back = MathF.Min(back, Vec3.Dot(d, along));
+            left = MathF.Min(left, Vec3.Dot(d, across));
+            right = MathF.Max(right, Vec3.Dot(d, across));
+        }
+        Vec3 centre = benchCentre + along * (back - TrayClearance - traySize.Y * 0.5f) + across * ((left + right) * 0.5f);
+        // The tray's back (+z) towards the plane.
+        Quat turn = QuatUtil.LookRotation(along, Vec3.UnitY);
+
+        // Its footprint with a border: what of it lies beyond the bench's front edge stands on the table, and what
+        // reaches past the bench's end short of that edge on a second table there, against the first.
+        float benchEdge = benchCentre.Z + WorkbenchModel.TopSize.Z * 0.5f, benchHalf = WorkbenchModel.TopSize.X * 0.5f;
+        Span<Vec3> corners = stackalloc Vec3[4];
+        Corners(centre, turn, traySize * 0.5f + new Vec2(TableBorder), corners);
+        float minX = float.MaxValue, maxX = float.MinValue, maxZ = float.MinValue;
+        foreach (Vec3 c in corners)
+        {
+            minX = MathF.Min(minX, c.X);
+            maxX = MathF.Max(maxX, c.X);
+            maxZ = MathF.Max(maxZ, c.Z);
+        }
+        SceneObject? table = null;
+        if (maxZ > benchEdge)
+        {
+            table = SideTableModel.Build(materials, new Vec3((minX + maxX) * 0.5f, benchCentre.Y, benchEdge), new Vec2(maxX - minX, maxZ - benchEdge));
+            float past = LeastZPastEnds(corners, benchCentre.X, benchHalf);
+            if (past < benchEdge)
+            {
+                float from = maxX > benchCentre.X + benchHalf ? benchCentre.X + benchHalf : minX;
+                float to = maxX > benchCentre.X + benchHalf ? maxX : benchCentre.X - benchHalf;
+                SceneObject end = SideTableModel.Build(materials, new Vec3((from + to) * 0.5f, benchCentre.Y, past), new Vec2(to - from, benchEdge - past));
+                end.Transform.SetParent(table.Transform, worldPositionStays: true);
+            }
             // It comes with the tray: through the intro it would stand between the camera and the crash.
             PopInWithStage(table);
         }
-        return (new Vec3(x, benchCentre.Y, z), table);
+        return (centre, turn, table);
+    }
+
+    /// <summary>The corners of a rectangle of half-size <paramref name="half"/> (x, z) about <paramref name="centre"/>, turned, in order round it.</summary>
+    static void Corners(Vec3 centre, Quat turn, Vec2 half, Span<Vec3> corners)
+    {
+        corners[0] = centre + Vec3.Transform(new Vec3(-half.X, 0f, -half.Y), turn);
+        corners[1] = centre + Vec3.Transform(new Vec3(half.X, 0f, -half.Y), turn);
+        corners[2] = centre + Vec3.Transform(new Vec3(half.X, 0f, half.Y), turn);
+        corners[3] = centre + Vec3.Transform(new Vec3(-half.X, 0f, half.Y), turn);
+    }
+
+    /// <summary>The least z of the part of the outline <paramref name="corners"/> beyond x = middle ± half; +infinity if none is.</summary>
+    static float LeastZPastEnds(ReadOnlySpan<Vec3> corners, float middle, float half)
+    {
+        float least = float.PositiveInfinity;
+        for (int i = 0; i < corners.Length; i++)
+        {
+            Vec3 a = corners[i], b = corners[(i + 1) % corners.Length];
+            if (MathF.Abs(a.X - middle) > half) least = MathF.Min(least, a.Z);
+            // Where an edge crosses either end.
+            foreach (float end in (ReadOnlySpan<float>)[middle - half, middle + half])
+                if ((a.X - end) * (b.X - end) < 0f) least = MathF.Min(least, a.Z + (b.Z - a.Z) * (end - a.X) / (b.X - a.X));
+        }
+        return least;
     }
 
     /// <summary>
     /// Beside the plane on the screen's right (the bench's -x end; the drag hint keeps the bottom-left corner), at the
-    /// plane's middle depth, clear of its outline: on the bench if it has room there, else on a side table against the
-    /// bench's end at the same height.
+    /// plane's middle depth (within the bench's), clear of its outline: on the bench as far as it reaches, the rest on a side table against
+    /// the bench's end at the same height.
     /// </summary>
     static (Vec3 Centre, SceneObject? Table) TrayBeside(Vec3 benchCentre, Vec3 planeMin, Vec3 planeMax, Vec2 traySize, ContentMaterials materials)
     {
@@ -188,12 +261,14 @@ public static class AssemblyStage
         float benchEnd = benchCentre.X - WorkbenchModel.TopSize.X * 0.5f;
         float x = planeMin.X - TrayClearance - width * 0.5f;
         float z = (planeMin.Z + planeMax.Z) * 0.5f;
+        // A deep tray stays within the bench's depth: what hangs past its end stands on the table, but none past its back.
+        float halfDepth = WorkbenchModel.TopSize.Z * 0.5f - traySize.Y * 0.5f;
+        if (halfDepth >= 0f) z = Math.Clamp(z, benchCentre.Z - halfDepth, benchCentre.Z + halfDepth);
         SceneObject? table = null;
-        if (x - width * 0.5f < benchEnd)
+        float far = x - width * 0.5f - TableBorder;
+        if (far < benchEnd)
         {
-            x = Math.Min(x, benchEnd - width * 0.5f - 0.05f);
-            float far = x - width * 0.5f - 0.25f;
-            var size = new Vec2(benchEnd - far, traySize.Y + 0.5f);
+            var size = new Vec2(benchEnd - far, traySize.Y + 2f * TableBorder);
             table = SideTableModel.Build(materials, new Vec3(benchEnd - size.X * 0.5f, benchCentre.Y, z - size.Y * 0.5f), size);
             PopInWithStage(table);
         }
@@ -204,12 +279,13 @@ public static class AssemblyStage
     /// The stage's camera keeps the plane and the tray in view (their points are the tray placement's to set), from
     /// the tray's side in a tall window, from the front over the plane and the tray beside it in a wide one.
     /// </summary>
-    static VirtualCamera PlaceCamera(VirtualCamera camera)
+    static VirtualCamera PlaceCamera(VirtualCamera camera, Vec3 along)
     {
         camera.FieldOfView = CameraFieldOfView;
         FramingCamera framing = camera.SceneObject.AddComponent<FramingCamera>();
         framing.ViewDirection = Looking(-Vec3.UnitZ, BesidePitch);
-        framing.PortraitViewDirection = Looking(CameraHeading, PortraitPitch);
+        framing.PortraitViewDirection = Looking(along, PortraitPitch);
+        framing.PortraitFieldOfView = PortraitFieldOfView;
         framing.Exact = true;
         return camera;
     }

@@ -15,6 +15,11 @@ public sealed partial class FramingCamera : Component
     public Vec3 ViewDirection = new(0f, -1f, 1f);
     /// <summary>The way it looks in a window taller than wide; zero for <see cref="ViewDirection"/> in every window.</summary>
     public Vec3 PortraitViewDirection;
+    /// <summary>
+    /// The camera's vertical field of view in a window taller than wide, degrees; zero to keep the camera's own. A
+    /// narrower lens from further back shows near and far alike, where a near tray would otherwise dwarf the plane.
+    /// </summary>
+    public float PortraitFieldOfView;
     /// <summary>Share of the screen's width kept clear at the left (x) and right (y) edges.</summary>
     public Vec2 HorizontalMargins = new(0.05f, 0.05f);
     /// <summary>Share of the screen's height kept clear at the bottom (x) and top (y) edges.</summary>
@@ -29,6 +34,7 @@ public sealed partial class FramingCamera : Component
     public float Lowness = 0.5f;
 
     VirtualCamera? _camera;
+    float _ownFieldOfView;
     FramingInputs _placedFrom;
     Vec3 _placedPosition;
     Quat _placedRotation;
@@ -36,6 +42,7 @@ public sealed partial class FramingCamera : Component
     protected override void OnCreate()
     {
         _camera = GetComponent<VirtualCamera>();
+        if (_camera != null) _ownFieldOfView = _camera.FieldOfView;
         Place();
     }
 
@@ -46,6 +53,7 @@ public sealed partial class FramingCamera : Component
         if (_camera == null || Points.Length == 0) return;
         float aspect = (float)Screen.Width / Screen.Height;
         Vec3 direction = aspect < 1f && PortraitViewDirection != Vec3.Zero ? PortraitViewDirection : ViewDirection;
+        if (PortraitFieldOfView > 0f) _camera.FieldOfView = aspect < 1f ? PortraitFieldOfView : _ownFieldOfView;
         Vec2 horizontal = HorizontalMargins, vertical = VerticalMargins;
         if (Interface != null)
         {

@@ -11,6 +11,8 @@ namespace Hangar.Content;
 public sealed class TrayPlacement : Component
 {
     public Vec3 Front, Beside;
+    /// <summary>The tray's turn in each place: its front towards the camera that frames it there.</summary>
+    public Quat FrontTurn = Quat.Identity, BesideTurn = Quat.Identity;
     public SceneObject? FrontTable, BesideTable;
     public FramingCamera? Framing;
     /// <summary>Points of the plane's outline the camera keeps in view with the tray.</summary>
@@ -28,7 +30,7 @@ public sealed class TrayPlacement : Component
         bool wide = Screen.Width >= Screen.Height;
         if (_wide == wide) return;
         _wide = wide;
-        Transform.Position = wide ? Beside : Front;
+        Transform.SetPositionAndRotation(wide ? Beside : Front, wide ? BesideTurn : FrontTurn);
         if (FrontTable) FrontTable!.SetActive(!wide);
         if (BesideTable) BesideTable!.SetActive(wide);
         if (Framing == null) return;

@@ -109,14 +109,18 @@ public static partial class Workshop
         Piece("Screwdriver Rack", t, Primitives.Box(new Vec3(0.9f, 0.06f, 0.12f), s_handle), m, new Vec3(-0.3f, -0.45f, 0.09f));
     }
 
+    /// <summary>Where the vice and the desk fan stand on the bench top (x, z).</summary>
+    static readonly Vec2 ViceAt = new(-3.4f, 2.0f), FanAt = new(3.45f, -0.7f);
+
     static void BenchTools(Transform root, Material m)
     {
         float top = WorkbenchModel.TopHeight;
         var tools = new SceneObject("Bench Tools", root);
-        // The vice at the bench's left end.
-        Piece("Vice Base", tools.Transform, Primitives.Box(new Vec3(0.5f, 0.16f, 0.4f), s_blue), m, new Vec3(-3.35f, top + 0.08f, -1.9f));
-        Piece("Vice Jaw", tools.Transform, Primitives.Box(new Vec3(0.5f, 0.3f, 0.12f), s_blue), m, new Vec3(-3.35f, top + 0.3f, -1.7f));
-        Piece("Vice Screw", tools.Transform, Primitives.Box(new Vec3(0.05f, 0.05f, 0.5f), s_steel), m, new Vec3(-3.35f, top + 0.28f, -1.45f));
+        // The vice in the corner the parts tray never takes: the tray lies across the -x end in a wide window, before
+        // the nose (towards +x and the front) in a tall one.
+        Piece("Vice Base", tools.Transform, Primitives.Box(new Vec3(0.5f, 0.16f, 0.4f), s_blue), m, new Vec3(ViceAt.X, top + 0.08f, ViceAt.Y));
+        Piece("Vice Jaw", tools.Transform, Primitives.Box(new Vec3(0.5f, 0.3f, 0.12f), s_blue), m, new Vec3(ViceAt.X, top + 0.3f, ViceAt.Y + 0.2f));
+        Piece("Vice Screw", tools.Transform, Primitives.Box(new Vec3(0.05f, 0.05f, 0.5f), s_steel), m, new Vec3(ViceAt.X, top + 0.28f, ViceAt.Y + 0.45f));
         // A screwdriver and a glue pot near the back edge.
         SceneObject driver = Piece("Screwdriver", tools.Transform, Primitives.Cylinder(0.035f, 0.34f, 10, s_yellow), m, new Vec3(2.9f, top + 0.04f, -2.2f));
         driver.Transform.LocalRotation = QuatUtil.Euler(0f, 70f, 90f);
@@ -131,7 +135,8 @@ public static partial class Workshop
     {
         float top = WorkbenchModel.TopHeight;
         var fan = new SceneObject("Desk Fan", root);
-        fan.Transform.Position = new Vec3(-3.2f, top, -0.7f);
+        // Beside the glue pot, clear of the parts tray in either window.
+        fan.Transform.Position = new Vec3(FanAt.X, top, FanAt.Y);
         fan.Transform.Rotation = QuatUtil.Euler(0f, 35f, 0f);
         Piece("Fan Base", fan.Transform, Primitives.Cylinder(0.22f, 0.06f, 16, s_shade), m, new Vec3(0f, 0.03f, 0f));
         Piece("Fan Stem", fan.Transform, Primitives.Cylinder(0.03f, 0.5f, 8, s_steel), m, new Vec3(0f, 0.3f, 0f));

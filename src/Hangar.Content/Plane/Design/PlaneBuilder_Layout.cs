@@ -4,7 +4,7 @@ namespace Hangar.Content;
 
 public static partial class PlaneBuilder
 {
-    /// <summary>The tray every plane starts with; a plane whose parts need more room gets a larger one.</summary>
+    /// <summary>The tray every plane starts with; a plane whose parts need more room, or whose wings are wider, gets a larger one.</summary>
     public static readonly Vec2 StandardTray = new(5.3f, 3.1f);
     /// <summary>Kept clear inside the tray's walls, and between parts.</summary>
     const float TrayMargin = 0.16f, PartGap = 0.14f;
@@ -22,9 +22,10 @@ public static partial class PlaneBuilder
         // Shelves across the tray, the largest parts on the back shelf.
         var lying = parts.Select(p => (p.Name, Turn: Flattest(p.Mesh, out Vec3 min, out Vec3 max), Min: min, Max: max))
             .OrderByDescending(p => p.Max.X - p.Min.X).ThenBy(p => p.Name, StringComparer.Ordinal).ToList();
-        float usable = StandardTray.X - 2f * TrayMargin;
+        // As wide as the plane's span where that is wider than the standard tray: a tall window shows the tray under
+        // the wings, and a wider tray is a shallower one.
         float widest = lying.Max(p => p.Max.X - p.Min.X);
-        usable = MathF.Max(usable, widest);
+        float usable = MathF.Max(MathF.Max(StandardTray.X, Span(parts)) - 2f * TrayMargin, widest);
         var shelves = new List<List<int>>();
         var shelfWidth = new List<float>();
         for (int i = 0; i < lying.Count; i++)
@@ -37,7 +38,7 @@ public static partial class PlaneBuilder
         }
         float[] depth = shelves.Select(s => s.Max(i => lying[i].Max.Z - lying[i].Min.Z)).ToArray();
         float total = depth.Sum() + PartGap * (shelves.Count - 1);
-        var size = new Vec2(MathF.Max(StandardTray.X, usable + 2f * TrayMargin), MathF.Max(StandardTray.Y, total + 2f * TrayMargin));
+        var size = new Vec2(usable + 2f * TrayMargin, MathF.Max(StandardTray.Y, total + 2f * TrayMargin));
 
         var spots = new List<TraySpot>();
         float back = total * 0.5f;
@@ -58,6 +59,19 @@ public static partial class PlaneBuilder
         }
         // In the plane's own part order, as the hand-made layouts are.
         return (size, parts.Select(p => spots.First(s => s.Name == p.Name)).ToArray());
+    }
+
+    /// <summary>The plane's width across, wing tip to wing tip.</summary>
+    static float Span(List<PlanePartInfo> parts)
+    {
+        float min = float.MaxValue, max = float.MinValue;
+        foreach (PlanePartInfo part in parts)
+            foreach (Vec3 p in part.Mesh.Positions)
+            {
+                min = MathF.Min(min, p.X + part.LocalPosition.X);
+                max = MathF.Max(max, p.X + part.LocalPosition.X);
+            }
+        return max - min;
     }
 
     static TraySpot[] ByHand(PlaneDesign design, List<PlanePartInfo> parts)

@@ -62,8 +62,11 @@ public sealed class StageFramingTests
         }
     }
 
-    /// <summary>The ghost plane spans at least this share of the room's width: its thin parts stay big enough to aim at.</summary>
-    const float GhostWidthShare = 0.25f;
+    /// <summary>
+    /// The ghost plane spans at least this share of the room's width: its thin parts stay big enough to aim at. A wide
+    /// window has the tray beside it; a tall one looks over the nose, wings across, with the tray below.
+    /// </summary>
+    const float GhostWidthShare = 0.28f, TallGhostWidthShare = 0.6f;
 
     [Theory]
     [MemberData(nameof(LevelsAndShapes))]
@@ -83,7 +86,65 @@ public sealed class StageFramingTests
         var all = (MathF.Min(ghost.MinX, tray.MinX), MathF.Max(ghost.MaxX, tray.MaxX), MathF.Min(ghost.MinY, tray.MinY), MathF.Max(ghost.MaxY, tray.MaxY));
         Inside(room, all, FairShare, where);
         float share = (ghost.MaxX - ghost.MinX) / (room.Right - room.Left);
-        Assert.True(share >= GhostWidthShare, $"{where}: the ghost spans only {share:P0} of the room's width");
+        Assert.True(share >= (width < height ? TallGhostWidthShare : GhostWidthShare), $"{where}: the ghost spans only {share:P0} of the room's width");
+        if (width < height)
+        {
+            // Centred, with the tray under it.
+            float middle = (room.Left + room.Right) * 0.5f;
+            Assert.True(MathF.Abs((ghost.MinX + ghost.MaxX) * 0.5f - middle) < 0.04f * width, $"{where}: the ghost is off-centre, x {ghost.MinX:0}..{ghost.MaxX:0}");
+            Assert.True(MathF.Abs((tray.MinX + tray.MaxX) * 0.5f - middle) < 0.06f * width, $"{where}: the tray is off-centre, x {tray.MinX:0}..{tray.MaxX:0}");
+            Assert.True(tray.MaxY < ghost.MinY, $"{where}: the tray (up to y {tray.MaxY:0}) reaches into the ghost (from y {ghost.MinY:0})");
+        }
+    }
+
+    [Theory]
+    [MemberData(nameof(LevelsAndShapes))]
+    public void In_assembly_the_tray_stands_on_the_bench_or_its_side_table_all_round(int level, int width, int height)
+    {
+        using var game = Start(StagePreviewScene.AssemblyName, level, width, height);
+        AssemblyManager assembly = Component.FindObjectOfType<AssemblyManager>()!;
+        Assert.True(game.Host.StepUntil(() => assembly.PlaneCopy != null, 60 * 10), "the assembly stage never began");
+        game.Host.StepSeconds(1.5f);
+        Transform tray = assembly.BoxContainerOrigin!;
+        Vec2 size = assembly.Spread;
+        var tables = Component.FindObjectsOfType<MeshFilter>()
+            .Where(f => f.SceneObject.ActiveInHierarchy && f.Transform.Parent?.SceneObject.Name == "Side Table")
+            .GroupBy(f => f.Transform.Parent!).Select(g => Footprint(g)).ToList();
+        Vec3 bench = new(0f, WorkbenchModel.TopHeight, 0f);
+        // Round its edge, corners and all.
+        var edge = new List<Vec2>();
+        for (int i = 0; i <= 8; i++)
+        {
+            float t = i / 8f - 0.5f;
+            edge.AddRange([new(t * size.X, -size.Y * 0.5f), new(t * size.X, size.Y * 0.5f), new(-size.X * 0.5f, t * size.Y), new(size.X * 0.5f, t * size.Y)]);
+        }
+        // A plank's seam: the table's outer planks stop just short of its edge.
+        const float slack = 0.02f;
+        foreach (Vec2 at in edge)
+        {
+            Vec3 point = tray.TransformPoint(new Vec3(at.X, 0f, at.Y));
+            Assert.Equal(WorkbenchModel.TopHeight, point.Y, 3);
+            bool onBench = MathF.Abs(point.X - bench.X) <= WorkbenchModel.TopSize.X * 0.5f + slack && MathF.Abs(point.Z - bench.Z) <= WorkbenchModel.TopSize.Z * 0.5f + slack;
+            bool onTable = tables.Any(t => point.X >= t.MinX - slack && point.X <= t.MaxX + slack && point.Z >= t.MinZ - slack && point.Z <= t.MaxZ + slack);
+            Assert.True(onBench || onTable, $"level {level} {width}x{height}: the tray's edge at {point:0.000} stands on nothing");
+        }
+    }
+
+    /// <summary>The floor plan of a table's meshes.</summary>
+    static (float MinX, float MaxX, float MinZ, float MaxZ) Footprint(IEnumerable<MeshFilter> filters)
+    {
+        float minX = float.MaxValue, maxX = float.MinValue, minZ = float.MaxValue, maxZ = float.MinValue;
+        foreach (MeshFilter filter in filters)
+        {
+            Matrix4x4 toWorld = filter.Transform.LocalToWorldMatrix;
+            foreach (Vec3 p in filter.SharedMesh!.Positions)
+            {
+                Vec3 w = Vec3.Transform(p, toWorld);
+                minX = MathF.Min(minX, w.X); maxX = MathF.Max(maxX, w.X);
+                minZ = MathF.Min(minZ, w.Z); maxZ = MathF.Max(maxZ, w.Z);
+            }
+        }
+        return (minX, maxX, minZ, maxZ);
     }
 
     [Theory]
