@@ -103,6 +103,17 @@ public sealed partial class PhysicsWorld : WorldSystem, IDisposable
         DispatchContacts();
     }
 
+    /// <summary>
+    /// What the frame added to or took from the physics is built before it ends, in the frame that made the change (a
+    /// stage's begin shows its colliders), rather than in the next frame's first step.
+    /// </summary>
+    protected internal override void EndOfFrame()
+    {
+        if (_disposed || !_dirty) return;
+        if (World.HasPendingDestroys) DropDoomed();
+        SyncStructure();
+    }
+
     protected internal override void AfterFixedSteps(float alpha)
     {
         if (_disposed) return;

@@ -172,6 +172,8 @@ internal sealed class ShapeBuilder
     public void SampleRequestedHulls()
     {
         TakeHullsSampledAhead();
+        // Most structural changes (a box shown or hidden) want no hull: the query below would make garbage for nothing.
+        if (_hullRequests.Count == 0) return;
         HullKey[] keys = _hullRequests.Where(k => !_sampledHulls.ContainsKey(k)).Distinct().ToArray();
         _hullRequests.Clear();
         // One hull alone gains nothing from another thread: AddHull samples it.
