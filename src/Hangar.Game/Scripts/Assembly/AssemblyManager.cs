@@ -110,6 +110,8 @@ public sealed partial class AssemblyManager : Component
 
     protected override void OnDisable() => _touches?.Stop();
 
+    protected override void OnDestroy() => DestroyHandCopies();
+
     protected override void Update()
     {
         if (_isSwiping) SphereCastScreenPosition();

@@ -19,6 +19,7 @@ public sealed partial class AssemblyManager
 
         if (!GameManager.instance.SkipAssembly)
         {
+            MakeHandCopies();
             UiManager ui = UiManager.instance;
             ui.ProgressBar?.SetGageProgress(0f);
             if (ui.InstructionText) ui.InstructionText!.Text = InstructionText;
@@ -82,12 +83,8 @@ public sealed partial class AssemblyManager
         {
             renderer.CastShadows = true;
             int slot = target.GetComponent<SprayablePart>()?.MaterialIndex ?? 0;
-            Material?[] materials = renderer.Materials;
-            if ((uint)slot < (uint)materials.Length)
-            {
-                materials[slot] = GameManager.instance.PlaneVertexColorMaterial;
-                renderer.Materials = materials;
-            }
+            // Nothing changes a slot's materials one renderer at a time: the shared ones do, and copying them made garbage at every snap.
+            if ((uint)slot < (uint)renderer.MaterialCount) renderer.SetSharedMaterial(slot, GameManager.instance.PlaneVertexColorMaterial);
             else Log.Error($"AssemblyManager: slot \"{target.Name}\" has no material slot {slot} to show its paint in.");
         }
 
@@ -97,8 +94,14 @@ public sealed partial class AssemblyManager
             SnapSparkles.Emit(SnapSparkleCount);
         }
         UiManager.instance.ProgressBar?.SetGageProgress((float)(_totalParts - _assemblyPlaneParts.Count) / _totalParts);
+        // The part is in its slot for good: its copy is done with too.
         if (_selectedPartGhost) Destroy(_selectedPartGhost);
-        if (_selectedPart) Destroy(_selectedPart!.SceneObject);
+        _selectedPartGhost = null;
+        if (_selectedPart)
+        {
+            _handCopies.Remove(_selectedPart!);
+            Destroy(_selectedPart!.SceneObject);
+        }
 
         if (CheckCompletion()) GameManager.instance.CompleteAssembly();
     }

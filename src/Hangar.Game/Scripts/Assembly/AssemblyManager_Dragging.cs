@@ -52,12 +52,12 @@ public sealed partial class AssemblyManager
         }
         if (_selectedPart && _selectedPart != planePart) ResetActivePart();
         // Picking the same part again must not leave its first copy behind.
-        if (_selectedPartGhost) Destroy(_selectedPartGhost);
+        PutAwayCopy();
 
         SceneObject? tutorial = UiManager.instance.Tutorial;
         if (tutorial) tutorial!.SetActive(false);
         _selectedPart = planePart;
-        _selectedPartGhost = CreatePartGhost(planePart);
+        _selectedPartGhost = TakeHandCopy(planePart);
         // The part is in the hand now, not also in the box: it shows again where it lay if it is dropped.
         ShowLoosePart(planePart, false);
         _targetPosition = planePart.Transform.Position;
@@ -78,8 +78,51 @@ public sealed partial class AssemblyManager
         if (_selectedPart) ShowLoosePart(_selectedPart!, true);
         _snappedPart = null;
         _selectedPart = null;
-        if (_selectedPartGhost) Destroy(_selectedPartGhost);
+        PutAwayCopy();
+    }
+
+    /// <summary>Each loose part's copy for the hand, made hidden when the stage begins: a pick then makes nothing.</summary>
+    readonly Dictionary<AssemblyPlanePart, SceneObject> _handCopies = new();
+
+    void MakeHandCopies()
+    {
+        foreach (AssemblyPlanePart part in _assemblyPlaneParts)
+        {
+            SceneObject copy = CreatePartGhost(part);
+            copy.SetActive(false);
+            _handCopies[part] = copy;
+        }
+    }
+
+    /// <summary>The part's copy, shown where the part lies; a fresh one where its own is still flying home from a wrong slot.</summary>
+    SceneObject TakeHandCopy(AssemblyPlanePart planePart)
+    {
+        Transform source = planePart.Transform;
+        if (!_handCopies.TryGetValue(planePart, out SceneObject? copy) || !copy || copy.ActiveSelf)
+        {
+            copy = CreatePartGhost(planePart);
+            _handCopies[planePart] = copy;
+        }
+        copy.Transform.SetPositionAndRotation(source.Position, source.Rotation);
+        copy.Transform.LocalScale = source.LossyScale;
+        _copyScale = source.LossyScale;
+        _popTime = SnapPopDuration;
+        copy.SetActive(true);
+        return copy;
+    }
+
+    /// <summary>The copy in the hand, if any, leaves it (hidden, for the next pick of its part).</summary>
+    void PutAwayCopy()
+    {
+        if (_selectedPartGhost) _selectedPartGhost!.SetActive(false);
         _selectedPartGhost = null;
+    }
+
+    void DestroyHandCopies()
+    {
+        foreach (SceneObject copy in _handCopies.Values)
+            if (copy) Destroy(copy);
+        _handCopies.Clear();
     }
 
     SceneObject CreatePartGhost(AssemblyPlanePart planePart)
@@ -87,8 +130,6 @@ public sealed partial class AssemblyManager
         Transform source = planePart.Transform;
         SceneObject copy = Instantiate(planePart.SceneObject, source.Position, source.Rotation);
         copy.Transform.LocalScale = source.LossyScale;
-        _copyScale = source.LossyScale;
-        _popTime = SnapPopDuration;
         if (copy.GetComponent<MeshRenderer>() is { } renderer)
         {
             var highlight = new Material?[renderer.MaterialCount];

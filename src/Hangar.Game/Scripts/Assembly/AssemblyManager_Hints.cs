@@ -15,7 +15,6 @@ public sealed partial class AssemblyManager
 
     MeshRenderer? _hintedSlot;
     Material?[] _hintedSlotMaterials = [];
-    Material?[] _hintMaterials = [];
     Rgba _hintColor;
 
     /// <summary>The slot glowing for the held part, if any.</summary>
@@ -29,10 +28,14 @@ public sealed partial class AssemblyManager
         {
             if (slot.Name != part.Name || slot.GetComponent<MeshRenderer>() is not { } renderer) continue;
             _hintedSlot = renderer;
-            _hintedSlotMaterials = renderer.SharedMaterials;
-            if (_hintMaterials.Length != renderer.MaterialCount) _hintMaterials = new Material?[renderer.MaterialCount];
-            Array.Fill(_hintMaterials, SlotHintMaterial);
-            renderer.SharedMaterials = _hintMaterials;
+            // Slot by slot into a kept buffer: the array properties copy, and a pick would make garbage.
+            int count = renderer.MaterialCount;
+            if (_hintedSlotMaterials.Length < count) _hintedSlotMaterials = new Material?[count];
+            for (int i = 0; i < count; i++)
+            {
+                _hintedSlotMaterials[i] = renderer.GetSharedMaterial(i);
+                renderer.SetSharedMaterial(i, SlotHintMaterial);
+            }
             _hintColor = SlotHintMaterial.Color;
             return;
         }
@@ -42,7 +45,8 @@ public sealed partial class AssemblyManager
     {
         if (_hintedSlot)
         {
-            _hintedSlot!.SharedMaterials = _hintedSlotMaterials;
+            for (int i = 0; i < _hintedSlot!.MaterialCount; i++) _hintedSlot.SetSharedMaterial(i, _hintedSlotMaterials[i]);
+            Array.Clear(_hintedSlotMaterials);
             if (SlotHintMaterial != null) SlotHintMaterial.Color = _hintColor;
         }
         _hintedSlot = null;
@@ -76,6 +80,8 @@ public sealed partial class AssemblyManager
         AssemblyPlanePart part = _selectedPart!;
         SceneObject copy = _selectedPartGhost!;
         _selectedPartGhost = null;
+        // The copy goes when it is home; a pick meanwhile gets a fresh one.
+        _handCopies.Remove(part);
         Camera? camera = Camera.Main;
         Vec3 across = camera != null ? Vec3.Transform(Vec3.UnitX, camera.Transform.Rotation) : Vec3.UnitX;
         copy.AddComponent<PartCopyReturn>().Begin(across, part.Transform.Position, part.Transform.Rotation, () => OnCopyReturned(part));

@@ -43,9 +43,29 @@ public sealed class AssemblyManagerDraggingTests : IDisposable
         AssemblyPlanePart a = _scene.Loose("A")!.GetComponent<AssemblyPlanePart>()!;
         Manager.SetActivePart(a);
         _scene.Host.Step();
-        Assert.False(first);
-        Assert.True(Manager.SelectedPartGhost!.GetComponent<MeshRenderer>()!.Enabled);
+        // Only the copy in the hand shows (the first, taken again, or a fresh one).
+        Assert.True(!first || !first.ActiveInHierarchy || first == Manager.SelectedPartGhost);
+        var highlighted = Component.FindObjectsOfType<MeshRenderer>().Where(r => r.Enabled && r.SharedMaterials.All(m => m == _scene.Highlight)).ToArray();
+        Assert.Equal([Manager.SelectedPartGhost!.GetComponent<MeshRenderer>()!], highlighted);
         Assert.False(a.GetComponent<MeshRenderer>()!.Enabled);
+    }
+
+    [Fact]
+    public void Once_the_stage_has_begun_picking_carrying_and_assembling_a_part_allocate_nothing()
+    {
+        // Each path once first: code's first run, lists' first growth.
+        _scene.Assemble("C");
+        _scene.Pick("B");
+        _scene.Release();
+        _scene.Host.Step(5);
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        _scene.Pick("B");
+        _scene.DragTo(_scene.ScreenOf(new Vec3(-6f, -1f, 0f)), frames: 10);
+        _scene.Release();
+        _scene.Assemble("A");
+        _scene.Host.Step(5);
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(1, Manager.LoosePartsLeft);
     }
 
     [Fact]
