@@ -7,8 +7,9 @@ namespace Hangar.Desktop;
 /// <summary>
 /// What the main thread allocates frame by frame, summed per stage of the autoplay's round and written to the log
 /// as each stage ends. A frame that only plays should allocate nothing; a frame that makes something allocates by
-/// nature, so the frames that loaded a scene, brought a new mesh to the GPU, began a stage or saved a picture or the run's own
-/// figures are counted apart.
+/// nature, so the frames that loaded a scene, brought a new mesh to the GPU, began a stage (the autoplay's or the game's own,
+/// which may come a few frames later: the assembly begins once the repair button has gone) or saved a picture or the run's
+/// own figures are counted apart.
 /// </summary>
 internal sealed class FrameAllocations
 {
@@ -21,12 +22,20 @@ internal sealed class FrameAllocations
     long _start;
     int _made;
     Scene? _scene;
+    Scripts.GameManager? _game;
+    Scripts.Enums.AssemblyStep _step;
 
     /// <summary>Call before the frame's first work.</summary>
     public void Begin(World world)
     {
         _made = GpuMesh.Made;
-        _scene = world.ActiveScene;
+        if (!ReferenceEquals(world.ActiveScene, _scene))
+        {
+            // Looked for once a scene: the title has none.
+            _scene = world.ActiveScene;
+            _game = Component.FindObjectOfType<Scripts.GameManager>();
+        }
+        _step = _game ? _game!.CurrentAssemblyStep : default;
         _start = GC.GetAllocatedBytesForCurrentThread();
     }
 
@@ -43,7 +52,8 @@ internal sealed class FrameAllocations
             _frames = _allocating = _apart = _largestFrame = 0;
             _bytes = _largest = 0;
         }
-        if (began || saved || GpuMesh.Made != _made || !ReferenceEquals(world.ActiveScene, _scene))
+        bool stepped = _game && _game!.CurrentAssemblyStep != _step;
+        if (began || stepped || saved || GpuMesh.Made != _made || !ReferenceEquals(world.ActiveScene, _scene))
         {
             _apart++;
             return;
