@@ -110,7 +110,16 @@ public sealed partial class AssemblyManager : Component
 
     protected override void OnDisable() => _touches?.Stop();
 
-    protected override void OnDestroy() => DestroyHandCopies();
+    protected override void OnDestroy()
+    {
+        DestroyHandCopies();
+        // The ghost's slots take over from their stand-ins for the stages after (gluing, spraying cast at them).
+        if (_planeCopy && _planeCopy!.GetComponent<FullSizeSlotsDuringFade>() is { } standIns)
+        {
+            standIns.Release();
+            Destroy(standIns);
+        }
+    }
 
     protected override void Update()
     {

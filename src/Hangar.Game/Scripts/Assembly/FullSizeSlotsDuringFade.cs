@@ -1,4 +1,3 @@
-using Common.Controllers.Animation;
 using Hangar.Engine;
 
 namespace Scripts.Assembly;
@@ -7,14 +6,14 @@ namespace Scripts.Assembly;
 /// Lets the slots take parts from the first frame of the ghost's fade-in. A hull is rebuilt at every scale of a fade,
 /// and one scaled to next to nothing makes none at all (with a warning), so while its object's scale animator plays
 /// the slots' own colliders stay off and full-size stand-ins (<see cref="SlotHull"/>), built once where the slots
-/// will stand, take the casts; when the fade ends the slots' colliders come on and the stand-ins go. It sits on the
-/// faded object, not on the stage, so the colliders come on even if the stage ends mid-fade.
+/// will stand, take the casts. They go on taking them once the fade is over, until the stage tells them to go
+/// (<see cref="Release"/>, when it ends): the slots' own colliders coming on mid-stage would build their hulls all over
+/// again in the middle of play. Destroyed with the faded object, it lets the slots' colliders on all the same.
 /// </summary>
 public sealed class FullSizeSlotsDuringFade : Component
 {
     readonly List<Collider> _held = new();
     SceneObject? _standIns;
-    ScaleAnimator? _fade;
 
     /// <summary>
     /// Call before the fade starts, while the object stands at full size: stands in for each of <paramref name="slots"/>
@@ -22,7 +21,6 @@ public sealed class FullSizeSlotsDuringFade : Component
     /// </summary>
     public void Hold(IEnumerable<Collider> slots)
     {
-        _fade = GetComponent<ScaleAnimator>();
         foreach (Collider c in slots)
         {
             if (!c.Enabled || c is not MeshCollider mesh || c.SceneObject.GetComponent<GhostPlanePart>() is not { } slot) continue;
@@ -45,16 +43,10 @@ public sealed class FullSizeSlotsDuringFade : Component
         hull.AddComponent<SlotHull>().Slot = slot;
     }
 
-    protected override void Update()
-    {
-        if (_fade && _fade!.IsPlaying) return;
-        Release();
-        Destroy(this);
-    }
-
     protected override void OnDestroy() => Release();
 
-    void Release()
+    /// <summary>The slots' own colliders come on and the stand-ins go.</summary>
+    public void Release()
     {
         foreach (Collider c in _held)
             if (c) c.Enabled = true;

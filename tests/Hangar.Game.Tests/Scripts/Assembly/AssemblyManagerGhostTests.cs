@@ -100,10 +100,16 @@ public sealed class AssemblyManagerGhostTests : IDisposable
         Assert.True(_scene.GhostPlane.Transform.LocalScale.X < 1f, "the fade was over before the part snapped");
 
         _scene.Host.StepSeconds(1.6f);
-        // The fade is over: the slots' own colliders take over from the stand-ins.
+        // The fade is over; the stand-ins still take the casts (the slots' own hulls are not built mid-stage).
+        Assert.True(_scene.Manager.IsSnapped);
+        Assert.All(slots, c => Assert.False(c.Enabled));
+        _scene.Release();
+        Assert.Equal(2, _scene.Manager.LoosePartsLeft);
+        // The stage is over: the slots' own colliders take over from the stand-ins, for the stages after.
+        _scene.Driver.CompleteAssembly();
+        _scene.Host.Step();
         Assert.All(slots, c => Assert.True(c.Enabled));
         Assert.Null(SceneObject.Find(_scene.GhostPlane.Name + " Slot Hulls"));
-        Assert.True(_scene.Manager.IsSnapped);
         // The small scene has no intro timeline, which the driver mentions; nothing else may warn.
         Assert.DoesNotContain(_scene.Log, e => e.Level >= LogLevel.Warning && !e.Message.StartsWith("GameManager", StringComparison.Ordinal));
     }
