@@ -113,12 +113,18 @@ public sealed partial class AssemblyManager : Component
     protected override void OnDestroy()
     {
         DestroyHandCopies();
-        // The ghost's slots take over from their stand-ins for the stages after (gluing, spraying cast at them).
-        if (_planeCopy && _planeCopy!.GetComponent<FullSizeSlotsDuringFade>() is { } standIns)
-        {
-            standIns.Release();
-            Destroy(standIns);
-        }
+        ReleaseSlotStandIns();
+    }
+
+    /// <summary>
+    /// The ghost's slots take over from their stand-ins for the stages after (gluing and spraying cast at them): as the
+    /// stage hands over, so their hulls are built in the frame the next stage begins in.
+    /// </summary>
+    void ReleaseSlotStandIns()
+    {
+        if (!_planeCopy || _planeCopy!.GetComponent<FullSizeSlotsDuringFade>() is not { } standIns) return;
+        standIns.Release();
+        Destroy(standIns);
     }
 
     protected override void Update()

@@ -103,7 +103,9 @@ public sealed partial class AssemblyManager
             Destroy(_selectedPart!.SceneObject);
         }
 
-        if (CheckCompletion()) GameManager.instance.CompleteAssembly();
+        if (!CheckCompletion()) return;
+        ReleaseSlotStandIns();
+        GameManager.instance.CompleteAssembly();
     }
 
     bool CheckCompletion() => _assemblyPlaneParts.Count == 0;
@@ -112,6 +114,7 @@ public sealed partial class AssemblyManager
     void CompleteWithNothingLeft()
     {
         Log.Error("AssemblyManager: no loose part can be assembled; the stage ends at once.");
+        ReleaseSlotStandIns();
         GameManager.instance.CompleteAssembly();
     }
 
