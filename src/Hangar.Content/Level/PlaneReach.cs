@@ -36,28 +36,39 @@ public static class PlaneReach
     public static float[] Profile(SceneObject root, int bands, out float low, out float high)
     {
         Matrix4x4 toRoot = root.Transform.WorldToLocalMatrix;
-        var points = new List<Vec3>();
-        foreach (MeshFilter filter in root.GetComponentsInChildren<MeshFilter>())
+        MeshFilter[] filters = root.GetComponentsInChildren<MeshFilter>();
+        var radii = new float[Math.Max(1, bands)];
+        // Two walks over the vertices (the heights, then the bands) rather than a copy of them all: a plane has tens of
+        // thousands.
+        low = float.MaxValue;
+        high = float.MinValue;
+        foreach (MeshFilter filter in filters)
         {
             if (filter.SharedMesh is not { } mesh) continue;
             Matrix4x4 toOwn = filter.Transform.LocalToWorldMatrix * toRoot;
-            foreach (Vec3 p in mesh.Positions) points.Add(Vec3.Transform(p, toOwn));
+            foreach (Vec3 p in mesh.Positions)
+            {
+                float y = Vec3.Transform(p, toOwn).Y;
+                low = MathF.Min(low, y);
+                high = MathF.Max(high, y);
+            }
         }
-        var radii = new float[Math.Max(1, bands)];
-        low = high = 0f;
-        if (points.Count == 0) return radii;
-        low = float.MaxValue;
-        high = float.MinValue;
-        foreach (Vec3 p in points)
+        if (low > high)
         {
-            low = MathF.Min(low, p.Y);
-            high = MathF.Max(high, p.Y);
+            low = high = 0f;
+            return radii;
         }
         float step = MathF.Max(1e-6f, (high - low) / radii.Length);
-        foreach (Vec3 p in points)
+        foreach (MeshFilter filter in filters)
         {
-            int band = Math.Clamp((int)((p.Y - low) / step), 0, radii.Length - 1);
-            radii[band] = MathF.Max(radii[band], MathF.Sqrt(p.X * p.X + p.Z * p.Z));
+            if (filter.SharedMesh is not { } mesh) continue;
+            Matrix4x4 toOwn = filter.Transform.LocalToWorldMatrix * toRoot;
+            foreach (Vec3 v in mesh.Positions)
+            {
+                Vec3 p = Vec3.Transform(v, toOwn);
+                int band = Math.Clamp((int)((p.Y - low) / step), 0, radii.Length - 1);
+                radii[band] = MathF.Max(radii[band], MathF.Sqrt(p.X * p.X + p.Z * p.Z));
+            }
         }
         return radii;
     }

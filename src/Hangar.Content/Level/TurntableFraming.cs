@@ -1,5 +1,7 @@
 using Hangar.Engine;
+using Scripts;
 using Scripts.Assembly;
+using Scripts.Enums;
 
 namespace Hangar.Content;
 
@@ -52,13 +54,16 @@ public sealed class TurntableFraming : Component
 
     protected override void LateUpdate()
     {
-        if (_camera == null || !Showing(_camera)) return;
-        if (_plane == null)
+        if (_camera == null) return;
+        bool showing = Showing(_camera);
+        // Measured as painting begins (the plane whole, its glue on), in the frame that begins the stage, not mid-play.
+        if (_plane == null && (showing || PaintingBegun()))
         {
             AssemblyPlane? plane = FindObjectOfType<AssemblyPlane>();
             if (plane == null) return;
             Plane = plane.Transform;
         }
+        if (!showing) return;
         float scale = _plane!.LossyScale.Y;
         if (!(scale > 1e-3f) || _points.Length == 0) return;
         Vec3 axis = _plane.Position;
@@ -87,6 +92,19 @@ public sealed class TurntableFraming : Component
         Vec3 forward = Vec3.Transform(Vec3.UnitZ, rotation);
         if (Aim != null) Aim.Position = eye + forward * Vec3.Distance(eye, axis);
         else Transform.Rotation = rotation;
+    }
+
+    GameManager? _game;
+    bool _lookedForGame;
+
+    bool PaintingBegun()
+    {
+        if (!_lookedForGame)
+        {
+            _lookedForGame = true;
+            _game = FindObjectOfType<GameManager>();
+        }
+        return _game && _game!.CurrentAssemblyStep >= AssemblyStep.Spraying;
     }
 
     // From the frame its camera takes over, so a blend into it heads for the framed view.
