@@ -38,6 +38,15 @@ public sealed class TurntableFraming : Component
     (float Height, float Radius)[] _rings = [];
     Vec3[] _points = [];
     Vec3 _direction;
+    /// <summary>What the last solve was made from, and what it set: the same again, nothing moved since, needs no new one.</summary>
+    SolvedFrom _solvedFrom;
+    bool _solved;
+    Vec3 _setPosition, _setAim;
+    Quat _setRotation;
+    float _setFieldOfView;
+
+    readonly record struct SolvedFrom(Vec3 Axis, float Scale, float Aspect, ScreenRoom Room, Vec3 Eye, float FieldOfView,
+        float MinFieldOfView, float MaxFieldOfView, bool Dolly);
 
     /// <summary>The plane framed, once found: for tests and for a scene that sets it at once.</summary>
     public Transform? Plane
@@ -46,6 +55,7 @@ public sealed class TurntableFraming : Component
         set
         {
             _plane = value;
+            _solved = false;
             if (_plane != null) Measure(_plane.SceneObject);
         }
     }
@@ -67,6 +77,12 @@ public sealed class TurntableFraming : Component
         float scale = _plane!.LossyScale.Y;
         if (!(scale > 1e-3f) || _points.Length == 0) return;
         Vec3 axis = _plane.Position;
+        float aspect = (float)Screen.Width / Math.Max(1, Screen.Height);
+        ScreenRoom room = ViewRoom.For(Interface).Inset(Margin);
+        // The plane turning on its stand changes nothing here: the rings are what it sweeps at every heading.
+        var inputs = new SolvedFrom(axis, scale, aspect, room, Dolly ? Vec3.Zero : Transform.Position, _camera.FieldOfView,
+            MinFieldOfView, MaxFieldOfView, Dolly);
+        if (_solved && inputs == _solvedFrom && StillAsSet()) return;
         for (int r = 0, n = 0; r < _rings.Length; r++)
         {
             Vec3 centre = axis + Vec3.UnitY * (_rings[r].Height * scale);
@@ -77,21 +93,25 @@ public sealed class TurntableFraming : Component
                 _points[n++] = centre + new Vec3(MathF.Cos(a) * radius, 0f, MathF.Sin(a) * radius);
             }
         }
-        float aspect = (float)Screen.Width / Math.Max(1, Screen.Height);
-        ScreenRoom room = ViewRoom.For(Interface).Inset(Margin);
         if (Dolly)
         {
             if (_direction == Vec3.Zero) _direction = Vec3.Transform(Vec3.UnitZ, Transform.Rotation);
             (Vec3 position, Quat turn) = FramingCamera.FrameExact(_points, _direction, _camera.FieldOfView, aspect, room.Horizontal, room.Vertical);
             Transform.SetPositionAndRotation(position, turn);
-            return;
         }
-        Vec3 eye = Transform.Position;
-        (Quat rotation, float fieldOfView) = Solve(eye, _points, aspect, room, MinFieldOfView, MaxFieldOfView);
-        _camera.FieldOfView = fieldOfView;
-        Vec3 forward = Vec3.Transform(Vec3.UnitZ, rotation);
-        if (Aim != null) Aim.Position = eye + forward * Vec3.Distance(eye, axis);
-        else Transform.Rotation = rotation;
+        else
+        {
+            Vec3 eye = Transform.Position;
+            (Quat rotation, float fieldOfView) = Solve(eye, _points, aspect, room, MinFieldOfView, MaxFieldOfView);
+            _camera.FieldOfView = fieldOfView;
+            Vec3 forward = Vec3.Transform(Vec3.UnitZ, rotation);
+            if (Aim != null) Aim.Position = eye + forward * Vec3.Distance(eye, axis);
+            else Transform.Rotation = rotation;
+        }
+        _solvedFrom = inputs with { FieldOfView = _camera.FieldOfView };
+        _solved = true;
+        (_setPosition, _setRotation, _setFieldOfView) = (Transform.Position, Transform.Rotation, _camera.FieldOfView);
+        if (Aim != null) _setAim = Aim.Position;
     }
 
     GameManager? _game;
@@ -106,6 +126,12 @@ public sealed class TurntableFraming : Component
         }
         return _game && _game!.CurrentAssemblyStep >= AssemblyStep.Spraying;
     }
+
+    /// <summary>Nothing else has changed what this set: the camera's place and turn, its aim, its lens.</summary>
+    bool StillAsSet() =>
+        _camera!.FieldOfView == _setFieldOfView
+        && (Dolly ? Transform.Position == _setPosition && Transform.Rotation == _setRotation
+            : Aim != null ? Aim.Position == _setAim : Transform.Rotation == _setRotation);
 
     // From the frame its camera takes over, so a blend into it heads for the framed view.
     bool Showing(VirtualCamera camera) =>
