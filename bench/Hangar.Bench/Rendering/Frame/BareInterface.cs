@@ -56,12 +56,12 @@ internal sealed unsafe class BareInterface : IDisposable
         _items = items.ToArray();
     }
 
-    /// <summary>The face at exactly that size, with the Latin letters and whatever else the text uses.</summary>
+    /// <summary>The face at exactly that size, with raylib's own letters (printable ASCII) and whatever else the text uses.</summary>
     Font FontFor(string? file, int size, string text)
     {
         if (file == null) return Raylib.GetFontDefault();
         if (_fonts.TryGetValue((file, size), out Font font)) return font;
-        var codepoints = new SortedSet<int>(Enumerable.Range(32, 95).Concat(Enumerable.Range(160, 224)));
+        var codepoints = new SortedSet<int>(Enumerable.Range(32, 95));
         foreach (Rune r in text.EnumerateRunes()) codepoints.Add(r.Value);
         int[] points = codepoints.ToArray();
         font = Raylib.LoadFontEx(file, size, points, points.Length);

@@ -203,7 +203,7 @@ internal static class StageFpsRun
         Render();
         bare.Draw(camera, aspect);
         int draws = renderer.DrawCalls, triangles = renderer.DrawnTriangles, culled = renderer.Culled, shaded = renderer.ShadedDraws, particles = renderer.DrawnParticles;
-        int textured = renderer.TexturedDraws, textureBytes = renderer.TextureBytes;
+        int textured = renderer.TexturedDraws, textureBytes = renderer.TextureBytes, bareParticles = bare.DrawnParticles;
         Vec2 sunBox = renderer.ShadowExtent;
 
         var ms = variants.Select(_ => new List<double>()).ToArray();
@@ -241,7 +241,7 @@ internal static class StageFpsRun
         double drawing = mostlyRedrawn ? M(1) : M(2);
         Console.WriteLine($"{stage.Name}, {width}×{height}: {draws} draws of {triangles} triangles (sun's map pass included), {culled} culled, {shaded} sampling the sun's map, "
             + $"{particles} particles, {textured} textured ({textureBytes / 1024} KB of textures); the sun's box {sunBox.X:F1}×{sunBox.Y:F1} m ({sunBox.X * 1000 / SunMapSize:F0}×{sunBox.Y * 1000 / SunMapSize:F0} mm texels); the sun's map kept in {reusedMaps} and redrawn only where casters moved in {partlyReused} of {wholeFrames} whole frames; "
-            + $"the bare loop {bare.DrawCount - bare.Culled} of {bare.DrawCount} meshes drawn ({bare.Culled} culled, {bare.TexturedCount} textured), {bare.DrawnParticles} particles, {bare.InterfaceCount} interface commands");
+            + $"the bare loop {bare.DrawCount - bare.Culled} of {bare.DrawCount} meshes drawn ({bare.Culled} culled, {bare.TexturedCount} textured), {bareParticles} particles, {bare.InterfaceCount} interface commands");
         for (int v = 0; v < variants.Length; v++)
             Console.WriteLine($"  {variants[v].Name,-48} {M(v),6:F2} ms  {1000 / M(v),5:F0} fps  {M(v) / clear,5:F2}× clear-and-swap");
         Console.WriteLine($"  breakdown: logic {whole - drawing:F2}, sun's map pass {M(1) - M(2):F2} (with the still casters' map {M(3) - M(2):F2}), shadow look-ups in the main pass {M(2) - M(4):F2}, "
