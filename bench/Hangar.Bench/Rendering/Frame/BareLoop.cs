@@ -188,7 +188,9 @@ internal sealed unsafe class BareLoop : IDisposable
         m.Normals = Raylib.New<float>((uint)(n * 3));
         m.Colors = Raylib.New<byte>((uint)(n * 4));
         m.Indices = Raylib.New<ushort>((uint)tris.Length);
-        bool vertexColours = material.Shader != ShaderKind.Lit;
+        bool vertexColours = material.Shader != ShaderKind.Lit, paint = material.Shader == ShaderKind.PaintVertexColor;
+        // Only a translucent material's alpha blends: a vertex's alpha on the plane is the paint it has taken.
+        bool opaque = !material.IsTransparent;
         Rgba tint = material.Color;
         for (int i = 0; i < n; i++)
         {
@@ -201,12 +203,31 @@ internal sealed unsafe class BareLoop : IDisposable
                 Vec2 uv = SurfaceProjection.Uv(p, nv, material.TextureScale);
                 m.TexCoords[i * 2] = uv.X; m.TexCoords[i * 2 + 1] = uv.Y;
             }
-            m.Colors[i * 4] = (byte)(c.R * tint.R); m.Colors[i * 4 + 1] = (byte)(c.G * tint.G);
-            m.Colors[i * 4 + 2] = (byte)(c.B * tint.B); m.Colors[i * 4 + 3] = (byte)(c.A * tint.A);
+            Vec3 rgb = paint ? Painted(c, tint) : new Vec3(c.R * tint.R, c.G * tint.G, c.B * tint.B);
+            m.Colors[i * 4] = (byte)rgb.X; m.Colors[i * 4 + 1] = (byte)rgb.Y; m.Colors[i * 4 + 2] = (byte)rgb.Z;
+            m.Colors[i * 4 + 3] = opaque ? (byte)255 : (byte)(c.A * tint.A);
         }
         for (int i = 0; i < tris.Length; i++) m.Indices[i] = (ushort)tris[i];
         Raylib.UploadMesh(ref m, false);
         return m;
+    }
+
+    /// <summary>
+    /// The colour a painted vertex shows (0-255 a channel), baked once as a plain program would: its bytes hold
+    /// primer + (paint - primer) × coverage, the paint taken back out and a thin coat already covering, as the game shows it.
+    /// </summary>
+    static Vec3 Painted(Rgba8 c, Rgba primer)
+    {
+        float a = c.A / 255f, cover = SmoothStep(0.02f, 0.3f, a);
+        Vec3 p = new(primer.R, primer.G, primer.B), bytes = new Vec3(c.R, c.G, c.B) / 255f;
+        Vec3 coat = Vec3.Clamp(p + (bytes - p) / MathF.Max(a, 1f / 255f), Vec3.Zero, Vec3.One);
+        return Vec3.Lerp(p, coat, cover) * 255f;
+    }
+
+    static float SmoothStep(float from, float to, float x)
+    {
+        float t = Math.Clamp((x - from) / (to - from), 0f, 1f);
+        return t * t * (3f - 2f * t);
     }
 
     /// <summary>Off draws the same meshes lit without the shadow pass (for the breakdown).</summary>
