@@ -35,8 +35,9 @@ internal sealed unsafe class BareLoop : IDisposable
     readonly int[] _texturedLocs;
     readonly uint _fbo, _depthTexture;
     readonly int _lightVpLoc, _lightDirLoc, _shadowMapLoc, _texelLoc;
-    readonly Vec3 _lightDir;
-    readonly Matrix4x4 _lightView, _lightProj;
+    readonly Scene _scene;
+    Vec3 _lightDir;
+    Matrix4x4 _lightView, _lightProj;
     readonly BareInterface? _interface;
     readonly BareParticles? _particles;
 
@@ -90,7 +91,9 @@ internal sealed unsafe class BareLoop : IDisposable
         _shadowMapLoc = Raylib.GetShaderLocation(_lit, "shadowMap");
         _texelLoc = Raylib.GetShaderLocation(_lit, "shadowTexel");
 
+        _scene = scene;
         (_lightDir, _lightView, _lightProj) = Sun(scene);
+        if (!old) FitSun();
         _texturedLocs = new[] { "lightVP", "lightDir", "shadowTexel", "shadowMap" }.Select(n => Raylib.GetShaderLocation(_litTextured, n)).ToArray();
         if (old) return;
         _interface = new BareInterface(scene.World);
@@ -111,8 +114,8 @@ internal sealed unsafe class BareLoop : IDisposable
     }
 
     /// <summary>
-    /// Takes the moment the game is at now: where each mesh stands (a turning plane, a part in the hand) and the
-    /// interface shown. Outside any timing, as a program knows its scene before it draws it.
+    /// Takes the moment the game is at now: where each mesh stands (a turning plane, a part in the hand), the
+    /// interface shown, and the sun's box round what the camera sees. Outside any timing, as a program knows its scene before it draws it.
     /// </summary>
     public void Capture()
     {
@@ -124,6 +127,7 @@ internal sealed unsafe class BareLoop : IDisposable
             _items[i] = item with { Model = model, Min = min, Max = max };
         }
         _interface?.Capture();
+        if (!_old) FitSun();
     }
 
     /// <summary>Meshes drawn with a surface texture.</summary>
@@ -151,9 +155,35 @@ internal sealed unsafe class BareLoop : IDisposable
     /// <summary>The sun's direction and an orthographic view over the whole scene, the plain way.</summary>
     internal static (Vec3 Direction, Matrix4x4 View, Matrix4x4 Projection) Sun(Scene scene)
     {
+        (Vec3 centre, float radius) = Bounds(scene);
+        return Sun(scene, centre, radius);
+    }
+
+    /// <summary>
+    /// The sun's box round the shadow casters in the camera's view, as a program fits its one sun to the picture it
+    /// shows: the whole scene's box (every renderer, shown or not, the far ground too) left the ending's bench and plane
+    /// outside it, unshadowed, and cast the intro's shelves' shadows askew.
+    /// </summary>
+    void FitSun()
+    {
+        if (Camera.Main is not { } camera) return;
+        float aspect = (float)_scene.World.ScreenWidth / Math.Max(1, _scene.World.ScreenHeight);
+        var frustum = new ViewFrustum(camera.ViewMatrix * camera.ProjectionMatrix(aspect));
+        Vec3 min = new(float.MaxValue), max = new(float.MinValue);
+        foreach (var item in _items)
+        {
+            if (!item.CastsShadow || !frustum.Intersects(item.Min, item.Max)) continue;
+            min = Vec3.Min(min, item.Min);
+            max = Vec3.Max(max, item.Max);
+        }
+        if (min.X > max.X) return;
+        (_lightDir, _lightView, _lightProj) = Sun(_scene, (min + max) * 0.5f, MathF.Min(14f, MathF.Max(0.5f, (max - min).Length() * 0.5f)));
+    }
+
+    static (Vec3 Direction, Matrix4x4 View, Matrix4x4 Projection) Sun(Scene scene, Vec3 centre, float radius)
+    {
         Light? light = scene.FindComponent<Light>();
         Vec3 dir = Vec3.Normalize(light?.Direction ?? new Vec3(0.3f, -1f, 0.4f));
-        (Vec3 centre, float radius) = Bounds(scene);
         Quat rot = QuatUtil.LookRotation(dir, MathF.Abs(dir.Y) > 0.99f ? Vec3.UnitZ : Vec3.UnitY);
         Vec3 eye = centre - dir * (radius * 2f);
         Matrix4x4.Invert(Matrix4x4.CreateFromQuaternion(rot) * Matrix4x4.CreateTranslation(eye), out Matrix4x4 view);
