@@ -88,8 +88,8 @@ public static class SprayStage
         camera.Follow = pivot.Transform;
         camera.LookAt = look.Transform;
         camera.LookAtDamping = 0.15f;
-        // At every turn and height of the swipe camera, the plane fills the room between the top bar and the picker.
-        TurntableFraming framing = cameraObject.AddComponent<TurntableFraming>();
+        // At every turn and height of the swipe camera, the plane as it stands fills the room between the top bar and the picker.
+        StandingFraming framing = cameraObject.AddComponent<StandingFraming>();
         framing.Interface = interfaceCanvas;
         framing.Aim = look.Transform;
         FollowOffsetBody body = cameraObject.AddComponent<FollowOffsetBody>();

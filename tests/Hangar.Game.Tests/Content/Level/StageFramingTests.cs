@@ -35,14 +35,38 @@ public sealed class StageFramingTests
         CameraController swipe = Component.FindObjectOfType<CameraController>()!;
         HudLayout hud = Component.FindObjectOfType<HudLayout>()!;
         RectTransform picker = SceneObject.Find("Color Picker")!.GetComponent<RectTransform>()!;
-        // Round from one end of the swipe's reach to the other, and up to the highest view.
+        // Round from one end of the swipe's reach to the other, and up to the highest view, turned as a brisk swipe
+        // turns it (a screen width in about a second): the plane whole on every frame of the way, the lens opening as
+        // the turn needs it, and large once the view rests.
+        float at = MathF.Atan2(swipe.LookDirection.X, swipe.LookDirection.Z) * QuatUtil.Rad2Deg;
         foreach (float yaw in new[] { 0f, -60f, -112f, 60f, 112f })
         {
-            swipe.LookDirection = new Vec3(MathF.Sin(yaw * QuatUtil.Deg2Rad), 0f, MathF.Cos(yaw * QuatUtil.Deg2Rad));
-            game.Host.StepSeconds(1.5f);
             Room room = Room.Under(hud.TopBar!, width).Above(picker, width < height).Beside(picker, width >= height);
-            Check(room, $"level {level} {width}x{height} at yaw {yaw}");
+            string where = $"level {level} {width}x{height} at yaw {yaw}";
+            while (at != yaw)
+            {
+                at = at < yaw ? MathF.Min(yaw, at + 4f) : MathF.Max(yaw, at - 4f);
+                swipe.LookDirection = new Vec3(MathF.Sin(at * QuatUtil.Deg2Rad), 0f, MathF.Cos(at * QuatUtil.Deg2Rad));
+                game.Host.Step();
+                Inside(room, Span(Component.FindObjectOfType<AssemblyPlane>()!.SceneObject), 0f, $"{where}, turning through {at:0}");
+            }
+            game.Host.StepSeconds(1.5f);
+            Check(room, where);
+            if (width < height) SpansAcross(room, TallSprayWidthShare, where);
         }
+    }
+
+    /// <summary>
+    /// A tall window's spray view frames the plane as it stands, not all it sweeps round: its span fills the width at
+    /// every turn, where the swept framing left it at two thirds from some sides, under bare wall.
+    /// </summary>
+    const float TallSprayWidthShare = 0.85f;
+
+    static void SpansAcross(Room room, float share, string where)
+    {
+        (float minX, float maxX, _, _) = Span(Component.FindObjectOfType<AssemblyPlane>()!.SceneObject);
+        float across = (maxX - minX) / (room.Right - room.Left);
+        Assert.True(across >= share, $"{where}: the plane spans only {across:P0} of the room's width");
     }
 
     [Theory]
