@@ -20,6 +20,8 @@ public static class IntroTimeline
     const float CrashBeforeEnd = 0.05f;
     /// <summary>How long the crash shot holds after the crash.</summary>
     const float AfterCrash = 1.5f;
+    /// <summary>How far below the bench top a piece's middle is before the crash shot lets it go (it has gone over the edge).</summary>
+    const float FallenDepth = 0.15f;
     // The shots cut at the same moments of every flight: the wide one for its first 40 %, the chase to 80 %.
     const float WideShotEnd = 2.6f / FlightTime;
     const float ChaseShotEnd = 5.2f / FlightTime;
@@ -101,6 +103,7 @@ public static class IntroTimeline
         framing.Wreck = plane;
         framing.ViewDirection = CrashCameraLookAt - CrashCameraPosition;
         framing.Interface = hud;
+        framing.FallenBelow = WorkbenchModel.TopHeight - FallenDepth;
         // Live from the first frame, so the level opens on the intro rather than blending into it (and let go
         // however the intro ends).
         wide.Priority = ShotPriority;

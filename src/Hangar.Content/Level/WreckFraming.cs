@@ -3,7 +3,7 @@ using Hangar.Engine;
 namespace Hangar.Content;
 
 /// <summary>
-/// From the crash on, moves its virtual camera so every piece of the wreck stays in view, centred in the space the
+/// From the crash on, moves its virtual camera so every piece of the wreck on the bench stays in view, centred in the space the
 /// interface leaves (under the top bar, above the repair button), from a fixed direction in either window shape. It
 /// eases towards where it should be, so pieces still tumbling make a slow drift rather than a jolt.
 /// </summary>
@@ -17,6 +17,11 @@ public sealed class WreckFraming : Component
     public float Margin = 0.035f;
     /// <summary>Seconds to close most of the way to the framing pose.</summary>
     public float Smoothing = 0.45f;
+    /// <summary>
+    /// A piece whose middle is below this height has gone over the bench's edge: it is left out of the frame, so one
+    /// stray on the floor does not shrink the wreck to take it in. Unless every piece has.
+    /// </summary>
+    public float FallenBelow = float.NegativeInfinity;
 
     MeshFilter[] _pieces = [];
     Vec3[] _points = [];
@@ -51,12 +56,19 @@ public sealed class WreckFraming : Component
 
     int GatherCorners()
     {
+        int n = GatherCorners(FallenBelow);
+        return n > 0 ? n : GatherCorners(float.NegativeInfinity);
+    }
+
+    int GatherCorners(float fallenBelow)
+    {
         int n = 0;
         foreach (MeshFilter filter in _pieces)
         {
             if (!filter || !filter.SceneObject.ActiveInHierarchy || filter.SharedMesh is not { } mesh || mesh.VertexCount == 0) continue;
             Vec3 min = mesh.BoundsMin, max = mesh.BoundsMax;
             Transform t = filter.Transform;
+            if (t.TransformPoint((min + max) * 0.5f).Y < fallenBelow) continue;
             for (int i = 0; i < 8; i++)
                 _points[n++] = t.TransformPoint(new Vec3((i & 1) == 0 ? min.X : max.X, (i & 2) == 0 ? min.Y : max.Y, (i & 4) == 0 ? min.Z : max.Z));
         }

@@ -35,25 +35,32 @@ public sealed class CrashFramingTests
             game.Host.StepSeconds(2f);
             Assert.False(brain.IsShaking);
 
-            // Every piece lies whole inside the view left between the top bar and the repair button, every vertex of
-            // it, and the wreck's middle in the middle third across.
+            // Every piece on the bench lies whole inside the view left between the top bar and the repair button,
+            // every vertex of it, and that wreck's middle in the middle third across; it fills the room one way or the
+            // other, however far a stray piece went over the edge.
             Camera camera = Camera.Main!;
             float top = height - (width < height ? HudLayout.PortraitBarBottom : HudLayout.LandscapeBarBottom);
             float bottom = width < height ? 270f : 136f;
-            float minX = float.MaxValue, maxX = float.MinValue;
+            float minX = float.MaxValue, maxX = float.MinValue, minY = float.MaxValue, maxY = float.MinValue;
             string where = $"level {level} in a {width}x{height} window";
-            foreach (MeshFilter piece in SceneObject.Find("Plane")!.GetComponentsInChildren<MeshFilter>())
+            MeshFilter[] pieces = SceneObject.Find("Plane")!.GetComponentsInChildren<MeshFilter>().Where(p => p.SceneObject.ActiveInHierarchy).ToArray();
+            MeshFilter[] onBench = pieces.Where(p => p.Transform.TransformPoint((p.SharedMesh!.BoundsMin + p.SharedMesh.BoundsMax) * 0.5f).Y > WorkbenchModel.TopHeight - 0.15f).ToArray();
+            Assert.True(onBench.Length > pieces.Length / 2, $"{where}: only {onBench.Length} of {pieces.Length} pieces stayed on the bench");
+            foreach (MeshFilter piece in onBench)
             {
-                if (!piece.SceneObject.ActiveInHierarchy) continue;
                 foreach (Vec3 v in piece.SharedMesh!.Positions)
                 {
                     Vec3 s = camera.WorldToScreenPoint(piece.Transform.TransformPoint(v));
                     Assert.True(s.X > 0 && s.X < width && s.Y > bottom && s.Y < top, $"{where}: {piece.Name} reaches {s}");
                     minX = MathF.Min(minX, s.X);
                     maxX = MathF.Max(maxX, s.X);
+                    minY = MathF.Min(minY, s.Y);
+                    maxY = MathF.Max(maxY, s.Y);
                 }
             }
             Assert.InRange((minX + maxX) * 0.5f, width * 0.33f, width * 0.67f);
+            float fill = MathF.Max((maxX - minX) / width, (maxY - minY) / (top - bottom));
+            Assert.True(fill > 0.6f, $"{where}: the wreck on the bench fills only {fill:P0} of the room");
 
         }
         finally
