@@ -42,8 +42,8 @@ public static class AssemblyStage
 
     static readonly Rgba AssembledPrimerTone = new(0.78f, 0.78f, 0.8f, 1f);
 
-    /// <summary>The ghost's look: bluer and denser than the shared one, to read against the orange bench from a camera far back.</summary>
-    static readonly Rgba GhostColor = new(0.38f, 0.68f, 1f, 0.85f);
+    /// <summary>The ghost's look: a deep, full blue, so that even its see-through faces read against the orange bench from a camera far back.</summary>
+    static readonly Rgba GhostColor = new(0.2f, 0.5f, 1f, 1f);
 
     /// <summary>The loose parts' bare primer: grey enough to read as unpainted beside the white plane under the workshop light.</summary>
     static readonly Rgba PrimerColor = new(0.55f, 0.59f, 0.63f, 1f);

@@ -110,14 +110,14 @@ public static partial class Workshop
     }
 
     /// <summary>Where the vice and the desk fan stand on the bench top (x, z).</summary>
-    static readonly Vec2 ViceAt = new(-3.4f, 2.0f), FanAt = new(3.45f, -0.7f);
+    static readonly Vec2 ViceAt = new(3.45f, -2.45f), FanAt = new(3.45f, -0.55f);
 
     static void BenchTools(Transform root, Material m)
     {
         float top = WorkbenchModel.TopHeight;
         var tools = new SceneObject("Bench Tools", root);
-        // The vice in the corner the parts tray never takes: the tray lies across the -x end in a wide window, before
-        // the nose (towards +x and the front) in a tall one.
+        // The vice at the back of the end the parts tray never takes: the tray lies across the -x end in a wide window,
+        // before the nose (towards the front) in a tall one.
         Piece("Vice Base", tools.Transform, Primitives.Box(new Vec3(0.5f, 0.16f, 0.4f), s_blue), m, new Vec3(ViceAt.X, top + 0.08f, ViceAt.Y));
         Piece("Vice Jaw", tools.Transform, Primitives.Box(new Vec3(0.5f, 0.3f, 0.12f), s_blue), m, new Vec3(ViceAt.X, top + 0.3f, ViceAt.Y + 0.2f));
         Piece("Vice Screw", tools.Transform, Primitives.Box(new Vec3(0.05f, 0.05f, 0.5f), s_steel), m, new Vec3(ViceAt.X, top + 0.28f, ViceAt.Y + 0.45f));
@@ -126,8 +126,8 @@ public static partial class Workshop
         driver.Transform.LocalRotation = QuatUtil.Euler(0f, 70f, 90f);
         SceneObject shaft = Piece("Screwdriver Shaft", driver.Transform, Primitives.Cylinder(0.012f, 0.3f, 8, s_steel), m, new Vec3(0f, 0.3f, 0f));
         shaft.GetComponent<MeshRenderer>()!.CastShadows = false;
-        Piece("Glue Pot", tools.Transform, Primitives.Cylinder(0.12f, 0.2f, 14, new Rgba8(236, 236, 230)), m, new Vec3(3.4f, top + 0.1f, -1.6f));
-        Piece("Glue Pot Lid", tools.Transform, Primitives.Cylinder(0.125f, 0.05f, 14, s_red), m, new Vec3(3.4f, top + 0.22f, -1.6f));
+        Piece("Glue Pot", tools.Transform, Primitives.Cylinder(0.12f, 0.2f, 14, new Rgba8(236, 236, 230)), m, new Vec3(3.5f, top + 0.1f, -1.3f));
+        Piece("Glue Pot Lid", tools.Transform, Primitives.Cylinder(0.125f, 0.05f, 14, s_red), m, new Vec3(3.5f, top + 0.22f, -1.3f));
         Piece("Sanding Block", tools.Transform, Primitives.Box(new Vec3(0.3f, 0.1f, 0.18f), new Rgba8(210, 190, 120)), m, new Vec3(-2.6f, top + 0.05f, 2.2f));
     }
 
