@@ -20,6 +20,8 @@ public static class IntroTimeline
     const float CrashBeforeEnd = 0.05f;
     /// <summary>How long the crash shot holds after the crash.</summary>
     const float AfterCrash = 1.5f;
+    /// <summary>Degrees down from level the settled wreck is seen at in a tall window.</summary>
+    const float PortraitCrashPitch = 55f;
     /// <summary>How far below the bench top a piece's middle is before the crash shot lets it go (it has gone over the edge).</summary>
     const float FallenDepth = 0.15f;
     // The shots cut at the same moments of every flight: the wide one for its first 40 %, the chase to 80 %.
@@ -102,6 +104,7 @@ public static class IntroTimeline
         framing = crash.SceneObject.AddComponent<WreckFraming>();
         framing.Wreck = plane;
         framing.ViewDirection = CrashCameraLookAt - CrashCameraPosition;
+        framing.PortraitViewDirection = Steeper(framing.ViewDirection, PortraitCrashPitch);
         framing.Interface = hud;
         framing.FallenBelow = WorkbenchModel.TopHeight - FallenDepth;
         // Live from the first frame, so the level opens on the intro rather than blending into it (and let go
@@ -153,5 +156,13 @@ public static class IntroTimeline
         body.FollowOffset = position;
         body.Damping = new Vec3(0.6f);
         return camera;
+    }
+
+    /// <summary><paramref name="direction"/>'s heading, looking <paramref name="pitchDegrees"/> down from level.</summary>
+    static Vec3 Steeper(Vec3 direction, float pitchDegrees)
+    {
+        var heading = Vec3.Normalize(new Vec3(direction.X, 0f, direction.Z));
+        float pitch = pitchDegrees * QuatUtil.Deg2Rad;
+        return heading * MathF.Cos(pitch) - Vec3.UnitY * MathF.Sin(pitch);
     }
 }

@@ -12,6 +12,11 @@ public sealed class WreckFraming : Component
     /// <summary>The plane whose pieces are framed: every mesh under it.</summary>
     public SceneObject? Wreck;
     public Vec3 ViewDirection = new(0f, -1f, -1f);
+    /// <summary>
+    /// The way it looks in a window taller than wide; zero for <see cref="ViewDirection"/> in every window. The wreck
+    /// lies spread along the bench: looking down more steeply shows more of the bench's depth in the height.
+    /// </summary>
+    public Vec3 PortraitViewDirection;
     public Canvas? Interface;
     /// <summary>Share of the screen kept clear round the wreck inside the free space.</summary>
     public float Margin = 0.035f;
@@ -48,7 +53,8 @@ public sealed class WreckFraming : Component
         if (n == 0) return;
         float aspect = (float)Screen.Width / Math.Max(1, Screen.Height);
         ScreenRoom room = ViewRoom.For(Interface).Inset(Margin);
-        (Vec3 position, Quat rotation) = FramingCamera.Frame(_points.AsSpan(0, n), ViewDirection, _camera.FieldOfView, aspect,
+        Vec3 direction = aspect < 1f && PortraitViewDirection != Vec3.Zero ? PortraitViewDirection : ViewDirection;
+        (Vec3 position, Quat rotation) = FramingCamera.Frame(_points.AsSpan(0, n), direction, _camera.FieldOfView, aspect,
             room.Horizontal, room.Vertical);
         float k = Smoothing > 0f ? 1f - MathF.Exp(-Time.DeltaTime * 4.6f / Smoothing) : 1f;
         Transform.SetPositionAndRotation(Vec3.Lerp(Transform.Position, position, k), Quat.Slerp(Transform.Rotation, rotation, k));
