@@ -22,6 +22,8 @@ public abstract class Collider : Component
     internal readonly List<RigidBodyShape> Shapes = new();
     /// <summary>Each shape's transform as built (identity for a shape that is not a <see cref="TransformedShape"/>), which an in-place rescale starts from.</summary>
     internal readonly List<(JMatrix Linear, JVector Translation)> BuiltForms = new();
+    /// <summary>The static body kept for this collider while it is hidden (see <see cref="PhysicsWorld.Prebuild"/>).</summary>
+    internal PhysicsBody? ParkedBody;
     /// <summary>Transform version when the placement was last checked.</summary>
     internal int SeenVersion = -1;
     /// <summary>Collider space to body frame at the last shape build.</summary>
@@ -57,8 +59,18 @@ public abstract class Collider : Component
 
     protected internal sealed override void OnDisable() => Physics?.Unregister(this);
 
+    protected internal override void OnDestroy()
+    {
+        if (ParkedBody != null) World.Current.TryGetSystem<PhysicsWorld>()?.DropParked(this);
+    }
+
     /// <summary>Call when a setting that shapes the collider changes.</summary>
-    private protected void ShapeChanged() => Physics?.ShapeChanged(this);
+    private protected void ShapeChanged()
+    {
+        // A kept body's shapes are made again when it comes back.
+        if (ParkedBody != null) ParkedBody.ShapesDirty = true;
+        Physics?.ShapeChanged(this);
+    }
 
     /// <summary>Adds this collider's shapes, placed in the body frame by <see cref="ShapeBuilder.Placement"/>.</summary>
     internal abstract void BuildShapes(ShapeBuilder builder);

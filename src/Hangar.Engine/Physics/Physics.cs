@@ -19,6 +19,13 @@ public static class Physics
         set => System.Gravity = value;
     }
 
+    /// <summary>
+    /// Builds the static body of a collider that is hidden for now, kept for when it shows: a stage that shows colliders
+    /// one at a time in play builds them all as it begins. A collider already in the simulation, or under a rigid body,
+    /// is left alone.
+    /// </summary>
+    public static void Prebuild(Collider collider) => System.Prebuild(collider);
+
     /// <summary>The nearest collider along the ray, within <paramref name="maxDistance"/>.</summary>
     public static bool Raycast(Ray ray, out RaycastHit hit, float maxDistance = float.PositiveInfinity, int layerMask = DefaultRaycastLayers) =>
         System.Raycast(ray, out hit, maxDistance, layerMask);

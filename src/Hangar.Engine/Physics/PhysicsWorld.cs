@@ -166,6 +166,7 @@ public sealed partial class PhysicsWorld : WorldSystem, IDisposable
             j.Physics = null;
             j.Stale = true;
         }
+        ClearParked();
         _bodies.Clear();
         _colliders.Clear();
         _joints.Clear();
@@ -258,7 +259,7 @@ public sealed partial class PhysicsWorld : WorldSystem, IDisposable
     internal void Unregister(Collider c)
     {
         if (c.Physics != this) return;
-        Detach(c);
+        if (!TryPark(c)) Detach(c);
         _colliders.Remove(c);
         if (c.IsTrigger) _triggerCount--;
         c.Physics = null;

@@ -18,13 +18,14 @@ public sealed partial class PhysicsWorld
             if (owner != null)
             {
                 if (c.Body == owner) continue;
+                DropParked(c);
                 Detach(c);
                 Attach(c, owner);
             }
             else if (c.Body == null || !c.Body.IsStatic)
             {
                 Detach(c);
-                Attach(c, CreateStaticBody(c));
+                if (!TryUnpark(c)) Attach(c, CreateStaticBody(c));
             }
         }
 
