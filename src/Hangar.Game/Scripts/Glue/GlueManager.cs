@@ -122,6 +122,9 @@ public sealed partial class GlueManager : Component
         {
             _plane!.SceneObject.GetComponentsInChildren(_parts, includeInactive: true);
             HideSpotsByTheirOwnFlag();
+            // Built now and kept for when each spot shows: a spot coming up mid-stage then makes nothing.
+            foreach (GluePart part in _parts)
+                if (part.GetComponent<Collider>() is { } spot) Physics.Prebuild(spot);
         }
         foreach (GluePart part in _parts) AddSparkles(part);
         _parts.Sort(GlueSpotOrder.Comparison);

@@ -228,6 +228,34 @@ public sealed class GlueManagerTests : IDisposable
     }
 
     [Fact]
+    public void Each_spots_collider_is_built_as_the_stage_begins_and_one_coming_up_later_makes_nothing()
+    {
+        _stage.Glue.Begin();
+        // The first spot runs every path once.
+        Assert.True(_stage.HoldUntilGlued());
+        _stage.Host.PointerUp();
+        _stage.Host.Step(60);
+        GluePart later = _stage.Glue.CurrentPart!;
+        GluePart last = _stage.Spots.Single(s => !s.Glued && s != later);
+        Assert.False(last.SceneObject.ActiveSelf);
+
+        // What showing the last spot's collider costs: it comes out of what the stage's begin built. (Its sparkles'
+        // first play, 32 B, is the particles' own and left out here.)
+        foreach (ParticleSystem sparkles in last.SceneObject.GetComponentsInChildren<ParticleSystem>(includeInactive: true)) sparkles.SceneObject.SetActive(false);
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        last.SceneObject.SetActive(true);
+        _stage.Host.Step();
+        long shown = GC.GetAllocatedBytesForCurrentThread() - before;
+        Assert.True(Engine.Physics.Raycast(Camera.Main!.ScreenPointToRay(_stage.ScreenPoint(last)), out RaycastHit hit, 100f, 1 << GlueStageScene.SpotLayer));
+        Assert.Same(last, hit.Collider!.GetComponent<GluePart>());
+        before = GC.GetAllocatedBytesForCurrentThread();
+        last.SceneObject.SetActive(false);
+        _stage.Host.Step();
+        long hidden = GC.GetAllocatedBytesForCurrentThread() - before;
+        Assert.Equal((0L, 0L), (shown, hidden));
+    }
+
+    [Fact]
     public void A_glued_joint_keeps_its_bead_in_sight_untouchable_and_without_sparkle_until_the_stage_ends()
     {
         _stage.Glue.Begin();
