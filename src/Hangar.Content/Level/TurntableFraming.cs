@@ -66,8 +66,9 @@ public sealed class TurntableFraming : Component
     {
         if (_camera == null) return;
         bool showing = Showing(_camera);
-        // Measured as painting begins (the plane whole, its glue on), in the frame that begins the stage, not mid-play.
-        if (_plane == null && (showing || PaintingBegun()))
+        // Measured once the plane is whole, in the frame gluing begins (a stage's beginning makes things anyway), not in
+        // the middle of play when its camera first shows; what the glue adds lies on its surface.
+        if (_plane == null && (showing || PlaneWhole()))
         {
             AssemblyPlane? plane = FindObjectOfType<AssemblyPlane>();
             if (plane == null) return;
@@ -117,14 +118,14 @@ public sealed class TurntableFraming : Component
     GameManager? _game;
     bool _lookedForGame;
 
-    bool PaintingBegun()
+    bool PlaneWhole()
     {
         if (!_lookedForGame)
         {
             _lookedForGame = true;
             _game = FindObjectOfType<GameManager>();
         }
-        return _game && _game!.CurrentAssemblyStep >= AssemblyStep.Spraying;
+        return _game && _game!.CurrentAssemblyStep >= AssemblyStep.Gluing;
     }
 
     /// <summary>Nothing else has changed what this set: the camera's place and turn, its aim, its lens.</summary>

@@ -79,7 +79,7 @@ public sealed class TurntableFramingTests
     }
 
     [Fact]
-    public void The_plane_is_measured_in_the_frame_painting_begins_before_its_camera_shows()
+    public void The_plane_is_measured_in_the_frame_gluing_begins_before_its_camera_shows()
     {
         using var game = new TestGame();
         TurntableFraming framing = null!;
@@ -106,10 +106,9 @@ public sealed class TurntableFramingTests
         Assert.Null(framing.Plane);
 
         driver.StartAssembly();
-        driver.CompleteAssembly();
         game.Host.Step(3);
         Assert.Null(framing.Plane);
-        driver.CompleteGluing();
+        driver.CompleteAssembly();
         game.Host.Step();
         Assert.Same(plane.Transform, framing.Plane);
     }
