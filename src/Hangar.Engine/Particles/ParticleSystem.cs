@@ -6,7 +6,7 @@ namespace Hangar.Engine;
 /// <see cref="Particles"/>.
 /// Play, stop and clear act on this system and, unless asked not to, on every particle system below it.
 /// </summary>
-public sealed partial class ParticleSystem : Component
+public sealed partial class ParticleSystem : Component, ICopyHook
 {
     /// <summary>Length of one emission cycle, seconds.</summary>
     public float Duration = 5f;
@@ -57,7 +57,9 @@ public sealed partial class ParticleSystem : Component
     bool _cycleDone;
     float _time;
     float _rateAccumulator;
-    RandomSource? _random;
+    // Made with the component, not at its first showing: a system kept hidden under an object shown in play (a
+    // spot's sparkles) would make it then.
+    readonly RandomSource _random = new(0);
     bool _seeded;
     Matrix4x4 _lastLocalToWorld;
     bool _hasLastMatrix;
@@ -185,8 +187,8 @@ public sealed partial class ParticleSystem : Component
     {
         get
         {
-            if (_seeded) return _random!;
-            (_random ??= new RandomSource(0)).Reseed(Seed != 0 ? Seed : SceneObject.Scene.World.GetSystem<ParticleSimulation>().NextSeed());
+            if (_seeded) return _random;
+            _random.Reseed(Seed != 0 ? Seed : SceneObject.Scene.World.GetSystem<ParticleSimulation>().NextSeed());
             _seeded = true;
             return _random;
         }
@@ -196,8 +198,11 @@ public sealed partial class ParticleSystem : Component
     protected internal override void OnCreate()
     {
         EnsureBuffer();
-        _random ??= new RandomSource(0);
     }
+
+    // A copy made under a hidden object is created only when that object first shows, in the middle of play: its
+    // buffer is made with the copy instead.
+    void ICopyHook.AfterCopy(Component source, Func<object?, object?> map) => EnsureBuffer();
 
     protected internal override void OnEnable()
     {

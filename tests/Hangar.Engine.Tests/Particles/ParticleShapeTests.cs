@@ -88,6 +88,38 @@ public class ParticleShapeTests
     }
 
     [Fact]
+    public void A_sparkle_copied_under_a_hidden_spot_allocates_nothing_when_the_spot_first_shows_and_plays()
+    {
+        using var host = new HeadlessHost();
+        var spots = new SceneObject[2];
+        var copies = new ParticleSystem[2];
+        host.LoadScene("spot", _ =>
+        {
+            ParticleSystem template = Emitter(ParticleShape.Sphere, Vec3.Zero, s => s.PlayOnAwake = true);
+            template.RateOverTime = 30f;
+            template.SceneObject.SetActive(false);
+            for (int i = 0; i < spots.Length; i++)
+            {
+                spots[i] = new SceneObject($"Spot {i}");
+                spots[i].SetActive(false);
+                copies[i] = Component.Instantiate(template.SceneObject, spots[i].Transform).GetComponent<ParticleSystem>()!;
+                copies[i].SceneObject.SetActive(true);
+            }
+        });
+        host.Step(3);
+        // The first spot grows the scene's own lists of what shows.
+        spots[0].SetActive(true);
+        host.Step(3);
+        spots[0].SetActive(false);
+        host.Step();
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        spots[1].SetActive(true);
+        host.Step(3);
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.True(copies[1].ParticleCount > 0);
+    }
+
+    [Fact]
     public void A_mesh_shaped_sparkle_shown_mid_level_allocates_nothing_at_its_first_emission()
     {
         using var host = new HeadlessHost();
