@@ -44,6 +44,8 @@ public sealed unsafe class RaylibAudio : IAudioOutput, IDisposable
     readonly Dictionary<string, OneShot> _oneShots = new(StringComparer.Ordinal);
     readonly Dictionary<string, LoopSource> _loopSources = new(StringComparer.Ordinal);
     readonly Dictionary<int, LoopVoice> _loops = new();
+    /// <summary>Voices of loops stopped, for the next loop started: the glue's and the spray's start at every stroke.</summary>
+    readonly Stack<LoopVoice> _freeLoops = new();
     readonly Stopwatch _openTime = new();
     Task? _opening;
     volatile int _state = Opening;
@@ -162,7 +164,17 @@ public sealed unsafe class RaylibAudio : IAudioOutput, IDisposable
 
     public void StartLoop(int id, SoundEffect effect, float volume, float pitch) =>
         // Started for real by the next Update, which also covers loops asked for before the device was ready.
-        _loops[id] = new LoopVoice { Effect = effect.Name, Volume = volume, Pitch = pitch };
+        _loops[id] = TakeLoopVoice(effect.Name, volume, pitch);
+
+    LoopVoice TakeLoopVoice(string effect, float volume, float pitch)
+    {
+        if (!_freeLoops.TryPop(out LoopVoice? voice)) voice = new LoopVoice();
+        voice.Effect = effect;
+        voice.Volume = volume;
+        voice.Pitch = pitch;
+        voice.Playing = false;
+        return voice;
+    }
 
     public void SetLoop(int id, float volume, float pitch)
     {
@@ -174,7 +186,9 @@ public sealed unsafe class RaylibAudio : IAudioOutput, IDisposable
 
     public void StopLoop(int id)
     {
-        if (!_loops.Remove(id, out LoopVoice? loop) || !loop.Playing) return;
+        if (!_loops.Remove(id, out LoopVoice? loop)) return;
+        _freeLoops.Push(loop);
+        if (!loop.Playing) return;
         if (_loopSources.TryGetValue(loop.Effect, out LoopSource? source)) Raylib.StopMusicStream(source.Music);
     }
 

@@ -66,4 +66,23 @@ public sealed class AudioTests : IDisposable
         Assert.Single(lines, l => l.Contains("No sound: no sound card or sound server was found; the game plays silent.", StringComparison.Ordinal));
         Assert.DoesNotContain("ALSA", result.Stderr, StringComparison.Ordinal);
     }
+
+    [Fact]
+    public void A_loop_started_again_after_one_stopped_allocates_nothing()
+    {
+        using var log = new EngineLog();
+        using var audio = new RaylibAudio(SoundBank.RenderNow([]), log);
+        var hiss = new SoundEffect("hiss", new float[64], 44100, loops: true);
+        // The first loop's voice, and the table's first growth.
+        audio.StartLoop(1, hiss, 1f, 1f);
+        audio.StopLoop(1);
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int id = 2; id < 6; id++)
+        {
+            audio.StartLoop(id, hiss, 0.5f, 1.1f);
+            audio.SetLoop(id, 0.6f, 1f);
+            audio.StopLoop(id);
+        }
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+    }
 }
