@@ -7,7 +7,7 @@ namespace Hangar.Desktop;
 /// <summary>
 /// What the main thread allocates frame by frame, summed per stage of the autoplay's round and written to the log
 /// as each stage ends. A frame that only plays should allocate nothing; a frame that makes something allocates by
-/// nature, so the frames that loaded a scene, brought a new mesh to the GPU, began a stage (the autoplay's or the game's own,
+/// nature, so the frames that loaded a scene, brought a new mesh or shader to the GPU, began a stage (the autoplay's or the game's own,
 /// which may come a few frames later: the assembly begins once the repair button has gone) or saved a picture or the run's
 /// own figures are counted apart.
 /// </summary>
@@ -20,7 +20,7 @@ internal sealed class FrameAllocations
     int _frames, _allocating, _apart, _largestFrame;
     long _bytes, _largest;
     long _start;
-    int _made;
+    int _made, _compiled;
     Scene? _scene;
     Scripts.GameManager? _game;
     Scripts.Enums.AssemblyStep _step;
@@ -29,6 +29,7 @@ internal sealed class FrameAllocations
     public void Begin(World world)
     {
         _made = GpuMesh.Made;
+        _compiled = SurfaceProgram.Made;
         if (!ReferenceEquals(world.ActiveScene, _scene))
         {
             // Looked for once a scene: the title has none.
@@ -53,7 +54,7 @@ internal sealed class FrameAllocations
             _bytes = _largest = 0;
         }
         bool stepped = _game && _game!.CurrentAssemblyStep != _step;
-        if (began || stepped || saved || GpuMesh.Made != _made || !ReferenceEquals(world.ActiveScene, _scene))
+        if (began || stepped || saved || GpuMesh.Made != _made || SurfaceProgram.Made != _compiled || !ReferenceEquals(world.ActiveScene, _scene))
         {
             _apart++;
             return;

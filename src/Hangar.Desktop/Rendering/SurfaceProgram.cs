@@ -13,8 +13,14 @@ internal sealed unsafe class SurfaceProgram : IDisposable
     /// <summary>The frame whose per-frame uniforms this program holds.</summary>
     public int FrameUniformsSet = -1;
 
+    static int s_made;
+
+    /// <summary>Programs compiled since start (main thread only): a frame that compiles one (a kind of surface drawn for the first time) makes its bookkeeping.</summary>
+    public static int Made => s_made;
+
     public SurfaceProgram(SurfaceVariant variant)
     {
+        s_made++;
         Shader = Raylib.LoadShaderFromMemory(ShaderSources.SurfaceVertex(variant), ShaderSources.SurfaceFragment(variant));
         Mvp = Location("mvp");
         Model = Location("matModel");
