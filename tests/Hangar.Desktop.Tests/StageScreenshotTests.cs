@@ -38,17 +38,17 @@ public sealed class StageScreenshotTests(VirtualScreenFixture screen)
     }
 
     /// <summary>
-    /// Frames a stage may allocate in, at most: a few more than the events still making things by nature (the crash's
-    /// new contacts inside the physics engine, a glue spot's collider first entering the physics, the first press of a
-    /// button or a colour); a source that allocates frame after frame, or at every pick, snap or stroke, passes these at
-    /// once. The ending, where only confetti flies, allocates in none.
+    /// Frames a stage may allocate in, at most: a few more than the events still making things (the crash's new contacts
+    /// inside the physics engine, the first press of a button, the paint's first jobs); a source that allocates frame
+    /// after frame, or at every pick, snap, spot or stroke, passes these at once. The ending, where only confetti flies,
+    /// allocates in none.
     /// </summary>
     static readonly Dictionary<string, int> MostAllocatingFrames = new()
     {
         ["intro"] = 35,
-        ["assembly"] = 10,
-        ["gluing"] = 15,
-        ["spraying"] = 15,
+        ["assembly"] = 8,
+        ["gluing"] = 8,
+        ["spraying"] = 14,
         ["ending"] = 0,
     };
 
