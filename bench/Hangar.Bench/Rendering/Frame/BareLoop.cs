@@ -208,6 +208,12 @@ internal sealed unsafe class BareLoop : IDisposable
         return ((min + max) * 0.5f, MathF.Min(14f, MathF.Max(0.5f, (max - min).Length() * 0.5f)));
     }
 
+    /// <summary>
+    /// A translucent material's alpha scaled as a plain program's one constant for the game's see-through bodies, which
+    /// show a third of it face-on and all of it at their edges.
+    /// </summary>
+    const float SeeThrough = 0.5f;
+
     static RlMesh Upload(EngineMesh mesh, Hangar.Engine.Material material, bool textured)
     {
         int n = mesh.VertexCount;
@@ -219,7 +225,8 @@ internal sealed unsafe class BareLoop : IDisposable
         m.Colors = Raylib.New<byte>((uint)(n * 4));
         m.Indices = Raylib.New<ushort>((uint)tris.Length);
         bool vertexColours = material.Shader != ShaderKind.Lit, paint = material.Shader == ShaderKind.PaintVertexColor;
-        // Only a translucent material's alpha blends: a vertex's alpha on the plane is the paint it has taken.
+        // Only a translucent material's alpha blends, and its own: a vertex's alpha on the plane (and on the ghost made
+        // from it) is the paint it has taken, none on an unpainted one.
         bool opaque = !material.IsTransparent;
         Rgba tint = material.Color;
         for (int i = 0; i < n; i++)
@@ -235,7 +242,7 @@ internal sealed unsafe class BareLoop : IDisposable
             }
             Vec3 rgb = paint ? Painted(c, tint) : new Vec3(c.R * tint.R, c.G * tint.G, c.B * tint.B);
             m.Colors[i * 4] = (byte)rgb.X; m.Colors[i * 4 + 1] = (byte)rgb.Y; m.Colors[i * 4 + 2] = (byte)rgb.Z;
-            m.Colors[i * 4 + 3] = opaque ? (byte)255 : (byte)(c.A * tint.A);
+            m.Colors[i * 4 + 3] = opaque ? (byte)255 : (byte)(255f * tint.A * SeeThrough);
         }
         for (int i = 0; i < tris.Length; i++) m.Indices[i] = (ushort)tris[i];
         Raylib.UploadMesh(ref m, false);
