@@ -98,6 +98,12 @@ public static class IntroTimeline
 
         VirtualCamera wide = Shot("Intro Wide Camera", new Vec3(-1.5f, 3.4f, 13f), plane.Transform, lookOnly: true);
         VirtualCamera chase = Shot("Intro Chase Camera", new Vec3(-1.5f, 2.4f, 8.5f), plane.Transform, lookOnly: false);
+        // Close enough in a wide window to see the plane fly, wide enough in a tall one to keep its wings and nose in;
+        // the wide shot keeps its lens but opens it too as the plane comes near, and the blend between them holds it.
+        ChaseLens chaseLens = chase.SceneObject.AddComponent<ChaseLens>();
+        chaseLens.Plane = plane;
+        ChaseLens wideLens = wide.SceneObject.AddComponent<ChaseLens>();
+        (wideLens.Plane, wideLens.WidthShare) = (plane, 0f);
         VirtualCamera crash = Shot("Crash Camera", CrashCameraPosition, null, lookOnly: true);
         crash.Transform.LookAt(CrashCameraLookAt);
         // From the crash on, the shot keeps every piece of the wreck in view, whatever the window's shape.

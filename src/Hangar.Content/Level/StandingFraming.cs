@@ -36,7 +36,7 @@ public sealed class StandingFraming : Component
     /// The ways a part's outermost vertices are picked in: along and between its axes. Its silhouette from any side runs
     /// through them closely, far more closely than through its box's corners, at a fraction of all its vertices.
     /// </summary>
-    static readonly Vec3[] Directions = MakeDirections();
+    internal static readonly Vec3[] Directions = MakeDirections();
     bool _wasShowing;
 
     /// <summary>The plane framed, once found: for tests and for a scene that sets it at once.</summary>
@@ -92,7 +92,7 @@ public sealed class StandingFraming : Component
     }
 
     /// <summary>The vertical field of view (degrees) a camera at <paramref name="eye"/> turned by <paramref name="rotation"/> needs to hold every point in the room.</summary>
-    static float NeededLooking(Quat rotation, Vec3 eye, ReadOnlySpan<Vec3> points, float aspect, ScreenRoom room)
+    internal static float NeededLooking(Quat rotation, Vec3 eye, ReadOnlySpan<Vec3> points, float aspect, ScreenRoom room)
     {
         // The room's edges in the lens's own terms, -1..1 across and up; each must lie either side of the middle.
         float left = -1f + 2f * room.Left, right = 1f - 2f * room.Right, low = -1f + 2f * room.Bottom, high = 1f - 2f * room.Top;
@@ -124,7 +124,7 @@ public sealed class StandingFraming : Component
         return n;
     }
 
-    static void Outermost(ReadOnlySpan<Vec3> positions, Span<Vec3> picked)
+    internal static void Outermost(ReadOnlySpan<Vec3> positions, Span<Vec3> picked)
     {
         for (int d = 0; d < Directions.Length; d++)
         {

@@ -86,6 +86,31 @@ public sealed class StageFramingTests
         }
     }
 
+    [Theory]
+    [MemberData(nameof(LevelsAndShapes))]
+    public void Through_the_intro_chase_the_flying_plane_stays_whole_on_screen_and_spans_a_good_share_of_a_wide_window(int level, int width, int height)
+    {
+        using var game = Start(LevelScene.Name, level, width, height);
+        VirtualCamera chase = Component.FindObjectsOfType<VirtualCamera>().Single(c => c.Name == "Intro Chase Camera");
+        Assert.True(game.Host.StepUntil(() => chase.IsLive, 60 * 10), "the chase shot never came");
+        SceneObject plane = Component.FindObjectOfType<FlyingPlaneController>()!.SceneObject;
+        var screen = new Room(0f, width, 0f, height);
+        float widest = 0f;
+        CameraBrain brain = Component.FindObjectOfType<CameraBrain>()!;
+        // Until the cut to the crash begins: that blend heads for the bench the plane dives onto.
+        for (int frame = 0; chase.IsLive && brain.OutgoingCamera != chase; frame++)
+        {
+            (float minX, float maxX, float minY, float maxY) span = Span(plane);
+            Inside(screen, span, 0f, $"level {level} {width}x{height}, {frame} frames into the chase");
+            widest = MathF.Max(widest, (span.maxX - span.minX) / width);
+            game.Host.Step();
+        }
+        if (width > height) Assert.True(widest >= WideChaseShare, $"level {level}: the plane spans at most {widest:P0} of the width in the chase");
+    }
+
+    /// <summary>A wide window's chase shows the plane across at least this share of the width at its closest (under a third through the plain lens, 29-36 %).</summary>
+    const float WideChaseShare = 0.38f;
+
     /// <summary>
     /// The ghost plane spans at least this share of the room's width: its thin parts stay big enough to aim at. A wide
     /// window has the tray beside it; a tall one looks over the nose, wings across, with the tray below.
