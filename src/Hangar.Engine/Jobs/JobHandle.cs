@@ -39,4 +39,10 @@ public readonly record struct JobHandle
     }
 
     public static void CompleteAll(NativeList<JobHandle> handles) => CompleteAll(handles.AsSpan());
+
+    /// <summary>
+    /// Makes ready what <paramref name="jobs"/> jobs of type <typeparamref name="T"/> in flight at once need, so the first
+    /// time that many run (in the middle of play) makes nothing.
+    /// </summary>
+    public static void Reserve<T>(int jobs) where T : struct, IJob => JobScheduler.Reserve<T>(jobs);
 }

@@ -18,6 +18,13 @@ sealed class JobRunner<T> : IThreadPoolWorkItem where T : struct, IJob
         return runner;
     }
 
+    /// <summary>Fills the pool up to <paramref name="count"/> carriers.</summary>
+    public static void Reserve(int count)
+    {
+        lock (s_pool)
+            while (s_pool.Count < count) s_pool.Push(new JobRunner<T>());
+    }
+
     public void Execute()
     {
         JobSlot slot = _slot;

@@ -52,6 +52,26 @@ static class JobScheduler
         return new JobHandle(slot.Index + 1, slot.Version);
     }
 
+    /// <summary>
+    /// Makes ready, now, what <paramref name="jobs"/> jobs of type <typeparamref name="T"/> in flight at once need (their
+    /// slots and carriers), so the first time that many run, in the middle of play, makes nothing.
+    /// </summary>
+    public static void Reserve<T>(int jobs) where T : struct, IJob
+    {
+        AssertMainThread("reserved");
+        lock (s_lock)
+        {
+            int free = s_free.Count;
+            for (; free < jobs; free++)
+            {
+                var slot = new JobSlot(s_slots.Count);
+                s_slots.Add(slot);
+                s_free.Push(slot.Index);
+            }
+        }
+        JobRunner<T>.Reserve(jobs);
+    }
+
     /// <summary>Waits for the job; returns its exception, if it threw, the first time the slot is completed.</summary>
     public static Exception? Complete(JobHandle handle)
     {

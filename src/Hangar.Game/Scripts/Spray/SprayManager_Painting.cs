@@ -52,6 +52,11 @@ public sealed partial class SprayManager
             _sprayDataOrder.Add(record);
         }
         _jobs ??= new NativeList<JobHandle>(Allocator.Persistent);
+        // As many dab jobs as can be in flight at once (every part dabbed in one frame), made ready as the stage
+        // begins: the first strokes would otherwise make their slots.
+        int most = 0;
+        foreach (SprayData record in _sprayDataOrder) most += record.MostJobsPerDab;
+        JobHandle.Reserve<SprayMeshJob>(most);
     }
 
     /// <param name="step">Seconds of paint the dab lays down (see <see cref="DabCadence"/>).</param>
