@@ -134,6 +134,8 @@ public sealed class StageFramingTests
         var tray = Span(assembly.BoxContainerOrigin!.SceneObject);
         var all = (MathF.Min(ghost.MinX, tray.MinX), MathF.Max(ghost.MaxX, tray.MaxX), MathF.Min(ghost.MinY, tray.MinY), MathF.Max(ghost.MaxY, tray.MaxY));
         Inside(room, all, FairShare, where);
+        // With a little room to spare at the sides: a wing tip touching the screen's edge reads as cut off.
+        Assert.True(all.Item1 >= room.Left + 0.01f * width && all.Item2 <= room.Right - 0.01f * width, $"{where}: ghost and tray span x {all.Item1:0}..{all.Item2:0}, to the screen's edge");
         float share = (ghost.MaxX - ghost.MinX) / (room.Right - room.Left);
         Assert.True(share >= (width < height ? TallGhostWidthShare : GhostWidthShare), $"{where}: the ghost spans only {share:P0} of the room's width");
         if (width < height)
