@@ -40,12 +40,12 @@ public sealed class InterfaceScreenshotTests(VirtualScreenFixture screen)
 
         if (height > width)
         {
-            // The resume button (green) sits just above the card's middle, restart (orange) and settings (blue) below.
-            Assert.True(IsGreen(image[cx - 150, cy - 20]), $"no green resume button at the middle: {image[cx - 150, cy - 20]}");
-            Assert.True(IsOrange(image[cx - 150, cy + 94]), $"no orange restart button: {image[cx - 150, cy + 94]}");
-            // Settings (blue) and Quit (slate) share the bottom row; sampled beside their words.
-            Assert.True(IsBlue(image[cx - 195, cy + 208]), $"no blue settings button: {image[cx - 195, cy + 208]}");
-            Assert.True(IsSlate(image[cx + 195, cy + 208]), $"no slate quit button: {image[cx + 195, cy + 208]}");
+            // The resume button (bright orange) sits just above the card's middle, restart (honey) below it.
+            Assert.True(IsOrange(image[cx - 150, cy - 20]), $"no orange resume button at the middle: {image[cx - 150, cy - 20]}");
+            Assert.True(IsHoney(image[cx - 150, cy + 94]), $"no honey restart button: {image[cx - 150, cy + 94]}");
+            // Settings (toasted brown) and Quit (dark umber) share the bottom row; sampled beside their words.
+            Assert.True(IsToasted(image[cx - 195, cy + 208]), $"no toasted settings button: {image[cx - 195, cy + 208]}");
+            Assert.True(IsUmber(image[cx + 195, cy + 208]), $"no umber quit button: {image[cx + 195, cy + 208]}");
             // The card's own colour beside the buttons: the workshop's toasted brown.
             var (r, g, b, _) = image[cx - 235, cy + 40];
             Assert.True(r is > 80 and < 140 && r > g + 25 && g > b + 15, $"no warm brown card behind the buttons: ({r},{g},{b})");
@@ -56,10 +56,10 @@ public sealed class InterfaceScreenshotTests(VirtualScreenFixture screen)
         {
             // A low card under the top bar: Resume and Restart side by side, Settings and Quit under them.
             int upper = cy + 64, lower = cy + 150;
-            Assert.True(IsGreen(image[cx - 263, upper]), $"no green resume button: {image[cx - 263, upper]}");
-            Assert.True(IsOrange(image[cx + 263, upper]), $"no orange restart button: {image[cx + 263, upper]}");
-            Assert.True(IsBlue(image[cx - 263, lower]), $"no blue settings button: {image[cx - 263, lower]}");
-            Assert.True(IsSlate(image[cx + 263, lower]), $"no slate quit button: {image[cx + 263, lower]}");
+            Assert.True(IsOrange(image[cx - 263, upper]), $"no orange resume button: {image[cx - 263, upper]}");
+            Assert.True(IsHoney(image[cx + 263, upper]), $"no honey restart button: {image[cx + 263, upper]}");
+            Assert.True(IsToasted(image[cx - 263, lower]), $"no toasted settings button: {image[cx - 263, lower]}");
+            Assert.True(IsUmber(image[cx + 263, lower]), $"no umber quit button: {image[cx + 263, lower]}");
             var (r, g, b, _) = image[cx - 312, cy + 113];
             Assert.True(r is > 80 and < 140 && r > g + 25 && g > b + 15, $"no warm brown card beside the buttons: ({r},{g},{b})");
             Assert.True(CountWhite(image, cx - 120, cy - 45, 240, 60) > 200, "no legible title on the card");
@@ -73,10 +73,11 @@ public sealed class InterfaceScreenshotTests(VirtualScreenFixture screen)
         }
     }
 
-    static bool IsGreen((byte R, byte G, byte B, byte A) p) => p.G > 140 && p.G > p.R * 1.6 && p.G > p.B * 1.3;
+    // The pause popup's four steps of the warm palette, brightest first; each a warm colour (red over green over blue).
     static bool IsOrange((byte R, byte G, byte B, byte A) p) => p.R > 200 && p.G is > 100 and < 180 && p.B < 90;
-    static bool IsBlue((byte R, byte G, byte B, byte A) p) => p.B > 180 && p.B > p.R * 2;
-    static bool IsSlate((byte R, byte G, byte B, byte A) p) => p.B is > 90 and < 150 && p.B > p.R + 20 && p.R > 50;
+    static bool IsHoney((byte R, byte G, byte B, byte A) p) => p.R is > 170 and <= 200 && p.R > p.G + 40 && p.G > p.B + 40;
+    static bool IsToasted((byte R, byte G, byte B, byte A) p) => p.R is > 135 and <= 170 && p.R > p.G + 40 && p.G > p.B + 25;
+    static bool IsUmber((byte R, byte G, byte B, byte A) p) => p.R is > 45 and < 95 && p.R > p.G + 15 && p.G > p.B + 8;
 
     static int CountWhite(PngImage image, int x0, int y0, int w, int h) => Count(image, x0, y0, w, h, 230);
     static int CountBright(PngImage image, int x0, int y0, int w, int h) => Count(image, x0, y0, w, h, 100);

@@ -69,6 +69,8 @@ public static partial class HudBuilder
         pause.OnClick.AddListener(manager.OpenPausePanel);
         // On the HUD's own frame, so the button keeps its corner of the top bar at every interface size.
         Frame(view, HudPortrait, HudLandscape);
+        HudLayout? hud = canvas.GetComponentInChildren<HudLayout>(includeInactive: true);
+        if (hud) hud!.PauseButton = pause.SceneObject;
         return panel;
     }
 
@@ -79,11 +81,11 @@ public static partial class HudBuilder
         UiBuilder.Image(view, "Backdrop", HudStyle.PopupBackdrop).GetComponent<RectTransform>()!.Stretch();
         Image card = WarmCard(view, new Vec2(0f, -30f), new Vec2(520f, 540f), out Image rim);
         Label title = Title(card, "Paused", new Vec2(0.5f, 1f), new Vec2(0f, -75f));
-        Button resume = PanelButton(panel, card, "Resume Button", "Resume", HudStyle.Green, manager.ClosePausePanel, Vec2.Zero);
-        Button restart = PanelButton(panel, card, "Restart Button", "Restart", HudStyle.Orange, hud.RestartPressed.Invoke, Vec2.Zero);
+        Button resume = PanelButton(panel, card, "Resume Button", "Resume", HudStyle.Orange, manager.ClosePausePanel, Vec2.Zero);
+        Button restart = PanelButton(panel, card, "Restart Button", "Restart", HudStyle.Honey, hud.RestartPressed.Invoke, Vec2.Zero);
         // The menu is out of reach in play, so the popup offers the way out itself.
-        Button settingsButton = PanelButton(panel, card, "Settings Button", "Settings", HudStyle.Blue, () => settings.OpenFrom(PanelNameID.Pause), Vec2.Zero);
-        Button quit = PanelButton(panel, card, "Quit Button", "Quit", HudStyle.Slate, () => World.Current.Quit(), Vec2.Zero);
+        Button settingsButton = PanelButton(panel, card, "Settings Button", "Settings", HudStyle.WarmButton, () => settings.OpenFrom(PanelNameID.Pause), Vec2.Zero);
+        Button quit = PanelButton(panel, card, "Quit Button", "Quit", HudStyle.Umber, () => World.Current.Quit(), Vec2.Zero);
         // On the HUD's frame, so the card keeps clear of the top bar at every interface size.
         Frame(view, HudPortrait, HudLandscape);
         PauseLayout layout = view.AddComponent<PauseLayout>();

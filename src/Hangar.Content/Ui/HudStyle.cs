@@ -22,8 +22,8 @@ public static class HudStyle
 
     // The warm palette of the workshop: toasted browns with cream text, so the interface belongs to the wood and the
     // orange buttons rather than sitting over them in navy.
-    /// <summary>The soft backing of the top bar: the scene shows through a little.</summary>
-    public static readonly Rgba Bar = new(0.31f, 0.19f, 0.11f, 0.84f);
+    /// <summary>The top bar's backing: all but opaque, so its words read cleanly over the busiest shelf.</summary>
+    public static readonly Rgba Bar = new(0.31f, 0.19f, 0.11f, 0.97f);
     public static readonly Rgba WarmCard = new(0.43f, 0.27f, 0.16f, 0.97f);
     /// <summary>A thin lighter rim round warm cards.</summary>
     public static readonly Rgba WarmRim = new(0.98f, 0.78f, 0.48f, 0.95f);
@@ -33,6 +33,9 @@ public static class HudStyle
     public static readonly Rgba SwitchTrack = new(0.29f, 0.18f, 0.11f);
     /// <summary>The pause button at the top bar's end.</summary>
     public static readonly Rgba WarmButton = new(0.62f, 0.38f, 0.2f);
+    /// <summary>The pause popup's quieter choices, in step down from the orange of its first one.</summary>
+    public static readonly Rgba Honey = new(0.72f, 0.47f, 0.22f);
+    public static readonly Rgba Umber = new(0.27f, 0.16f, 0.1f);
     public static readonly Rgba Cream = new(1f, 0.95f, 0.85f);
     public static readonly Rgba CreamDim = new(0.97f, 0.86f, 0.7f);
 

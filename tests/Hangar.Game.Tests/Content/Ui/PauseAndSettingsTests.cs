@@ -199,4 +199,20 @@ public sealed class PauseAndSettingsTests
         ui.Tap("Pause Button");
         Assert.True(ui.Showing(PanelNameID.Pause));
     }
+
+    [Fact]
+    public void The_pause_popup_s_buttons_are_in_the_warm_palette_with_resume_the_brightest()
+    {
+        using var ui = new LevelInterface();
+        ui.Tap("Pause Button");
+        string[] names = ["Resume Button", "Restart Button", "Settings Button", "Quit Button"];
+        Rgba[] colours = names.Select(n => ui.Find(n).GetComponent<Image>()!.Color).ToArray();
+        for (int i = 0; i < names.Length; i++)
+        {
+            Rgba c = colours[i];
+            Assert.True(c.R > c.G && c.G > c.B, $"{names[i]} {c} is not a warm colour");
+        }
+        static float Lightness(Rgba c) => 0.3f * c.R + 0.59f * c.G + 0.11f * c.B;
+        Assert.All(colours.Skip(1), c => Assert.True(Lightness(c) < Lightness(colours[0]), $"{c} is as bright as Resume {colours[0]}"));
+    }
 }
