@@ -17,6 +17,11 @@ public sealed partial class HudLayout : Component
     public SceneObject? EndingScreen;
     /// <summary>Fade the bar, the circles and the gauge out together.</summary>
     public CanvasGroup[] TopBarGroups = [];
+    /// <summary>
+    /// The pause button goes with the bar: the ending's own buttons are the ways on, and the back key still pauses
+    /// (for Settings and Quit).
+    /// </summary>
+    public SceneObject? PauseButton;
     public Label? InstructionLabel;
     public RectTransform? Instruction;
     /// <summary>Fades the instruction (the "Instructions" setting): a faded one leaves the bar.</summary>
@@ -94,6 +99,7 @@ public sealed partial class HudLayout : Component
         if (ending == _endingShown) return;
         _endingShown = ending;
         foreach (CanvasGroup group in TopBarGroups) group.Alpha = ending ? 0f : 1f;
+        PauseButton?.SetActive(!ending);
     }
 
     /// <summary>Everything a layout depends on: it is done again only when one of them changes.</summary>

@@ -80,13 +80,14 @@ public sealed partial class HudLayout
 
     void LayOutEnding(Vec2 size, bool portrait)
     {
-        // Clear of the pause button's corner in a wide window; under it in a tall one.
+        // The pause button is hidden on the ending, so the card takes the top in either shape; a wide window's stays
+        // as narrow as the bar's middle, which reads better than a strip across the whole screen.
         float card = portrait ? MathF.Min(640f, size.X - 40f) : MathF.Min(640f, size.X - 2f * (RowTop + PauseSize + 16f));
         float inner = card - 30f;
         bool oneLine = inner >= EndingLineWidth - 20f;
         float title = oneLine ? 96f : 172f, line = oneLine ? 48f : 84f;
         float height = portrait ? 14f + title + 6f + line + 14f : 160f;
-        float top = portrait ? RowTop + PauseSize + 16f : 20f;
+        const float top = 20f;
         EndingTitle?.SetPlacement(s_top, new Vec2(0f, -(top + height * 0.5f)), new Vec2(card, height), s_centre);
         EndingHeading?.SetPlacement(s_top, new Vec2(0f, -14f), new Vec2(inner, title));
         EndingSubtitle?.SetPlacement(s_bottom, new Vec2(0f, 14f), new Vec2(inner, line));

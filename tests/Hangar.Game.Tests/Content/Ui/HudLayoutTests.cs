@@ -128,8 +128,8 @@ public sealed class HudLayoutTests
             Assert.True(r.X >= 0 && r.Y >= 0 && r.Max.X <= screen.Width && r.Max.Y <= screen.Height, $"{r} leaves the screen");
         Assert.False(Overlap(title, restart));
         Assert.False(Overlap(again, restart), $"play again {again} runs into next plane {restart}");
-        Rect pause = ScreenRect(ui.Panel(PanelNameID.Gameplay).GetComponentInChildren<Button>(includeInactive: true)!.SceneObject);
-        Assert.False(Overlap(title, pause), $"the title card {title} runs under the pause button {pause}");
+        Button pause = ui.Panel(PanelNameID.Gameplay).GetComponentInChildren<Button>(includeInactive: true)!;
+        Assert.False(pause.SceneObject.ActiveInHierarchy, "the pause button shows over the title card");
         // The middle of the screen is left to the plane.
         Assert.True(title.Y > height * 0.7f && restart.Max.Y < height * 0.3f, $"title {title}, restart {restart}");
     }
@@ -182,5 +182,33 @@ public sealed class HudLayoutTests
         Rect rim = ScreenRect(ui.Panel(PanelNameID.Pause).GetComponentInChildren<PauseLayout>()!.Rim!.SceneObject);
         Assert.False(Overlap(bar, rim), $"the pause card {rim} runs over the top bar {bar}");
         Assert.True(rim.Y >= 0f && rim.Max.Y <= height && rim.X >= 0f && rim.Max.X <= width, $"the pause card {rim} leaves the screen");
+    }
+
+    [Theory]
+    [InlineData(720, 1280, 100)]
+    [InlineData(720, 1280, 150)]
+    [InlineData(1280, 720, 100)]
+    [InlineData(1280, 720, 150)]
+    // a narrow phone, where the card takes the whole width
+    [InlineData(540, 1200, 150)]
+    public void The_ending_card_has_the_top_to_itself_and_the_back_key_still_pauses(int width, int height, int size)
+    {
+        using var ui = new LevelInterface(width, height);
+        Preferences.SetInt(InterfaceSize.Key, size);
+        World.Current.GetSystem<UiSystem>().InterfaceScale = size / 100f;
+        SceneObject pause = ui.Find("Pause Button");
+        ui.Hud.Ending!.SetActive(true);
+        ui.Settle();
+        Rect card = ScreenRect(SceneObject.Find("Title Card")!);
+        Assert.False(pause.ActiveInHierarchy, "the pause button shows over the ending");
+        Assert.True(card.X >= 0f && card.Y >= 0f && card.Max.X <= width && card.Max.Y <= height, $"the ending card {card} leaves the screen");
+        Assert.True(card.Max.Y >= height - 40f * size / 100f, $"the ending card {card} leaves a gap above it");
+
+        ui.Back();
+        Assert.True(ui.Showing(PanelNameID.Pause));
+        ui.Back();
+        ui.Hud.Ending.SetActive(false);
+        ui.Settle();
+        Assert.True(pause.ActiveInHierarchy, "the pause button did not come back after the ending");
     }
 }
