@@ -1,8 +1,9 @@
+using Common.Controllers;
 using Hangar.Engine;
 
 namespace Hangar.Content;
 
-// The glue's effects: the stream from the spout, the splatter where it lands, and the sparkle that marks a spot.
+// The glue's effects: the stream from the spout, the splatter where it lands, and the sparkle and glow that mark a spot.
 public static partial class GlueStage
 {
     /// <summary>Honey-coloured glue: it reads on the white body, the red trim and the wood alike.</summary>
@@ -84,6 +85,53 @@ public static partial class GlueStage
         sparkles.AlphaOverLifetime = new Curve(new CurveKey(0f, 1f), new CurveKey(0.7f, 1f), new CurveKey(1f, 0f));
         sparkles.MaxParticles = 64;
         sparkles.Material = materials.Sparkle;
+        SpotMarker(o.Transform);
         return o;
+    }
+
+    public const string SpotMarkerName = "Glue Spot Marker";
+    /// <summary>How far towards the eye the glow floats off the joint, so the surface it lies on does not cut it.</summary>
+    const float MarkerLift = 0.45f;
+
+    /// <summary>
+    /// A warm glow on the spot with a ring of light swelling out of it and fading, about once a second: "press here",
+    /// read from across the bench and on the palest primer (orange laid over it, not light added to white). It is
+    /// the spot's child, so it goes when the spot does.
+    /// </summary>
+    static void SpotMarker(Transform sparkles)
+    {
+        var marker = new SceneObject(SpotMarkerName, sparkles);
+        marker.AddComponent<FaceCamera>();
+        var lifted = new SceneObject("Lifted", marker.Transform);
+        lifted.Transform.LocalPosition = new Vec3(0f, 0f, MarkerLift);
+        var material = new Material("Glue Spot Glow", ShaderKind.Particle) { Color = Rgba.White };
+
+        // The steady heart: a few overlapping soft dots, each easing in and out, so it breathes rather than blinks.
+        ParticleSystem glow = lifted.AddComponent<ParticleSystem>();
+        glow.Shape = ParticleShape.Point;
+        glow.SimulationSpace = ParticleSimulationSpace.Local;
+        glow.RateOverTime = 5f;
+        glow.StartLifetime = 0.9f;
+        glow.StartSpeed = 0f;
+        glow.StartSize = new FloatRange(0.62f, 0.7f);
+        glow.StartColor = new Rgba(1f, 0.58f, 0.16f, 0.6f);
+        glow.AlphaOverLifetime = new Curve(new CurveKey(0f, 0f), new CurveKey(0.5f, 1f), new CurveKey(1f, 0f));
+        glow.MaxParticles = 8;
+        glow.Material = material;
+
+        // The pulse: a wider, fainter dot swelling out from the heart and fading as it grows.
+        var rings = new SceneObject("Pulse", lifted.Transform);
+        ParticleSystem pulse = rings.AddComponent<ParticleSystem>();
+        pulse.Shape = ParticleShape.Point;
+        pulse.SimulationSpace = ParticleSimulationSpace.Local;
+        pulse.RateOverTime = 1.1f;
+        pulse.StartLifetime = 1.1f;
+        pulse.StartSpeed = 0f;
+        pulse.StartSize = 1.4f;
+        pulse.StartColor = new Rgba(1f, 0.5f, 0.12f, 0.5f);
+        pulse.SizeOverLifetime = new Curve(new CurveKey(0f, 0.3f, 0f, 0f), new CurveKey(1f, 1f, 0f, 0f));
+        pulse.AlphaOverLifetime = new Curve(new CurveKey(0f, 0f), new CurveKey(0.2f, 1f), new CurveKey(1f, 0f));
+        pulse.MaxParticles = 4;
+        pulse.Material = material;
     }
 }

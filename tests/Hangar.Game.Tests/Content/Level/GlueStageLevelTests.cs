@@ -72,6 +72,14 @@ public sealed class GlueStageLevelTests : IDisposable
             // Nothing of the plane stands between the eye and the joint, at one end of its stroke at least.
             Assert.True(Seen(spot, spot.StartPosition, glue.LayerMask) || Seen(spot, spot.EndPosition, glue.LayerMask), $"{spot.Name} is hidden");
 
+            // The waiting spot glows and pulses where to press, facing the eye from just off the joint.
+            SceneObject marker = spot.GetComponentInChildren<global::Common.Controllers.FaceCamera>(includeInactive: true)!.SceneObject;
+            Assert.Equal(GlueStage.SpotMarkerName, marker.Name);
+            Assert.True(marker.ActiveInHierarchy, $"{spot.Name} shows no marker");
+            Assert.All(marker.GetComponentsInChildren<ParticleSystem>(), p => Assert.True(p.ParticleCount > 0, $"{spot.Name}: {p.Name} shows nothing"));
+            Vec3 toEye = Camera.Main!.Transform.Position - spot.Transform.Position;
+            Assert.True(Vec3.Dot(marker.Transform.Forward, Vec3.Normalize(toEye)) > 0.99f, $"{spot.Name}: the marker does not face the eye");
+
             // Over the spot the pointer is a hand; a press there starts the stroke.
             _game.Host.PointerMove(new Vec2(at.X, at.Y));
             _game.Host.Step();
@@ -83,6 +91,7 @@ public sealed class GlueStageLevelTests : IDisposable
             Assert.True(_game.Host.StepUntil(() => spot.Glued, 120), $"{spot.Name} was never glued");
             _game.Host.PointerUp();
             _game.Host.Step();
+            Assert.False(marker.ActiveInHierarchy, $"{spot.Name}: the marker stays on the glued spot");
         }
 
         Assert.True(glue.HasEnded);
