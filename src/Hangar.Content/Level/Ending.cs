@@ -66,7 +66,11 @@ public static class Ending
         confetti.ShapeRadius = 0.4f;
         confetti.StartSpeed = new FloatRange(3.8f, 5.8f);
         confetti.StartLifetime = new FloatRange(1.9f, 2.7f);
-        confetti.StartSize = new FloatRange(0.11f, 0.18f);
+        // Paper pieces, big enough to read as paper from the ending camera, each fluttering at its own pace.
+        confetti.Look = ParticleLook.Paper;
+        confetti.StartSize = new FloatRange(0.2f, 0.3f);
+        confetti.SpinSpeed = new FloatRange(0.3f, 1.1f);
+        confetti.TumbleSpeed = new FloatRange(0.8f, 2.2f);
         // A little light and shade within the colour, as paper pieces catch the light.
         confetti.StartColor = color;
         confetti.StartColorRandomTo = Rgba.Lerp(color, Rgba.White, 0.35f);

@@ -33,6 +33,11 @@ public sealed partial class SceneRenderer
             if (!system.SceneObject.ActiveInHierarchy) continue;
             Rgba tint = system.Material?.Color ?? Rgba.White;
             ReadOnlySpan<Particle> particles = system.Particles;
+            if (system.Look == ParticleLook.Paper)
+            {
+                DrawPaper(particles, tint, right, up);
+                continue;
+            }
             for (int i = 0; i < particles.Length; i++)
             {
                 ref readonly Particle p = ref particles[i];
@@ -52,6 +57,35 @@ public sealed partial class SceneRenderer
         Rlgl.DrawRenderBatchActive();
         Rlgl.EnableDepthMask();
         Rlgl.EnableBackfaceCulling();
+    }
+
+    /// <summary>A paper piece is half as wide as it is long.</summary>
+    const float PaperWidth = 0.5f;
+
+    /// <summary>
+    /// Paper pieces in the same batch as the dots, sampled from the dot's solid middle so they come out flat colour:
+    /// each an oblong turned by its spin in the view's plane and narrowed by its tumble, a shade darker on its back.
+    /// </summary>
+    void DrawPaper(ReadOnlySpan<Particle> particles, Rgba tint, Vec3 right, Vec3 up)
+    {
+        for (int i = 0; i < particles.Length; i++)
+        {
+            ref readonly Particle p = ref particles[i];
+            Rlgl.CheckRenderBatchLimit(4);
+            float cos = MathF.Cos(p.Spin), sin = MathF.Sin(p.Spin), face = MathF.Cos(p.Tumble);
+            Vec3 along = (right * cos + up * sin) * (p.Size * 0.5f);
+            Vec3 across = (up * cos - right * sin) * (p.Size * 0.5f * PaperWidth * face);
+            // The face catches the light most when square on; the back stays a little darker.
+            float shade = face >= 0f ? 0.72f + 0.28f * face : 0.5f - 0.22f * face;
+            Rgba colour = p.Color * tint;
+            Color c = new Rgba(colour.R * shade, colour.G * shade, colour.B * shade, colour.A).ToRaylib();
+            Rlgl.Color4ub(c.R, c.G, c.B, c.A);
+            Corner(p.Position - along - across, 0.5f, 0.5f);
+            Corner(p.Position + along - across, 0.5f, 0.5f);
+            Corner(p.Position + along + across, 0.5f, 0.5f);
+            Corner(p.Position - along + across, 0.5f, 0.5f);
+            DrawnParticles++;
+        }
     }
 
     static void Corner(Vec3 p, float u, float v)

@@ -12,6 +12,8 @@ public struct Particle
     public float Lifetime;
     public float StartSize;
     public Rgba StartColor;
+    /// <summary>A paper piece's turn about its middle and end over end, radians, and how fast each goes (radians a second).</summary>
+    public float Spin, Tumble, SpinRate, TumbleRate;
 
     /// <summary>0 at birth, 1 at death.</summary>
     public readonly float NormalizedAge => Lifetime > 0f ? Age / Lifetime : 1f;

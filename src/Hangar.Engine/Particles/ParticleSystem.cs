@@ -44,6 +44,12 @@ public sealed partial class ParticleSystem : Component, ICopyHook
     public float ConeAngle = 25f;
     [Setting] Mesh? _shapeMesh;
 
+    public ParticleLook Look = ParticleLook.SoftDot;
+    /// <summary><see cref="ParticleLook.Paper"/>: turns a second about the piece's middle (either way round, picked per piece).</summary>
+    public FloatRange SpinSpeed = 0f;
+    /// <summary><see cref="ParticleLook.Paper"/>: turns a second end over end.</summary>
+    public FloatRange TumbleSpeed = 0f;
+
     /// <summary>How the quads are drawn (a particle material); none uses the renderer's default.</summary>
     public Material? Material;
     /// <summary>Seed of this system's own random numbers; 0 takes the next one the world hands out.</summary>

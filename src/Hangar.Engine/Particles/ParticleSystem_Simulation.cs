@@ -49,6 +49,8 @@ public sealed partial class ParticleSystem
             }
             p.Velocity = (p.Velocity + gravity * dt) * keep;
             p.Position += p.Velocity * dt;
+            p.Spin += p.SpinRate * dt;
+            p.Tumble += p.TumbleRate * dt;
             i++;
         }
     }
@@ -117,6 +119,17 @@ public sealed partial class ParticleSystem
             StartColor = colour,
             Color = colour,
         };
+        // Only paper draws the extra numbers: every dot effect keeps the sequence it had.
+        if (Look == ParticleLook.Paper) StartTurning(ref _particles[_count - 1], random);
+    }
+
+    void StartTurning(ref Particle p, RandomSource random)
+    {
+        const float turn = 2f * MathF.PI;
+        p.Spin = random.Value * turn;
+        p.Tumble = random.Value * turn;
+        p.SpinRate = SpinSpeed.Pick(random) * turn * (random.Value < 0.5f ? -1f : 1f);
+        p.TumbleRate = TumbleSpeed.Pick(random) * turn;
     }
 
     void Appearance(ref Particle p)
