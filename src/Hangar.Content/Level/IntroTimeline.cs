@@ -54,6 +54,7 @@ public static class IntroTimeline
         float flightTime = design.Time, crashTime = flightTime - CrashBeforeEnd, length = crashTime + AfterCrash;
         CrashImpact impact = CrashImpact.Build(materials, WorkbenchModel.TopHeight);
         WreckFraming? framing = null;
+        FlightMesh? oneMesh = null;
         var timeline = new TimelineAsset { Name = "Intro", FixedDuration = length };
         FlyingPlaneController flying = plane.GetComponent<FlyingPlaneController>()!;
         Rotate[] propellers = model.Blueprint.Propellers.Select(p => plane.Transform.Find(p)!.GetComponent<Rotate>()!).ToArray();
@@ -77,6 +78,7 @@ public static class IntroTimeline
         signals.AddSignal(crashTime, () =>
         {
             // The parts fall by themselves from here: neither the flight nor the spin may move them again.
+            if (oneMesh) oneMesh!.Split();
             flight.Muted = true;
             foreach (Rotate spin in propellers) spin.Enabled = false;
             drone.StopDrone();
@@ -128,6 +130,9 @@ public static class IntroTimeline
         AddShot(timeline, player, chase, WideShotEnd * flightTime, ChaseShotEnd * flightTime);
         AddShot(timeline, player, crash, ChaseShotEnd * flightTime, length);
         player.Stopped += _ => wide.Priority = 0;
+        oneMesh = o.AddComponent<FlightMesh>();
+        (oneMesh.Plane, oneMesh.Intro, oneMesh.CrashTime) = (plane, player, crashTime);
+        oneMesh.Apart = model.Blueprint.Propellers.ToArray();
         if (sun)
         {
             IntroShadows shadows = o.AddComponent<IntroShadows>();

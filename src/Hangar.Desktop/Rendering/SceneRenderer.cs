@@ -195,8 +195,7 @@ public sealed partial class SceneRenderer : IDisposable
         EngineMesh? mesh = r.GetMeshToDraw();
         if (mesh == null || !TryGpu(mesh, out GpuMesh? gpu)) return;
         Matrix4x4 model = r.Transform.LocalToWorldMatrix;
-        Vec3 centre = Vec3.Transform(mesh.BoundsCenter, model);
-        Vec3 extent = AbsTransform(mesh.BoundsSize * 0.5f, model);
+        (Vec3 centre, Vec3 extent) = WorldBox(mesh, model);
         float frontToBack = Vec3.Distance(_eye, centre) + extent.Length(); // far side first-seen: big enclosing meshes go last
         float backToFront = Vec3.DistanceSquared(_eye, r.Transform.Position);
         bool castsAny = false;
@@ -232,7 +231,43 @@ public sealed partial class SceneRenderer : IDisposable
             castsAny |= d.CastsShadow;
             (transparent ? _transparent : _opaque).Add(d);
         }
-        if (castsAny) _fit.AddCaster(centre - extent, centre + extent);
+        if (castsAny) AddCaster(mesh, model, centre, extent);
+    }
+
+    /// <summary>The sun's box takes a joined mesh piece by piece: the box of a box turned into the sun's eyes is looser.</summary>
+    void AddCaster(EngineMesh mesh, Matrix4x4 model, Vec3 centre, Vec3 extent)
+    {
+        ReadOnlySpan<Vec3> corners = mesh.PieceCorners;
+        if (corners.Length == 0)
+        {
+            _fit.AddCaster(centre - extent, centre + extent);
+            return;
+        }
+        for (int p = 0; p + 8 <= corners.Length; p += 8)
+        {
+            (Vec3 min, Vec3 max) = Box(corners.Slice(p, 8), model);
+            _fit.AddCaster(min, max);
+        }
+    }
+
+    static (Vec3 Min, Vec3 Max) Box(ReadOnlySpan<Vec3> points, Matrix4x4 model)
+    {
+        Vec3 min = new(float.MaxValue), max = new(float.MinValue);
+        foreach (Vec3 c in points)
+        {
+            Vec3 w = Vec3.Transform(c, model);
+            min = Vec3.Min(min, w);
+            max = Vec3.Max(max, w);
+        }
+        return (min, max);
+    }
+
+    static (Vec3 Centre, Vec3 Extent) WorldBox(EngineMesh mesh, Matrix4x4 model)
+    {
+        ReadOnlySpan<Vec3> corners = mesh.PieceCorners;
+        if (corners.Length == 0) return (Vec3.Transform(mesh.BoundsCenter, model), AbsTransform(mesh.BoundsSize * 0.5f, model));
+        (Vec3 min, Vec3 max) = Box(corners, model);
+        return ((min + max) * 0.5f, (max - min) * 0.5f);
     }
 
     static Vec3 AbsTransform(Vec3 e, Matrix4x4 m) => new(

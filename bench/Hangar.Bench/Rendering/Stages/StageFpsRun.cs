@@ -157,6 +157,9 @@ internal static class StageFpsRun
         stage.Reach(driver);
         stage.Keep(driver);
         Light? light = world.ActiveScene.FindComponent<Light>();
+        // A plain program draws the flying plane part by part, as it is built and as it breaks apart: the yardstick
+        // takes its meshes from the parts, not from the one mesh the game draws them with in flight.
+        Component.FindObjectOfType<FlightMesh>()?.Split();
         using var bare = new BareLoop(world.ActiveScene);
         using var bareOld = new BareLoop(world.ActiveScene, old: true);
         Camera camera = Camera.Main!;
