@@ -17,6 +17,8 @@ internal struct DrawItem
     public Matrix4x4 Model;
     public bool CastsShadow;
     public Vec3 BoundsMin, BoundsMax;
+    /// <summary>The mesh when it is joined from pieces: its bounds in the sun's space go piece by piece.</summary>
+    public Hangar.Engine.Mesh? Joined;
     /// <summary>Opaque draws sort on this ascending (front to back), transparent ones descending.</summary>
     public float SortKey;
 }

@@ -226,6 +226,7 @@ public sealed partial class SceneRenderer : IDisposable
                 Texture = kind is SurfaceKind.Ghost or SurfaceKind.Highlight ? null : TextureOf(m),
                 CastsShadow = castShadows && r.CastShadows && !transparent,
                 BoundsMin = centre - extent, BoundsMax = centre + extent,
+                Joined = mesh.PieceCorners.Length > 0 ? mesh : null,
                 SortKey = transparent ? backToFront : frontToBack,
             };
             castsAny |= d.CastsShadow;
@@ -300,11 +301,11 @@ public sealed partial class SceneRenderer : IDisposable
         {
             // A caster beside the box (in the sun's eyes) has no shadow the camera could see.
             if (!d.CastsShadow) continue;
-            _fit.ToLight(d.BoundsMin, d.BoundsMax, out Vec3 lightMin, out Vec3 lightMax);
+            LightBox(in d, out Vec3 lightMin, out Vec3 lightMax);
             if (!_fit.CanShadeInLight(lightMin, lightMax)) continue;
             _casterBounds.Add(lightMin, lightMax);
             _shadowContents.Add(new ShadowCaster(d.Mesh, d.Mesh.GeometryVersion, d.ShadowIndexStart, d.ShadowIndexCount, d.Model),
-                _fit.Footprint(d.BoundsMin, d.BoundsMax, ShadowMapSize));
+                _fit.FootprintInLight(lightMin, lightMax, ShadowMapSize));
         }
         ReusedShadowMap = _shadowContents.Holds(_lightViewProj);
         if (ReusedShadowMap) return;
@@ -404,9 +405,29 @@ public sealed partial class SceneRenderer : IDisposable
         DrawRange(in d);
     }
 
+    /// <summary>A draw's bounds in the sun's space; a joined mesh's are its pieces' together, as they would be drawn apart.</summary>
+    void LightBox(in DrawItem d, out Vec3 min, out Vec3 max)
+    {
+        if (d.Joined == null)
+        {
+            _fit.ToLight(d.BoundsMin, d.BoundsMax, out min, out max);
+            return;
+        }
+        ReadOnlySpan<Vec3> corners = d.Joined.PieceCorners;
+        min = new Vec3(float.MaxValue);
+        max = new Vec3(float.MinValue);
+        for (int p = 0; p + 8 <= corners.Length; p += 8)
+        {
+            (Vec3 worldMin, Vec3 worldMax) = Box(corners.Slice(p, 8), d.Model);
+            _fit.ToLight(worldMin, worldMax, out Vec3 lo, out Vec3 hi);
+            min = Vec3.Min(min, lo);
+            max = Vec3.Max(max, hi);
+        }
+    }
+
     bool MayBeShaded(in DrawItem d)
     {
-        _fit.ToLight(d.BoundsMin, d.BoundsMax, out Vec3 lightMin, out Vec3 lightMax);
+        LightBox(in d, out Vec3 lightMin, out Vec3 lightMax);
         return _fit.CanShadeInLight(lightMin, lightMax) && _casterBounds.MayShadow(lightMin, lightMax, _shadowReach);
     }
 

@@ -133,6 +133,12 @@ internal struct ShadowFit
     public readonly ShadowFootprint Footprint(Vec3 worldMin, Vec3 worldMax, int mapSize)
     {
         ToLight(worldMin, worldMax, out Vec3 min, out Vec3 max);
+        return FootprintInLight(min, max, mapSize);
+    }
+
+    /// <summary>As <see cref="Footprint"/>, from bounds already in the sun's space (see <see cref="ToLight"/>).</summary>
+    public readonly ShadowFootprint FootprintInLight(Vec3 min, Vec3 max, int mapSize)
+    {
         float sx = mapSize / (BoxMax.X - BoxMin.X), sy = mapSize / (BoxMax.Y - BoxMin.Y);
         int x0 = (int)MathF.Floor((min.X - BoxMin.X) * sx) - 1, x1 = (int)MathF.Ceiling((max.X - BoxMin.X) * sx) + 1;
         int y0 = (int)MathF.Floor((min.Y - BoxMin.Y) * sy) - 1, y1 = (int)MathF.Ceiling((max.Y - BoxMin.Y) * sy) + 1;
