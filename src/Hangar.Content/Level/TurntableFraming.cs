@@ -46,7 +46,19 @@ public sealed class TurntableFraming : Component
     float _setFieldOfView;
 
     readonly record struct SolvedFrom(Vec3 Axis, float Scale, float Aspect, ScreenRoom Room, Vec3 Eye, float FieldOfView,
-        float MinFieldOfView, float MaxFieldOfView, bool Dolly);
+        float MinFieldOfView, float MaxFieldOfView, bool Dolly)
+    {
+        // Field by field: the generated equality goes through each field type's default comparer, and making the
+        // room's comparer on the first compare allocated in the ending's first kept frame.
+        public bool Equals(SolvedFrom other) =>
+            Axis == other.Axis && Scale == other.Scale && Aspect == other.Aspect
+            && Room.Left == other.Room.Left && Room.Right == other.Room.Right
+            && Room.Bottom == other.Room.Bottom && Room.Top == other.Room.Top
+            && Eye == other.Eye && FieldOfView == other.FieldOfView
+            && MinFieldOfView == other.MinFieldOfView && MaxFieldOfView == other.MaxFieldOfView && Dolly == other.Dolly;
+
+        public override int GetHashCode() => HashCode.Combine(Axis, Scale, Aspect, Eye, FieldOfView);
+    }
 
     /// <summary>The plane framed, once found: for tests and for a scene that sets it at once.</summary>
     public Transform? Plane
