@@ -98,7 +98,7 @@ public class PlaneDesignReaderTests
         { TrainerWith("wings.0.root", new JsonArray(1.5f, -0.3f, 0.72f)), "wings[0].root places the WingLeft where it does not meet the Fuselage, so it has no joint" },
         { TrainerWith("tail.fin.root", new JsonArray(0f, 1.6f, -1.4f)), "tail.fin.root places the TailFin where it does not meet the Fuselage" },
         { TrainerWith("spots.0.joint", "WingTip"), "spots[0].joint names \"WingTip\", which is no joint of this plane" },
-        { TrainerWith("tray.0.part", "Rudder"), "tray[0].part names \"Rudder\", which is no part of this plane" },
+        { TrainerWith("tray", new JsonArray(new JsonObject { ["part"] = "Rudder", ["x"] = 0f, ["z"] = 0f })), "tray[0].part names \"Rudder\", which is no part of this plane" },
     };
 
     [Theory]

@@ -99,8 +99,7 @@ public class PlaneDesignsTests
             Assert.True(min.Y > 0f, $"{id} {spot.Name} sinks into the tray");
             boxes.Add((spot.Name, min, max));
         }
-        // Parts laid out by the builder never overlap; the trainer's hand layout rests its tailplanes on the wings.
-        if (id == "trainer") return;
+        // No part lies on another: a tall window sees the tray from above, where that reads as a heap.
         for (int a = 0; a < boxes.Count; a++)
             for (int b = a + 1; b < boxes.Count; b++)
             {
