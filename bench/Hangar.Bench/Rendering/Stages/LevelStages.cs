@@ -5,6 +5,7 @@ using Scripts.Assembly;
 using Scripts.Glue;
 using Scripts.Campaign;
 using Scripts.Spray;
+using Scripts.Enums;
 
 namespace Hangar.Bench.Rendering.Stages;
 
@@ -80,12 +81,16 @@ internal static class LevelStages
         {
             ReachSpraying(d);
             Component.FindObjectOfType<HudView>()!.FinishPressed.Invoke();
+            d.StepUntil(() => GameManager.instance.CurrentAssemblyStep == AssemblyStep.Done, 2f, "the ending");
             d.StepSeconds(1f);
         },
-        // The confetti is thrown once; throw it again so every round sees it in the air.
+        // The confetti is thrown once; throw it again so every round sees it in the air. Held by the build-step
+        // driver rather than looked up by name, which finds only what is showing.
         Keep = _ =>
         {
-            ParticleSystem confetti = SceneObject.Find("Ending Confetti")!.GetComponent<ParticleSystem>()!;
+            SceneObject ending = GameManager.instance.EndingTransform!;
+            if (!ending.ActiveSelf) ending.SetActive(true);
+            ParticleSystem confetti = ending.GetComponent<ParticleSystem>()!;
             if (!confetti.IsEmitting) confetti.Play();
         },
     };
