@@ -2,6 +2,7 @@ using Hangar.Engine;
 
 namespace Hangar.Engine.Tests.Jobs;
 
+[Collection(nameof(ThreadPoolCollection))]
 public class JobTests
 {
     struct AddJob : IJob
