@@ -119,6 +119,13 @@ internal static class LevelStages
 
     public static readonly LevelStage[] All = [Title, Intro, Assembly, Glue, Spray, Ending];
 
+    /// <summary>The stages named by --stages (every stage by default), in the level's order.</summary>
+    public static LevelStage[] Chosen(string[] args)
+    {
+        string[] wanted = (Options.Text(args, "--stages") ?? "title,intro,assembly,glue,spray,ending").Split(',');
+        return All.Where(s => wanted.Contains(s.Key)).ToArray();
+    }
+
     static AssemblyManager Manager => Component.FindObjectOfType<AssemblyManager>()!;
 
     static void Repair(StageDriver d, bool skipAssembly, bool skipGluing)

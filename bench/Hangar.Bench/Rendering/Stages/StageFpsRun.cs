@@ -29,9 +29,8 @@ internal static class StageFpsRun
     public static int Run(string[] args)
     {
         int rounds = Options.Int(args, "--rounds", 5), frames = Options.Int(args, "--frames", 60);
-        string[] sizes = (Options.Text(args, "--sizes") ?? "720x1280,1280x720").Split(',');
-        string[] wanted = (Options.Text(args, "--stages") ?? "title,intro,assembly,glue,spray,ending").Split(',');
-        LevelStage[] stages = LevelStages.All.Where(s => wanted.Contains(s.Key)).ToArray();
+        (int Width, int Height)[] sizes = Options.Sizes(args);
+        LevelStage[] stages = LevelStages.Chosen(args);
         string? folder = Options.Text(args, "--screenshots");
         int[]? levels = Levels(Options.Text(args, "--levels") ?? Options.Text(args, "--level") ?? "1");
         if (levels == null) { Console.Error.WriteLine("--levels takes numbers from 1, as 1,3 or 1-5."); return 2; }
@@ -46,10 +45,8 @@ internal static class StageFpsRun
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.SetConfigFlags(ConfigFlags.VSyncHint);
         bool open = false;
-        foreach (string size in sizes)
+        foreach ((int width, int height) in sizes)
         {
-            string[] wh = size.Split('x');
-            int width = int.Parse(wh[0], CultureInfo.InvariantCulture), height = int.Parse(wh[1], CultureInfo.InvariantCulture);
             // One window for every size, resized: a shared virtual screen may refuse a second connection later on.
             if (!open || !Resize(width, height))
             {

@@ -28,17 +28,14 @@ internal static class TextureCostRun
     public static int Run(string[] args)
     {
         int rounds = Options.Int(args, "--rounds", 30), frames = Options.Int(args, "--frames", 10);
-        string[] sizes = (Options.Text(args, "--sizes") ?? "720x1280,1280x720").Split(',');
-        string[] wanted = (Options.Text(args, "--stages") ?? "title,intro,assembly,glue,spray,ending").Split(',');
-        LevelStage[] stages = LevelStages.All.Where(s => wanted.Contains(s.Key)).ToArray();
+        (int Width, int Height)[] sizes = Options.Sizes(args);
+        LevelStage[] stages = LevelStages.Chosen(args);
         int level = Options.Int(args, "--level", 1);
 
         Console.WriteLine($"{rounds} rounds of {frames} frames, load: {Options.Load()}");
         Console.WriteLine($"{"stage",-30} {"size",-9} {"textured",9} {"plain",9} {"ratio",7} {"quartiles",15} {"whole",8} {"share",7} {"cpu",7}");
-        foreach (string size in sizes)
+        foreach ((int width, int height) in sizes)
         {
-            string[] wh = size.Split('x');
-            int width = int.Parse(wh[0], CultureInfo.InvariantCulture), height = int.Parse(wh[1], CultureInfo.InvariantCulture);
             Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
             Raylib.SetConfigFlags(ConfigFlags.VSyncHint);
             Raylib.InitWindow(width, height, "Hangar texture cost");
